@@ -1,0 +1,67 @@
+using Whiskertown.Engine.Input;
+
+namespace Whiskertown.Engine;
+
+/// <summary>
+/// One running game: its clock, frame time, scenes and the host's services. The desktop host owns one;
+/// a test builds its own and steps it with a fixed frame time.
+///
+/// A frame: the persistent scene, then the active scene, each running input dispatch, start, update,
+/// routines, invocations, trigger steps and late update; then the end of frame commits destroys and
+/// switches scenes.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private long orderCounter;
+
+    public EngineRuntime(IClock? clock = null)
+    {
+        Clock = clock ?? SystemClock.Instance;
+        SceneManager = new SceneManager(this);
+    }
+
+    public EngineTime Time { get; } = new();
+    public IClock Clock { get; }
+    public SceneManager SceneManager { get; }
+
+    /// <summary>The host's input snapshot for this frame; tests drive a <see cref="ScriptedInput"/>.</summary>
+    public IInputSource Input { get; set; } = new ScriptedInput();
+
+    /// <summary>Host services by type (text measuring, clipboard, audio output ...).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>When true (tests), an exception in a component step is rethrown instead of logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        SceneManager.RunFrame();
+        SceneManager.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of a fixed step.</summary>
+    public void Run(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    internal long NextOrder() => ++orderCounter;
+
+    /// <summary>Runs one engine step of a component, keeping one component's fault from stopping the frame.</summary>
+    internal bool Guard(Action step, Component owner, string stepName)
+    {
+        if (RethrowExceptions) { step(); return true; }
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{owner.GetType().Name}.{stepName} on '{owner.gameObject?.name}': {ex}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Whiskertown.Engine;
+
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,14 @@
+namespace Whiskertown.Engine;
+
+/// <summary>A per-scene service stepped by the frame loop (input dispatch, physics triggers, ...).</summary>
+public interface ISceneSystem
+{
+    /// <summary>Before the start and update passes (input dispatch).</summary>
+    void BeforeUpdate(Scene scene) { }
+
+    /// <summary>After updates, routines and invocations, before late updates (trigger events).</summary>
+    void AfterUpdate(Scene scene) { }
+
+    /// <summary>The scene is being discarded.</summary>
+    void SceneEnded(Scene scene) { }
+}

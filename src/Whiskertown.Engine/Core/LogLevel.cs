@@ -1,0 +1,8 @@
+namespace Whiskertown.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warn,
+    Error,
+}

@@ -1,0 +1,11 @@
+namespace Whiskertown.Engine;
+
+/// <summary>Host-provided services looked up by type; absent services read as null so headless runs work.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> services = [];
+
+    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}

@@ -1,0 +1,7 @@
+namespace Whiskertown.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

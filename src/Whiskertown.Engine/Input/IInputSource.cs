@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Whiskertown.Engine.Input;
+
+/// <summary>
+/// What the host read from its devices for this frame. Game code never reads a device: keyboard,
+/// mouse and gamepad all arrive here as the same sticks, pointers and keys.
+/// </summary>
+public interface IInputSource
+{
+    /// <summary>Window client size in pixels.</summary>
+    Vector2 screenSize { get; }
+
+    /// <summary>Movement from keys or a gamepad's left stick, each axis -1..1 (+Y is forward).</summary>
+    Vector2 moveAxis { get; }
+
+    /// <summary>Camera turning from a gamepad's right stick or a right-button mouse drag, each axis -1..1.</summary>
+    Vector2 lookAxis { get; }
+
+    /// <summary>Mouse wheel steps this frame (positive away from the user).</summary>
+    float scrollDelta { get; }
+
+    /// <summary>Pointers down or released this frame. Id 0 is the left mouse button.</summary>
+    IReadOnlyList<PointerState> pointers { get; }
+
+    /// <summary>Text typed or committed by an input method this frame (no control characters).</summary>
+    string typedText { get; }
+
+    bool GetKey(Key key);
+    bool GetKeyDown(Key key);
+    bool GetKeyUp(Key key);
+}

@@ -1,0 +1,12 @@
+namespace Whiskertown.Engine.Rendering;
+
+/// <summary>A perspective camera looking along its object's +Z. The renderer draws from the first enabled one by depth.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 50f;
+    public float nearClipPlane = 0.1f;
+    public float farClipPlane = 400f;
+    public int depth;
+    public bool clearToSky = true;
+    public Color backgroundColor = Color.Hex("#A8DDF5");
+}

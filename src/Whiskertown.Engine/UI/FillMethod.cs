@@ -1,0 +1,8 @@
+namespace Whiskertown.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

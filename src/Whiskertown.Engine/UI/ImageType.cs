@@ -1,0 +1,8 @@
+namespace Whiskertown.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}
