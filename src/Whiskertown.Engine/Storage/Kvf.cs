@@ -1,0 +1,50 @@
+namespace Whiskertown.Engine.Storage;
+
+/// <summary>
+/// The save store game code talks to. Start-up calls <see cref="Configure(string, KvfSettings)"/>
+/// once; a test wraps its body in <see cref="Use"/> so parallel tests each see their own folder.
+/// </summary>
+public static class Kvf
+{
+    private static readonly AsyncLocal<KvfStore?> scoped = new();
+    private static KvfStore? configured;
+
+    public static KvfStore Current =>
+        scoped.Value ?? configured ?? throw new InvalidOperationException("The save store is not configured; start-up calls Kvf.Configure.");
+
+    public static void Configure(string folder, KvfSettings settings) => configured = new KvfStore(folder, settings);
+
+    public static void Configure(KvfStore store) => configured = store ?? throw new ArgumentNullException(nameof(store));
+
+    /// <summary>Makes <paramref name="store"/> current for this flow of execution until disposed.</summary>
+    public static IDisposable Use(KvfStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var scope = new StoreScope<KvfStore>(scoped, scoped.Value);
+        scoped.Value = store;
+        return scope;
+    }
+
+    /// <summary>The default encryption of every later write.</summary>
+    public static void SetEncryption(KvfEncryption encryption) => Current.SetEncryption(encryption);
+
+    public static bool Exists(string fileName, string key) => Current.Exists(fileName, key);
+
+    public static int Load(string fileName, string key, int defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static bool Load(string fileName, string key, bool defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static float Load(string fileName, string key, float defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static string Load(string fileName, string key, string defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static DateTime Load(string fileName, string key, DateTime defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static List<int> Load(string fileName, string key, List<int> defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static List<List<int>> Load(string fileName, string key, List<List<int>> defaultValue) => Current.Load(fileName, key, defaultValue);
+    public static List<string> Load(string fileName, string key, List<string> defaultValue) => Current.Load(fileName, key, defaultValue);
+
+    public static void Save(string fileName, string key, int value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, bool value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, float value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, string value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, DateTime value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, List<int> value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, List<List<int>> value) => Current.Save(fileName, key, value);
+    public static void Save(string fileName, string key, List<string> value) => Current.Save(fileName, key, value);
+}
