@@ -11,8 +11,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Draw a dark inverted-hull outline around it (characters, so they read against the town).</summary>
     public bool outline;
 
-    /// <summary>Skip when the renderer is switched off by game code (hiding a body) without touching the object.</summary>
-    public bool visible = true;
+    /// <summary>The body this part belongs to: it hides with the body, and a coat part takes the body's material.</summary>
+    public SkinnedMeshRenderer? body;
+
+    /// <summary>The material to draw with: the body's coat for coat parts, else this renderer's own.</summary>
+    public Material? EffectiveMaterial =>
+        body != null && body.coatParts.Contains(this) ? body.sharedMaterial ?? sharedMaterial : sharedMaterial;
+
+    /// <summary>Whether the host should draw it this frame.</summary>
+    public bool ShouldDraw => mesh != null && isActiveAndEnabled && (body == null || body.ShowsParts);
 
     /// <summary>This renderer's own material, copied from the shared one on first use so changes stay local.</summary>
     public Material material
