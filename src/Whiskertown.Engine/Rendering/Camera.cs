@@ -9,4 +9,8 @@ public sealed class Camera : Component
     public int depth;
     public bool clearToSky = true;
     public Color backgroundColor = Color.Hex("#A8DDF5");
+
+    /// <summary>Parallel projection (the map view, picture sheets); <see cref="orthographicSize"/> is half the view height in metres.</summary>
+    public bool orthographic;
+    public float orthographicSize = 5f;
 }
