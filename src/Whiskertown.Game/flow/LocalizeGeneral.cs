@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Whiskertown.Game.Flow;
+
+/// <summary>The language the game speaks: the device's, read afresh at every use.</summary>
+public static class LocalizeGeneral
+{
+    private const int LANG_EN = 0;
+    private const int LANG_JP = 1;
+    private const int LANG_ES = 2;
+    private const int LANG_RU = 3;
+
+    /// <summary>0 English, 1 Japanese, 2 Spanish, 3 Russian (also for Ukrainian); in development
+    /// mode the editor's language number, whatever it is.</summary>
+    public static int GetLang()
+    {
+        // Until start-up has copied the editor language, development runs follow the device.
+        if (Platform.IsEditor && Platform.EditorLanguage is int editorLanguage)
+            return editorLanguage;
+        return LangOf(Platform.DeviceLanguage)
+            ?? LangOf(CultureInfo.CurrentUICulture.Name)
+            ?? LangOf(Environment.GetEnvironmentVariable("LANG"))
+            ?? LANG_EN;
+    }
+
+    /// <summary>The text for the current language; an empty translation falls back to English, an
+    /// unknown language number gives the empty text.</summary>
+    public static string DynamicLocalize(string en, string jp, string es, string ru)
+    {
+        int lang = GetLang();
+        string? chosen = lang switch
+        {
+            LANG_EN => en,
+            LANG_JP => jp,
+            LANG_ES => es,
+            LANG_RU => ru,
+            _ => "",
+        };
+        return string.IsNullOrEmpty(chosen) && lang is LANG_JP or LANG_ES or LANG_RU ? en : chosen ?? "";
+    }
+
+    /// <summary>Maps "ja", "ja-JP", "ja_JP.UTF-8", "Japanese" and the like; null when there is no
+    /// name to go by (unset, or the invariant culture).</summary>
+    internal static int? LangOf(string? languageName)
+    {
+        if (string.IsNullOrWhiteSpace(languageName))
+            return null;
+        var language = languageName.Trim();
+        int end = language.IndexOfAny(['-', '_', '.', '@']);
+        if (end >= 0)
+            language = language[..end];
+        return language.ToLowerInvariant() switch
+        {
+            "ja" or "jpn" or "japanese" => LANG_JP,
+            "es" or "spa" or "spanish" => LANG_ES,
+            "ru" or "rus" or "russian" or "uk" or "ukr" or "ukrainian" => LANG_RU,
+            _ => LANG_EN,
+        };
+    }
+}

@@ -1,0 +1,17 @@
+using Whiskertown.Engine;
+using Whiskertown.Engine.Storage;
+
+namespace Whiskertown.Game.Flow;
+
+/// <summary>Switches the save files to encryption for a normal run; development runs keep them
+/// plain. It creates no keys.</summary>
+public sealed class MakeSaveKey_Load : Component
+{
+    public void Init() => EncryptSetting();
+
+    public void EncryptSetting()
+    {
+        if (!Platform.IsEditor)
+            Kvf.SetEncryption(KvfEncryption.Aes);
+    }
+}
