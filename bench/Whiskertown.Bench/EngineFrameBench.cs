@@ -17,18 +17,20 @@ internal sealed class EngineFrameBench : IBenchmark
             for (int i = 0; i < Count; i++) new GameObject("idle" + i, scene).AddComponent<Idle>();
         });
         runtime.SceneManager.LoadSceneNow("Bench");
-        double frame = Measure.NsPerOp(() => runtime.Step(1f / 60f), 2000);
+        BenchTimer.Measure($"engine frame, {Count} idle components", 2000, n =>
+        {
+            for (int i = 0; i < n; i++) runtime.Step(1f / 60f);
+            return runtime.Time.frameCount;
+        });
 
         var plain = new PlainIdle[Count];
         for (int i = 0; i < Count; i++) plain[i] = new PlainIdle();
-        double loop = Measure.NsPerOp(() =>
+        BenchTimer.Measure($"plain loop, {Count} objects, a virtual call each", 2000, n =>
         {
-            foreach (var p in plain) p.Tick();
-        }, 2000);
-
-        Measure.Print($"engine frame, {Count} idle components (update + late update)", frame);
-        Measure.Print($"plain loop, {Count} objects, one virtual call each", loop);
-        Console.WriteLine($"{"ratio engine / plain",-60} {frame / loop,12:F1}x");
+            for (int i = 0; i < n; i++)
+                foreach (var p in plain) p.Tick();
+            return plain[0].ticks;
+        });
     }
 
     private sealed class Idle : Component

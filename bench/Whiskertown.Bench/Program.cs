@@ -9,6 +9,7 @@ internal static class Program
 {
     private static readonly IBenchmark[] All =
     [
+        new EngineFrameBench(),
         new KvfBench(),
     ];
 

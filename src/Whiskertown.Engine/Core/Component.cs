@@ -150,7 +150,7 @@ public abstract class Component
         if (!isAwake)
         {
             isAwake = true;
-            SafeCall(Awake, nameof(Awake));
+            Call(LifeStep.Awake);
             if (!gameObject.activeInHierarchy) return;
         }
         if (enabledValue) RunEnable();
@@ -166,20 +166,34 @@ public abstract class Component
     {
         if (isEnabledState) return;
         isEnabledState = true;
-        SafeCall(OnEnable, nameof(OnEnable));
+        Call(LifeStep.OnEnable);
     }
 
     private void RunDisable()
     {
         if (!isEnabledState) return;
         isEnabledState = false;
-        SafeCall(OnDisable, nameof(OnDisable));
+        Call(LifeStep.OnDisable);
     }
 
-    internal void SafeCall(Action step, string stepName)
+    private void Call(LifeStep step)
     {
         var rt = gameObject.scene?.runtime;
-        if (rt == null) { step(); return; }
-        rt.Guard(step, this, stepName);
+        if (rt == null) Dispatch(step);
+        else rt.Call(this, step);
+    }
+
+    internal void Dispatch(LifeStep step)
+    {
+        switch (step)
+        {
+            case LifeStep.Awake: Awake(); break;
+            case LifeStep.OnEnable: OnEnable(); break;
+            case LifeStep.Start: Start(); break;
+            case LifeStep.Update: Update(); break;
+            case LifeStep.LateUpdate: LateUpdate(); break;
+            case LifeStep.OnDisable: OnDisable(); break;
+            case LifeStep.OnDestroy: OnDestroy(); break;
+        }
     }
 }

@@ -49,6 +49,20 @@ public sealed class EngineRuntime
 
     internal long NextOrder() => ++orderCounter;
 
+    /// <summary>Runs one lifecycle step of a component, keeping one component's fault from stopping the frame.</summary>
+    internal void Call(Component c, LifeStep step)
+    {
+        if (RethrowExceptions) { c.Dispatch(step); return; }
+        try
+        {
+            c.Dispatch(step);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{c.GetType().Name}.{step} on '{c.gameObject?.name}': {ex}");
+        }
+    }
+
     /// <summary>Runs one engine step of a component, keeping one component's fault from stopping the frame.</summary>
     internal bool Guard(Action step, Component owner, string stepName)
     {

@@ -11,6 +11,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Component> components = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<ISceneSystem> systems = [];
@@ -155,32 +158,36 @@ public sealed class Scene
     {
         foreach (var s in systems.ToArray()) s.BeforeUpdate(this);
 
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        if (pendingStart.Count > 0)
         {
-            var c = components[i];
-            if (!c.isStarted && c.isEnabledState && !c.isDestroyed && c.gameObject.activeInHierarchy)
+            int n = pendingStart.Count;
+            for (int i = 0; i < n; i++)
             {
+                var c = pendingStart[i];
+                if (c.isStarted || c.isRemoved || c.gameObject.isDestroyed) { c.isStarted = true; continue; }
+                if (!c.isEnabledState) continue;
                 c.isStarted = true;
-                c.SafeCall(c.Start, nameof(Component.Start));
+                runtime.Call(c, LifeStep.Start);
             }
+            pendingStart.RemoveAll(c => c.isStarted || c.gameObject.scene != this);
         }
-        count = components.Count;
+
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.isStarted && c.isEnabledState && !c.isDestroyed) c.SafeCall(c.Update, nameof(Component.Update));
+            var c = updaters[i];
+            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved) runtime.Call(c, LifeStep.Update);
         }
 
         routines.Step();
         invoker.Step();
         foreach (var s in systems.ToArray()) s.AfterUpdate(this);
 
-        count = components.Count;
+        count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.isStarted && c.isEnabledState && !c.isDestroyed) c.SafeCall(c.LateUpdate, nameof(Component.LateUpdate));
+            var c = lateUpdaters[i];
+            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved) runtime.Call(c, LifeStep.LateUpdate);
         }
     }
 
@@ -198,7 +205,11 @@ public sealed class Scene
         }
         if (needsCompaction)
         {
-            components.RemoveAll(c => c.isRemoved || c.gameObject.scene != this);
+            Predicate<Component> gone = c => c.isRemoved || c.gameObject.scene != this;
+            components.RemoveAll(gone);
+            updaters.RemoveAll(gone);
+            lateUpdaters.RemoveAll(gone);
+            pendingStart.RemoveAll(gone);
             needsCompaction = false;
         }
     }
@@ -234,6 +245,10 @@ public sealed class Scene
     {
         c.order = runtime.NextOrder();
         components.Add(c);
+        if (!c.isStarted) pendingStart.Add(c);
+        var (update, late) = StepTable.For(c.GetType());
+        if (update) updaters.Add(c);
+        if (late) lateUpdaters.Add(c);
     }
 
     internal void Unregister(GameObject root)
@@ -307,7 +322,7 @@ public sealed class Scene
             invoker.Cancel(o.transform, null);
             foreach (var c in o.Components)
             {
-                if (c.isAwake) c.SafeCall(c.OnDestroy, nameof(Component.OnDestroy));
+                if (c.isAwake) runtime.Call(c, LifeStep.OnDestroy);
                 c.isRemoved = true;
             }
         }
@@ -325,7 +340,7 @@ public sealed class Scene
         {
             c.RunDeactivation();
             invoker.Cancel(c, null);
-            if (c.isAwake) c.SafeCall(c.OnDestroy, nameof(Component.OnDestroy));
+            if (c.isAwake) runtime.Call(c, LifeStep.OnDestroy);
         }
         c.gameObject.RemoveComponentNow(c);
         needsCompaction = true;
