@@ -9,6 +9,9 @@ public interface ISceneSystem
     /// <summary>After updates, routines and invocations, before late updates (trigger events).</summary>
     void AfterUpdate(Scene scene) { }
 
+    /// <summary>After late updates, before the frame is drawn (UI layout is validated here).</summary>
+    void AfterLateUpdate(Scene scene) { }
+
     /// <summary>The scene is being discarded.</summary>
     void SceneEnded(Scene scene) { }
 }

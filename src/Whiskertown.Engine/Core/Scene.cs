@@ -189,6 +189,7 @@ public sealed class Scene
             var c = lateUpdaters[i];
             if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved) runtime.Call(c, LifeStep.LateUpdate);
         }
+        foreach (var s in systems.ToArray()) s.AfterLateUpdate(this);
     }
 
     /// <summary>Commits the destroys asked for this frame.</summary>

@@ -23,6 +23,10 @@ public interface IInputSource
     /// <summary>Pointers down or released this frame. Id 0 is the left mouse button.</summary>
     IReadOnlyList<PointerState> pointers { get; }
 
+    /// <summary>Where the mouse is over the window (pixels, top-left origin), also with no button down; null
+    /// without a mouse. The wheel scrolls the list under it.</summary>
+    Vector2? mousePosition => null;
+
     /// <summary>Text typed or committed by an input method this frame (no control characters).</summary>
     string typedText { get; }
 

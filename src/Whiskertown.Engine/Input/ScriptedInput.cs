@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 moveAxis { get; set; }
     public Vector2 lookAxis { get; set; }
     public float scrollDelta { get; set; }
+    public Vector2? mousePosition { get; set; }
     public string typedText { get; set; } = "";
     public IReadOnlyList<PointerState> pointers => pointerList;
 
