@@ -1,0 +1,8 @@
+using Whiskertown.Engine;
+
+namespace Whiskertown.Game.Bubble;
+
+/// <summary>The emoji pictures that bubbles show, by emoji id.</summary>
+public class EmojiContainer : Component
+{
+}

@@ -1,0 +1,12 @@
+using Whiskertown.Engine;
+
+namespace Whiskertown.Game.Cameras;
+
+/// <summary>The third-person camera rig that follows the player and holds the view's pitch and yaw.</summary>
+public class MainCamParent : Component
+{
+    /// <summary>Takes the view's angles from the rig's current rotation (after it was set from outside).</summary>
+    public void ResetRoteuler()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+using Whiskertown.Engine;
+
+namespace Whiskertown.Game.Cameras;
+
+/// <summary>The destination marker and the arrow that guides the player to it.</summary>
+public class NaviManager : Component
+{
+}

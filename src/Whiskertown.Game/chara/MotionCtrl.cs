@@ -1,0 +1,8 @@
+using Whiskertown.Engine;
+
+namespace Whiskertown.Game.Chara;
+
+/// <summary>The player's motion state: back to normal on stick input, idle motions while a cat sits.</summary>
+public class MotionCtrl : Component
+{
+}

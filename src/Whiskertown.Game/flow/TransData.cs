@@ -1,0 +1,56 @@
+namespace Whiskertown.Game.Flow;
+
+/// <summary>Game-wide constants and flags: scene names, colour codes, body scales, catalogue sizes.</summary>
+public static class TransData
+{
+    /// <summary>Test mode for the video-ad service, and no interstitials at scene starts.</summary>
+    public static bool DEVELOPING { get; set; }
+
+    public static string loadScene { get; set; } = "Load";
+    public const string makingScene = "Making";
+    public const string playScene = "Play";
+
+    /// <summary>State words for pausing the music around adverts.</summary>
+    public const string PAUSE = "PAUSE";
+    public const string RESUME = "RESUME";
+
+    public const string COLOR_SELECTED_PINK = "#FF1E8B";
+    public const string COLOR_MALE = "#00FFFF";
+    public const string COLOR_FEMALE = "#FF83F1";
+
+    /// <summary>A human's normal scale, and the divisor of the human collider size.</summary>
+    public const float SIZE_HUMAN = 0.8f;
+
+    /// <summary>A human's collider height at scale 0.8.</summary>
+    public const float HUMAN_COL_HEIGHT = 1.48f;
+
+    /// <summary>A cat's or dog's scale at body level 5, and the divisor of the animal collider size.</summary>
+    public const float SIZE_CAT_MAX = 2.4f;
+
+    /// <summary>A shrunk cat's or dog's scale.</summary>
+    public const float SIZE_CAT_SMALL = 0.4f;
+
+    /// <summary>Declared only: the enlarged animal scale in use is 7.2 (see TransMethod.GetBigSize).</summary>
+    public const float SIZE_CAT_BIG = 5.1f;
+
+    /// <summary>Seconds from an NPC's hearing "Follow me" to its following.</summary>
+    public const float LAG_FROM_FREE_TO_FOLLOW = 1.0f;
+
+    public const int COUNT_ITEM_HAT = 65;
+    public const int COUNT_ITEM_VOICE = 20;
+
+    public const int HEART = 0;
+    public const int STAR = 1;
+
+    // Kept from earlier designs of the game; nothing reads them.
+    public static int interPointCount { get; set; } = 1;
+    public static string buyScene { get; set; } = "Buy";
+    public static string editScene { get; set; } = "Edit";
+    public static string missionScene { get; set; } = "Mission";
+    public static string locationEditScene { get; set; } = "LocationEdit";
+    public static string onlineScene { get; set; } = "Online";
+    public static bool firstMaking { get; set; }
+
+    /// <summary>The rewarded video's placement name, an advert setting; no flow shows rewarded adverts.</summary>
+    public static string rewardedVideoPlacement => GameSettings.Current.adverts.rewardedVideoPlacement;
+}
