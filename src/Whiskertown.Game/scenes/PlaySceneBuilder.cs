@@ -1,0 +1,92 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
+using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Cameras;
+using Whiskertown.Game.Flow;
+using Whiskertown.Game.Npc;
+using Whiskertown.Game.Online;
+using Whiskertown.Game.Sound;
+using Whiskertown.Game.UI;
+using Whiskertown.Game.Works;
+
+namespace Whiskertown.Game.Scenes;
+
+/// <summary>
+/// "Play", the town: the registry with its singletons, the camera rig where the player first stands,
+/// lights and ground, the catch volume under the town and the cover shown when leaving.
+/// </summary>
+internal static class PlaySceneBuilder
+{
+    /// <summary>Where a new run's player and camera rig stand: at the park's south edge, facing north.</summary>
+    public static readonly Vector3 RigPosition = new(0f, 0f, -8f);
+    public static readonly Quaternion RigRotation = Quaternion.Identity;
+    public static readonly Vector3 CameraLocalPosition = new(0f, 2.4f, -5.5f);
+    public static readonly Vector3 CameraLocalEuler = new(14f, 0f, 0f);
+    private const float CAMERA_FOV = 50f;
+
+    private const float TOWN_SIZE = 120f;
+
+    /// <summary>The catch volume lies well below the town; a fallen player is put back at the start.</summary>
+    public static readonly Vector3 AbyssPosition = new(0f, -30f, 0f);
+    public static readonly Vector3 AbyssSize = new(600f, 10f, 600f);
+    public static readonly Vector3 StartPointPosition = new(0f, 0.5f, -8f);
+
+    private const int HUD_SORTING_ORDER = 0;
+    private const int COVER_SORTING_ORDER = 100;
+
+    public static void Build(Scene scene)
+    {
+        var rig = new GameObject("MainCamParent", scene);
+        rig.transform.SetPositionAndRotation(RigPosition, RigRotation);
+        var rigScript = rig.AddComponent<MainCamParent>();
+        var cam = new GameObject("MainCamera", rig.transform);
+        cam.transform.localPosition = CameraLocalPosition;
+        cam.transform.localRotation = Quat.Euler(CameraLocalEuler);
+        cam.AddComponent<Camera>().fieldOfView = CAMERA_FOV;
+
+        SceneLook.AddLights(scene);
+        SceneLook.AddGround(scene, TOWN_SIZE, TOWN_SIZE);
+
+        var managers = new GameObject("Managers", scene);
+        var hud = SceneUi.ScreenCanvas(scene, "HUD", HUD_SORTING_ORDER);
+        var cover = LoadingCover.Build(scene, "TransitScene", COVER_SORTING_ORDER);
+
+        var registryObject = new GameObject("AssetContainer", scene);
+        var registry = registryObject.AddComponent<AssetContainer_Play>();
+        var restore = registryObject.AddComponent<RestoreStage>();
+        restore.container = registry;
+
+        registry.mainCamParent = rig.transform;
+        registry.mainCamParentScript = rigScript;
+        registry.mainCam = cam.transform;
+        registry.uiInPlay = hud.gameObject.AddComponent<UIinPlay>();
+        registry.actionBtn = new GameObject("ActionBtn", hud.transform).AddComponent<ActionBtn>();
+        registry.emojiContainer = managers.AddComponent<EmojiContainer>();
+        registry.generalSE = managers.AddComponent<GeneralSE>();
+        registry.coinManager_Play = managers.AddComponent<CoinManager_Play>();
+        registry.mapManager = managers.AddComponent<MapManager>();
+        registry.naviManager = managers.AddComponent<NaviManager>();
+        registry.npcGenerator = managers.AddComponent<NPCGenerator>();
+        registry.workGenerator = managers.AddComponent<WorkGenerator>();
+        registry.transitScene = cover.gameObject.AddComponent<TransitScene>();
+        registry.connectPanelTo = new GameObject("ConnectPanel", hud.transform).AddComponent<ConnectPanelTo>();
+        registry.restoreStage = restore;
+        registry.chatManager = managers.AddComponent<ChatManager>();
+        registry.playerColor = managers.AddComponent<PlayerColor>();
+        registry.playerListDialog = new GameObject("PlayerListDialog", hud.transform).AddComponent<PlayerListDialog>();
+
+        var startPoint = new GameObject("StartPoint", scene);
+        startPoint.transform.position = StartPointPosition;
+        var abyss = new GameObject("AbyssCatcher", scene);
+        abyss.transform.position = AbyssPosition;
+        var catcher = abyss.AddComponent<AbyssCatcher>();
+        catcher.startPoint = startPoint.transform;
+        catcher.container = registry;
+
+        // Last, so that everything it reaches on creation is already in place.
+        var generatorObject = new GameObject("WholeGenerator", scene);
+        generatorObject.AddComponent<OnlineGenerator>();
+        generatorObject.AddComponent<WholeGenerator>().container = registry;
+    }
+}
