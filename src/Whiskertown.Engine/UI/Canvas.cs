@@ -2,6 +2,19 @@ using System.Numerics;
 
 namespace Whiskertown.Engine.UI;
 
+// Drawing the UI (what the host renders, after the 3D view, each frame):
+// - Take CanvasDrawList.Collect(scene, list) for the persistent scene and the active scene: screen canvases
+//   by sortingOrder (higher on top), each depth first, parents before children; draw in that order.
+//   World-space canvases: CanvasDrawList.CollectCanvas(canvas, list), placed by the canvas's transform and
+//   worldScale. Layout is already valid (the scene validates it after late updates).
+// - Each UiDrawItem: the quad is item.rect (canvas units, origin bottom-left, +Y up) mapped through
+//   item.matrix (usually identity; pop-in scales); pixels = canvas units × Canvas.ScaleFactor(), Y flipped.
+//   Colour = item.color: Graphic.color × Graphic.tint with the CanvasGroup alphas multiplied in.
+// - Image: sprite (Simple, nine-slice Sliced by sprite.border, Filled by fillMethod/fillAmount 0..1) or a
+//   plain panel with cornerRadius. Text: text, fontSize, alignment, bold, wrap, bestFit, <color> runs when
+//   richText. Disabled graphics and inactive objects are never in the list.
+// - item.clip, when set, is a scissor rectangle in canvas units (RectMask, nested masks already intersected).
+
 /// <summary>
 /// Root of a UI tree. A screen canvas lays out in reference units (1280 × 720) and is scaled to the
 /// window, matching width and height halfway, so the HUD keeps its proportions at any window size.
@@ -22,7 +35,7 @@ public sealed class Canvas : Component
     /// <summary>World-space canvases: size in canvas units.</summary>
     public Vector2 worldSize = new(200f, 50f);
 
-    /// <summary>The window size the last frame was laid out for; the host (or a test) sets it.</summary>
+    /// <summary>The window size the last frame was laid out for; the event system copies it from the input each frame.</summary>
     public Vector2 screenSize = new(1280f, 720f);
 
     /// <summary>Canvas units to window pixels.</summary>
@@ -36,4 +49,12 @@ public sealed class Canvas : Component
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 CanvasSize() => renderMode == CanvasRenderMode.WorldSpace ? worldSize : screenSize / ScaleFactor();
+
+    protected internal override void OnEnable()
+    {
+        EventSystem.Of(scene).AddCanvas(this);
+        LayoutRebuilder.Of(scene);
+    }
+
+    protected internal override void OnDisable() => gameObject.scene?.GetSystem<EventSystem>()?.RemoveCanvas(this);
 }

@@ -1,0 +1,8 @@
+namespace Whiskertown.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

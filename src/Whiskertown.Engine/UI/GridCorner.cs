@@ -1,0 +1,10 @@
+namespace Whiskertown.Engine.UI;
+
+/// <summary>The corner a grid's first cell sits in.</summary>
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,58 @@
+namespace Whiskertown.Engine.UI;
+
+/// <summary>
+/// Base of the widgets a player presses: the interactable flag (also switched off by a <see cref="CanvasGroup"/>
+/// above) and a colour tint on the target graphic for normal, pressed and disabled. The tint is refreshed in
+/// the update pass, so flipping <see cref="interactable"/> from game code shows on the next frame.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private readonly HashSet<int> pressingPointers = [];
+
+    public bool interactable = true;
+
+    /// <summary>The graphic that shows the state; the graphic on this object when unset.</summary>
+    public Graphic? targetGraphic;
+
+    public Color normalColor = Color.white;
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Held down by at least one pointer.</summary>
+    public bool isPressed => pressingPointers.Count > 0;
+
+    /// <summary>Usable now: flagged interactable, no canvas group above forbids it, and shown.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsInteractable()) pressingPointers.Add(eventData.pointerId);
+        ApplyTint();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        pressingPointers.Remove(eventData.pointerId);
+        ApplyTint();
+    }
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        pressingPointers.Clear();
+        if (targetGraphic != null) targetGraphic.tint = normalColor;
+    }
+
+    protected internal override void Update() => ApplyTint();
+
+    protected void ApplyTint()
+    {
+        if (targetGraphic == null) return;
+        bool usable = IsInteractable();
+        if (!usable) pressingPointers.Clear();
+        targetGraphic.tint = !usable ? disabledColor : isPressed ? pressedColor : normalColor;
+    }
+}
