@@ -16,6 +16,9 @@ public sealed class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool dirty = true;
 
+    /// <summary>Bumped each time the world matrix goes stale, so physics can tell cheaply whether a collider moved.</summary>
+    internal int changeVersion;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Transform? parent { get; private set; }
@@ -236,6 +239,7 @@ public sealed class Transform : Component
     {
         if (dirty) return; // invariant: a dirty node's subtree is already dirty
         dirty = true;
+        changeVersion++;
         foreach (var c in children) c.MarkDirtyFromParent();
     }
 
@@ -243,6 +247,7 @@ public sealed class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        changeVersion++;
         foreach (var c in children) c.MarkDirtyFromParent();
     }
 
