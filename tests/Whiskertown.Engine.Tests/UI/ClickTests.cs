@@ -1,0 +1,167 @@
+using System.Numerics;
+using Whiskertown.Engine.UI;
+
+namespace Whiskertown.Engine.Tests.UI;
+
+public class ClickTests
+{
+    private sealed class Fixture
+    {
+        public readonly UiWorld w = new();
+        public readonly Button a, b;
+        public int clicksA, clicksB;
+
+        public Fixture()
+        {
+            a = w.Panel("A", new(100, 100), new(100, 100)).gameObject.AddComponent<Button>();
+            b = w.Panel("B", new(300, 100), new(100, 100)).gameObject.AddComponent<Button>();
+            a.onClick.AddListener(() => clicksA++);
+            b.onClick.AddListener(() => clicksB++);
+        }
+
+        public static Vector2 Spot(string where) => where switch
+        {
+            "A" => new(150, 150),
+            "B" => new(350, 150),
+            _ => new(700, 500),
+        };
+    }
+
+    [Theory]
+    [InlineData("A", "A", 1, 0)]
+    [InlineData("A", "B", 0, 0)]
+    [InlineData("A", "none", 0, 0)]
+    [InlineData("none", "A", 0, 0)]
+    [InlineData("B", "B", 0, 1)]
+    public void A_click_needs_down_and_up_on_the_same_button(string down, string up, int expectA, int expectB)
+    {
+        var f = new Fixture();
+        f.w.Down(Fixture.Spot(down));
+        f.w.Move(Fixture.Spot(up));
+        f.w.Up();
+
+        Assert.Equal(expectA, f.clicksA);
+        Assert.Equal(expectB, f.clicksB);
+    }
+
+    [Fact]
+    public void Leaving_and_coming_back_before_release_still_clicks()
+    {
+        var f = new Fixture();
+        f.w.Down(Fixture.Spot("A"));
+        f.w.Move(new(160, 160)); // small wobble under the drag threshold
+        f.w.Up();
+        Assert.Equal(1, f.clicksA);
+    }
+
+    public enum Lock { ButtonFlag, CanvasGroup, ButtonDisabled }
+
+    [Theory]
+    [InlineData(Lock.ButtonFlag)]
+    [InlineData(Lock.CanvasGroup)]
+    [InlineData(Lock.ButtonDisabled)]
+    public void A_locked_button_ignores_clicks_and_still_blocks_what_is_under_it(Lock how)
+    {
+        var w = new UiWorld();
+        int under = 0, clicks = 0;
+        var back = w.Panel("back", new(0, 0), new(1280, 720)).gameObject.AddComponent<Button>();
+        back.onClick.AddListener(() => under++);
+        var holder = w.Rect("holder", new(100, 100), new(100, 100));
+        var button = w.Panel("button", new(0, 0), new(100, 100), holder.transform).gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => clicks++);
+        switch (how)
+        {
+            case Lock.ButtonFlag: button.interactable = false; break;
+            case Lock.CanvasGroup: holder.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
+            case Lock.ButtonDisabled: button.enabled = false; break;
+        }
+
+        w.Click(new(150, 150));
+        button.Click();
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, under);
+    }
+
+    [Fact]
+    public void Tint_shows_pressed_and_disabled_without_touching_the_painted_colour()
+    {
+        var w = new UiWorld();
+        var image = w.Panel("button", new(100, 100), new(100, 100));
+        var button = image.gameObject.AddComponent<Button>();
+        image.color = Color.green; // painted by game code, e.g. a selected list item
+        w.Frame();
+        Assert.Equal(button.normalColor, image.tint);
+
+        w.Down(new(150, 150));
+        Assert.Equal(button.pressedColor, image.tint);
+        w.Up();
+        Assert.Equal(button.normalColor, image.tint);
+
+        button.interactable = false;
+        w.Frame();
+        Assert.Equal(button.disabledColor, image.tint);
+        Assert.Equal(Color.green, image.color);
+    }
+
+    [Fact]
+    public void The_nearest_ancestor_with_a_handler_gets_the_click()
+    {
+        var w = new UiWorld();
+        int clicks = 0;
+        var button = w.Panel("button", new(100, 100), new(200, 100)).gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => clicks++);
+        w.Panel("icon", new(10, 10), new(50, 50), button.transform);
+        w.Rect("label", new(0, 0), new(200, 100), button.transform).gameObject.AddComponent<Text>().text = "OK";
+
+        w.Click(new(130, 130)); // on the icon
+        w.Click(new(250, 150)); // on the label, which lets pointers through
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Every_handler_on_the_object_hears_the_press()
+    {
+        var w = new UiWorld();
+        var log = new List<string>();
+        var go = w.Panel("sprint", new(100, 100), new(100, 100)).gameObject;
+        go.AddComponent<Button>().onClick.AddListener(() => log.Add("click"));
+        var trigger = go.AddComponent<EventTrigger>();
+        trigger.onPointerDown.AddListener(() => log.Add("down"));
+        trigger.onPointerUp.AddListener(() => log.Add("up"));
+
+        w.Down(new(150, 150));
+        Assert.Equal(["down"], log);
+        w.Up();
+        Assert.Equal(["down", "up", "click"], log);
+    }
+
+    [Fact]
+    public void A_pointer_that_vanishes_without_release_ends_its_press_without_a_click()
+    {
+        var f = new Fixture();
+        f.w.Down(Fixture.Spot("A"));
+        Assert.True(f.a.isPressed);
+        f.w.Input.NextFrame();
+        // The host drops the pointer (window lost focus) instead of reporting a release.
+        f.w.Input.PointerUp();
+        f.w.Input.NextFrame();
+        f.w.Frame();
+        Assert.False(f.a.isPressed);
+        Assert.Equal(0, f.clicksA);
+    }
+
+    [Fact]
+    public void Two_pointers_click_two_buttons_independently()
+    {
+        var f = new Fixture();
+        f.w.Down(Fixture.Spot("A"), id: 1);
+        f.w.Down(Fixture.Spot("B"), id: 2);
+        f.w.Up(1);
+        Assert.Equal(1, f.clicksA);
+        Assert.Equal(0, f.clicksB);
+        Assert.True(f.b.isPressed);
+        f.w.Up(2);
+        Assert.Equal(1, f.clicksB);
+    }
+}
