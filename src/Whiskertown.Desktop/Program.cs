@@ -1,6 +1,51 @@
+using Whiskertown.Desktop.Demo;
+using Whiskertown.Desktop.Input;
+
 namespace Whiskertown.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    /// <summary>
+    /// What the window runs. Until the game's own start-up (Whiskertown.Game.Flow.GameBoot, which
+    /// registers content and scenes and points the save store at the options) is wired in, this is the
+    /// host's demonstration scene; switching is this one line, e.g. <c>new GameBootEntry()</c> with an
+    /// <see cref="IGameEntry"/> that calls GameBoot.
+    /// </summary>
+    private static IGameEntry CreateEntry() => new DemoEntry();
+
+    [STAThread]
+    private static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (HostOptionsException ex)
+        {
+            Console.Error.WriteLine($"Whiskertown: {ex.Message}");
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.IsCapture && !HasDisplay())
+        {
+            // No X or Wayland display: SDL's off-screen driver still gives a GL device, and captures draw off-screen anyway.
+            SdlNative.EnsureResolver();
+            SdlNative.SDL_SetHint("SDL_VIDEODRIVER", "offscreen");
+        }
+
+        using var host = new GameHost(options, CreateEntry());
+        host.Run();
+        return host.ExitCode;
+    }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

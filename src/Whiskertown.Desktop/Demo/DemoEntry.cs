@@ -1,0 +1,23 @@
+using Whiskertown.Engine;
+
+namespace Whiskertown.Desktop.Demo;
+
+/// <summary>Starts the host's demonstration scene ("Demo"), or a crowd of renderers ("DemoCrowd") for measuring.</summary>
+public sealed class DemoEntry : IGameEntry
+{
+    public void Start(EngineRuntime runtime, HostOptions options)
+    {
+        runtime.SceneManager.Register("Demo", scene =>
+        {
+            DemoWorld.Build(scene);
+            DemoHud.Build(scene);
+        });
+        runtime.SceneManager.Register("DemoCrowd", scene =>
+        {
+            DemoWorld.Build(scene);
+            DemoCrowd.Build(scene, 400);
+            DemoHud.Build(scene);
+        });
+        runtime.SceneManager.LoadSceneNow("Demo");
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
+
+namespace Whiskertown.Desktop.Demo;
+
+/// <summary>
+/// The UI half of the demonstration: a rounded panel with a line in each of the game's four languages,
+/// coloured sex signs, a filling bar, a radial timer and a world-space name tag over the cat.
+/// </summary>
+public static class DemoHud
+{
+    public static readonly string[] Greetings =
+    [
+        "Hello, Whiskertown!",
+        "こんにちは、ウィスカータウン！",
+        "¡Hola, Whiskertown!",
+        "Привет, Вискертаун!",
+    ];
+
+    private static readonly Color Ink = Color.Hex("#4A3B35");
+
+    public static void Build(Scene scene)
+    {
+        var root = new GameObject("HUD", scene);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+
+        var shadow = Panel(root.transform, "Panel Shadow", new Vector2(24f, -30f), new Vector2(560f, 330f), new Color(0.29f, 0.23f, 0.2f, 0.18f));
+        shadow.transform.SetAsFirstSibling();
+        var panel = Panel(root.transform, "Panel", new Vector2(20f, -24f), new Vector2(560f, 330f), Color.white.WithAlpha(0.92f));
+        for (int i = 0; i < Greetings.Length; i++)
+            Label(panel.transform, Greetings[i], new Vector2(28f, -24f - 52f * i), 34, i == 0);
+        Label(panel.transform, "<color=#6FA8DC>♂</color> <color=#FF1E8B>♀</color>  ★ 300 <color=#F5B83D>coins</color>", new Vector2(28f, -236f), 34, false);
+
+        var barBack = Panel(panel.transform, "Bar", new Vector2(28f, -292f), new Vector2(380f, 22f), Color.Hex("#EBDDBF"), 11f);
+        var bar = Panel(barBack.transform, "Fill", Vector2.Zero, new Vector2(380f, 22f), Color.Hex("#FF1E8B"), 11f);
+        var fill = bar.GetComponent<Image>()!;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var sweep = bar.AddComponent<FillSweep>();
+        sweep.image = fill;
+
+        var ring = Panel(panel.transform, "Timer", new Vector2(450f, -250f), new Vector2(72f, 72f), Color.Hex("#F5B83D"), 0f);
+        var pie = ring.GetComponent<Image>()!;
+        pie.type = ImageType.Filled;
+        pie.fillMethod = FillMethod.Radial360;
+        var pieSweep = ring.AddComponent<FillSweep>();
+        pieSweep.image = pie;
+        pieSweep.offset = 0.35f;
+
+        var button = Panel(root.transform, "Button", new Vector2(-36f, 36f), new Vector2(180f, 84f), Color.Hex("#FF1E8B"), 42f);
+        var brt = button.GetComponent<RectTransform>()!;
+        brt.Place(new Vector2(1f, 0f), new Vector2(180f, 84f), new Vector2(-36f, 36f));
+        var jump = Label(button.transform, "Jump", Vector2.Zero, 34, true);
+        jump.GetComponent<RectTransform>()!.Stretch();
+        var jt = jump.GetComponent<Text>()!;
+        jt.alignment = TextAnchor.MiddleCenter;
+        jt.color = Color.white;
+
+        NameTag(scene);
+    }
+
+    private static GameObject Panel(Transform parent, string name, Vector2 offset, Vector2 size, Color color, float radius = 16f)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), size, offset);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        return go;
+    }
+
+    private static GameObject Label(Transform parent, string text, Vector2 offset, int size, bool bold)
+    {
+        var go = new GameObject("Label", parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(520f, 48f), offset);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.bold = bold;
+        t.color = Ink;
+        t.alignment = TextAnchor.MiddleLeft;
+        return go;
+    }
+
+    private static void NameTag(Scene scene)
+    {
+        var tag = new GameObject("Name Tag", scene);
+        tag.transform.position = new Vector3(0f, 2.25f, -0.25f);
+        tag.AddComponent<RectTransform>();
+        var canvas = tag.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.worldSize = new Vector2(220f, 56f);
+        canvas.worldScale = 0.006f;
+        var back = new GameObject("Back", tag.transform);
+        back.AddComponent<RectTransform>().Stretch();
+        var img = back.AddComponent<Image>();
+        img.color = Color.white.WithAlpha(0.85f);
+        img.cornerRadius = 28f;
+        var label = new GameObject("Name", tag.transform);
+        label.AddComponent<RectTransform>().Stretch();
+        var t = label.AddComponent<Text>();
+        t.text = "Mimi <color=#FF1E8B>♀</color>";
+        t.fontSize = 34;
+        t.color = Ink;
+        t.alignment = TextAnchor.MiddleCenter;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Desktop.Demo;
+
+/// <summary>
+/// The 3D half of the demonstration: a sunny lawn with a path, a house, trees, a pond, a round white
+/// cat with an outline and a blob shadow, a red ball to the camera's right and a blue one to its left
+/// (a mirrored view would swap them), and a cube whose outside faces must show.
+/// </summary>
+public static class DemoWorld
+{
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera", scene);
+        cam.transform.position = new Vector3(0f, 3.2f, -8.5f);
+        cam.transform.LookAt(new Vector3(0f, 1f, 0f));
+        cam.AddComponent<Camera>().fieldOfView = 50f;
+
+        Add(scene, "Ground", Flat(new Vector3(0f, -0.05f, 0f), new Vector3(140f, 0.1f, 140f), Color.Hex("#8FD16F")), Vector3.Zero);
+        Add(scene, "Path", Flat(new Vector3(0f, 0.005f, 10f), new Vector3(2.4f, 0.01f, 60f), Color.Hex("#EBDDBF")), Vector3.Zero);
+        var pond = Add(scene, "Pond", Disc(Color.Hex("#7CCBEA")), new Vector3(-5.5f, 0.02f, 6f));
+        pond.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Water", Color.Hex("#7CCBEA").WithAlpha(0.85f)) { glossiness = 0.8f };
+
+        House(scene, new Vector3(5.5f, 0f, 9f), Color.Hex("#FFD1DC"), Color.Hex("#6FA8DC"));
+        House(scene, new Vector3(-6f, 0f, 16f), Color.Hex("#FFE3C7"), Color.Hex("#E8806A"));
+        House(scene, new Vector3(7f, 0f, 26f), Color.Hex("#D8F0D2"), Color.Hex("#F2C35B"));
+        for (int i = 0; i < 6; i++) Tree(scene, new Vector3(i % 2 == 0 ? -3.6f : 3.6f, 0f, 3f + i * 5f));
+
+        Cat(scene, new Vector3(0f, 0f, 0f));
+
+        var red = Add(scene, "Right Ball", Sphere(0.45f, Color.Hex("#E8806A")), new Vector3(2.6f, 0.45f, 0.5f));
+        red.AddComponent<BlobShadow>().radius = 0.55f;
+        red.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Shiny", Color.white) { glossiness = 0.7f };
+        var blue = Add(scene, "Left Ball", Sphere(0.45f, Color.Hex("#6FA8DC")), new Vector3(-2.6f, 0.45f, 0.5f));
+        blue.AddComponent<BlobShadow>().radius = 0.55f;
+
+        var cube = Add(scene, "Cube", Cube(Color.Hex("#F2C35B")), new Vector3(-1.6f, 0.5f, 3f));
+        cube.transform.rotation = Quat.Euler(0f, 35f, 0f);
+        cube.AddComponent<Spinner>().degreesPerSecond = 25f;
+        cube.AddComponent<BlobShadow>().radius = 0.7f;
+    }
+
+    public static GameObject Add(Scene scene, string name, Mesh mesh, Vector3 position, Transform? parent = null)
+    {
+        var go = parent != null ? new GameObject(name, parent) : new GameObject(name, scene);
+        go.transform.localPosition = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = new Material(name);
+        return go;
+    }
+
+    private static void House(Scene scene, Vector3 at, Color wall, Color roof)
+    {
+        var house = new GameObject("House", scene);
+        house.transform.position = at;
+        Add(scene, "Walls", Flat(new Vector3(0f, 1.25f, 0f), new Vector3(3.2f, 2.5f, 3f), wall), Vector3.Zero, house.transform);
+        var b = new MeshBuilder();
+        b.Cone(Vector3.Zero, 2.6f, 0.05f, 1.6f, roof, 4);
+        var r = Add(scene, "Roof", b.Build("Roof"), new Vector3(0f, 2.5f, 0f), house.transform);
+        r.transform.localRotation = Quat.Euler(0f, 45f, 0f);
+        Add(scene, "Door", Flat(new Vector3(0f, 0.7f, -1.51f), new Vector3(0.8f, 1.4f, 0.02f), Color.Hex("#C89B6D")), Vector3.Zero, house.transform);
+    }
+
+    private static void Tree(Scene scene, Vector3 at)
+    {
+        var tree = new GameObject("Tree", scene);
+        tree.transform.position = at;
+        var b = new MeshBuilder();
+        b.Cone(Vector3.Zero, 0.18f, 0.14f, 1.2f, Color.Hex("#C89B6D"), 10);
+        Add(scene, "Trunk", b.Build("Trunk"), Vector3.Zero, tree.transform);
+        var crown = Add(scene, "Crown", Sphere(1f, Color.Hex("#6DBE5A")), new Vector3(0f, 1.9f, 0f), tree.transform);
+        crown.transform.localScale = new Vector3(1.1f, 1f, 1.1f);
+        tree.AddComponent<BlobShadow>().radius = 1.2f;
+    }
+
+    private static void Cat(Scene scene, Vector3 at)
+    {
+        var holder = new GameObject("Cat", scene);
+        holder.transform.position = at;
+        holder.AddComponent<BlobShadow>().radius = 0.7f;
+        var body = new GameObject("Body", holder.transform);
+        body.AddComponent<Spinner>().bobHeight = 0.12f;
+        body.GetComponent<Spinner>()!.degreesPerSecond = 0f;
+
+        var coat = Color.Hex("#FFF6EC");
+        var white = new Material("Coat", Color.white) { glossiness = 0.25f };
+        void Part(string name, Mesh mesh, Vector3 pos)
+        {
+            var p = Add(scene, name, mesh, pos, body.transform);
+            var r = p.GetComponent<MeshRenderer>()!;
+            r.sharedMaterial = white;
+            r.outline = true;
+        }
+        Part("Torso", Ellipsoid(new Vector3(0.5f, 0.42f, 0.62f), coat), new Vector3(0f, 0.5f, 0.15f));
+        Part("Head", Sphere(0.5f, coat), new Vector3(0f, 1.15f, -0.25f));
+        var ear = new MeshBuilder();
+        ear.Cone(Vector3.Zero, 0.16f, 0.01f, 0.3f, Color.Hex("#FFC2CF"), 12);
+        var earMesh = ear.Build("Ear");
+        Part("Ear L", earMesh, new Vector3(-0.28f, 1.5f, -0.25f));
+        Part("Ear R", earMesh, new Vector3(0.28f, 1.5f, -0.25f));
+        var eye = Sphere(0.075f, Color.Hex("#3A2E2A"));
+        foreach (float x in new[] { -0.17f, 0.17f })
+        {
+            var e = Add(scene, "Eye", eye, new Vector3(x, 1.2f, -0.71f), body.transform);
+            e.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Eye", Color.white) { glossiness = 1f };
+        }
+        Part("Tail", Ellipsoid(new Vector3(0.09f, 0.09f, 0.45f), coat), new Vector3(0.1f, 0.75f, 0.85f));
+    }
+
+    private static Mesh Flat(Vector3 centre, Vector3 size, Color color)
+    {
+        var b = new MeshBuilder();
+        b.Box(centre, size, color);
+        return b.Build("Box");
+    }
+
+    public static Mesh Cube(Color color) => Flat(Vector3.Zero, Vector3.One, color);
+
+    public static Mesh Sphere(float radius, Color color) => Ellipsoid(new Vector3(radius), color);
+
+    private static Mesh Ellipsoid(Vector3 radii, Color color)
+    {
+        var b = new MeshBuilder();
+        b.Ellipsoid(Vector3.Zero, radii, color);
+        return b.Build("Ellipsoid");
+    }
+
+    private static Mesh Disc(Color color)
+    {
+        var b = new MeshBuilder();
+        b.Cone(Vector3.Zero, 3f, 3f, 0.01f, color, 32);
+        return b.Build("Disc");
+    }
+}

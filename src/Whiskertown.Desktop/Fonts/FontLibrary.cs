@@ -1,0 +1,48 @@
+using FontStashSharp;
+
+namespace Whiskertown.Desktop.Fonts;
+
+/// <summary>
+/// FontStashSharp font systems over the chain: one regular, one bold (the bold faces first, then the
+/// regular ones for scripts without a bold face). Every face is added before the first glyph is asked
+/// for, because glyphs once cached as missing are not looked up again.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public FontLibrary(FontChain chain)
+    {
+        this.chain = chain;
+        regular = Build(chain.Faces);
+        hasBoldFace = chain.BoldFaces.Count > 0;
+        bold = hasBoldFace ? Build(chain.BoldFaces.Concat(chain.Faces)) : regular;
+    }
+
+    public FontChain chain { get; }
+    public FontSystem regular { get; }
+    public FontSystem bold { get; }
+
+    /// <summary>False when bold text must be drawn twice, slightly offset, to look bold.</summary>
+    public bool hasBoldFace { get; }
+
+    public static FontLibrary FromSystem() => new(FontChain.Discover());
+
+    /// <summary>A font at a whole pixel size (fractional sizes would each fill the glyph atlas anew).</summary>
+    public SpriteFontBase Get(bool wantBold, float pixelSize) =>
+        (wantBold ? bold : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
+
+    private FontSystem Build(IEnumerable<FontFace> faces)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        foreach (var f in faces) system.AddFont(f.data);
+        // A character no face has is drawn as a box, or a question mark if even the box is missing.
+        system.DefaultCharacter = chain.Covers('□') ? '□' : '?';
+        return system;
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        if (!ReferenceEquals(bold, regular)) bold.Dispose();
+        chain.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Whiskertown.Desktop.Fonts;
+
+/// <summary>The writing systems the game's texts and typed names need, in fallback order.</summary>
+public enum FontScript
+{
+    Latin,
+    Cyrillic,
+    Japanese,
+    Symbols,
+}

@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Whiskertown.Desktop.Audio;
+using Whiskertown.Desktop.Fonts;
+using Whiskertown.Desktop.Input;
+using Whiskertown.Desktop.Rendering;
+using Whiskertown.Desktop.UI;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Audio;
+using Whiskertown.Engine.Input;
+using Whiskertown.Engine.UI;
+
+namespace Whiskertown.Desktop;
+
+/// <summary>
+/// The window and its frame: poll the devices, step the engine (updates, routines, invocations,
+/// triggers, late updates, then end-of-frame destroys and scene switches), then draw the 3D view and
+/// the UI. Captures (--screenshot, --contact-sheet) step at a fixed 1/60 s and draw into an
+/// off-screen target of the asked size, so they come out the same on any machine.
+/// </summary>
+public sealed class GameHost : Microsoft.Xna.Framework.Game
+{
+    private const float CaptureStep = 1f / 60f;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly IGameEntry entry;
+    private readonly DesktopInput input = new();
+    private readonly FrameTimer timer = new();
+    private readonly Stopwatch phase = new();
+    private Scene[] sceneList = [];
+    private EngineRuntime? runtime;
+    private SceneRenderer? world;
+    private UiRenderer? ui;
+    private FontLibrary? fonts;
+    private MonoGameAudioBackend? audio;
+    private RenderTarget2D? captureTarget;
+    private int framesStepped;
+    private bool fullscreenKeyHeld;
+    private bool resizePending;
+    private bool finished;
+
+    public GameHost(HostOptions options, IGameEntry entry)
+    {
+        this.options = options;
+        this.entry = entry;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.IsCapture ? Math.Min(options.width, HostOptions.DefaultWidth) : options.width,
+            PreferredBackBufferHeight = options.IsCapture ? Math.Min(options.height, HostOptions.DefaultHeight) : options.height,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = !options.unlocked && !options.IsCapture,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Whiskertown";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
+    public int ExitCode { get; private set; }
+
+    public EngineRuntime Runtime => runtime ?? throw new InvalidOperationException("The host has not started yet.");
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => input.OnKeyEvent(e.Key);
+        Window.ClientSizeChanged += (_, _) => resizePending = true;
+    }
+
+    protected override void LoadContent()
+    {
+        var rt = new EngineRuntime { Input = input };
+        runtime = rt;
+        audio = MonoGameAudioBackend.TryCreate();
+        rt.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
+        fonts = FontLibrary.FromSystem();
+        rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
+        rt.Services.Set<IClipboard>(new SdlClipboard());
+        world = new SceneRenderer(GraphicsDevice);
+        ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
+
+        entry.Start(rt, options);
+        string? first = options.contactSheetPath != null ? "ContactSheet" : options.sceneName;
+        if (first != null)
+        {
+            if (!rt.SceneManager.IsRegistered(first))
+            {
+                Fail(2, $"No scene named '{first}' is registered.");
+                return;
+            }
+            rt.SceneManager.LoadSceneNow(first);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (finished || runtime == null) return;
+        if (resizePending) ApplyWindowSize();
+        HandleFullscreenKey();
+
+        float dt = options.IsCapture ? CaptureStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var (w, h) = TargetSize();
+        phase.Restart();
+        input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
+        runtime.Step(dt);
+        framesStepped++;
+        timer.AddUpdate(phase.Elapsed.TotalMilliseconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (finished || runtime == null || world == null || ui == null) return;
+        var (w, h) = TargetSize();
+        bool capture = options.IsCapture && framesStepped >= options.CaptureFrames;
+        if (capture)
+        {
+            if (captureTarget == null || captureTarget.Width != w || captureTarget.Height != h)
+            {
+                captureTarget?.Dispose();
+                captureTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            }
+            GraphicsDevice.SetRenderTarget(captureTarget);
+        }
+
+        phase.Restart();
+        RenderFrame(w, h);
+        timer.AddDraw(phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
+
+        if (capture)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            SaveCapture(captureTarget!, options.screenshotPath ?? options.contactSheetPath!);
+            return;
+        }
+        if (!options.IsCapture && options.frames is int n && framesStepped >= n)
+        {
+            Console.WriteLine(timer.Summary(framesStepped));
+            Finish(0);
+            return;
+        }
+        if (options.dev && timer.ShouldReport()) Log.Info(timer.Report());
+        base.Draw(gameTime);
+    }
+
+    private void RenderFrame(int w, int h)
+    {
+        var sm = runtime!.SceneManager;
+        sceneList = sm.activeScene is { isUnloaded: false } active ? [sm.persistentScene, active] : [sm.persistentScene];
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        var scenes = sceneList;
+        world!.Render(scenes, w, h, rv => ui!.DrawWorld(scenes, rv));
+        ui!.DrawScreen(scenes, w, h);
+    }
+
+    private (int w, int h) TargetSize()
+    {
+        if (options.IsCapture) return (options.width, options.height);
+        var pp = GraphicsDevice.PresentationParameters;
+        return (Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
+    }
+
+    private void ApplyWindowSize()
+    {
+        resizePending = false;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+    }
+
+    private void HandleFullscreenKey()
+    {
+        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (down && !fullscreenKeyHeld)
+        {
+            // Borderless: no display mode switch, the window just covers the screen.
+            graphics.HardwareModeSwitch = false;
+            graphics.ToggleFullScreen();
+        }
+        fullscreenKeyHeld = down;
+    }
+
+    private void SaveCapture(RenderTarget2D target, string path)
+    {
+        try
+        {
+            // Blending leaves alpha below one in places; a screenshot is opaque.
+            var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
+            target.GetData(pixels);
+            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var opaque = new Texture2D(GraphicsDevice, target.Width, target.Height);
+            opaque.SetData(pixels);
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (var file = File.Create(full)) opaque.SaveAsPng(file, target.Width, target.Height);
+            Console.WriteLine($"Saved {target.Width}x{target.Height} capture to {full} after {framesStepped} frames.");
+            Finish(0);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(1, $"Could not save the capture to {path}: {ex.Message}");
+        }
+    }
+
+    private void Fail(int code, string message)
+    {
+        Console.Error.WriteLine($"Whiskertown: {message}");
+        Finish(code);
+    }
+
+    private void Finish(int code)
+    {
+        ExitCode = code;
+        finished = true;
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        captureTarget?.Dispose();
+        ui?.Dispose();
+        world?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Whiskertown.Desktop;
+
+/// <summary>The command line: where saves go, the language, development mode and the test captures.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int ContactSheetWidth = 2560;
+    public const int ContactSheetHeight = 1600;
+
+    public static readonly IReadOnlyList<string> Languages = ["en", "ja", "es", "ru"];
+
+    public const string Usage =
+        """
+        Usage: Whiskertown [options]
+          --data DIR            save folder (default: the local application data folder + /Whiskertown)
+          --lang en|ja|es|ru    language instead of the system's
+          --dev                 development mode: plain save files, developer keys
+          --screenshot FILE     run --frames frames at 1/60 s, save the last one as a PNG and exit
+          --frames N            frames to run before the screenshot (or before exiting)
+          --size WxH            window and screenshot size (default 1280x720)
+          --contact-sheet FILE  render the "ContactSheet" scene (2560x1600 unless --size) to a PNG and exit
+          --scene NAME          start in the named scene
+          --unlocked            no vsync, as many frames as the machine can draw
+          --help                this text
+        """;
+
+    /// <summary>Save folder, absolute; the platform default unless --data names one.</summary>
+    public string dataDirectory { get; private set; } = "";
+    public string? language { get; private set; }
+    public bool dev { get; private set; }
+    public string? screenshotPath { get; private set; }
+    public int? frames { get; private set; }
+    public int width { get; private set; } = DefaultWidth;
+    public int height { get; private set; } = DefaultHeight;
+    public bool sizeGiven { get; private set; }
+    public string? contactSheetPath { get; private set; }
+    public string? sceneName { get; private set; }
+    public bool unlocked { get; private set; }
+    public bool help { get; private set; }
+
+    /// <summary>Frames a capture waits so every start step and a few updates have run.</summary>
+    public int CaptureFrames => frames ?? (contactSheetPath != null ? 3 : 1);
+
+    public bool IsCapture => screenshotPath != null || contactSheetPath != null;
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Whiskertown");
+
+    /// <exception cref="HostOptionsException">An unknown option, a missing or malformed value.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        string? data = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new HostOptionsException($"Option {arg} needs a value.");
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--data": data = Value(); break;
+                case "--lang":
+                    string lang = Value().ToLowerInvariant();
+                    if (!Languages.Contains(lang))
+                        throw new HostOptionsException($"Unknown language '{lang}' for --lang; use one of {string.Join(", ", Languages)}.");
+                    o.language = lang;
+                    break;
+                case "--dev": o.dev = true; break;
+                case "--screenshot": o.screenshotPath = Value(); break;
+                case "--frames": o.frames = ParseCount(arg, Value()); break;
+                case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
+                case "--contact-sheet": o.contactSheetPath = Value(); break;
+                case "--scene": o.sceneName = Value(); break;
+                case "--unlocked": o.unlocked = true; break;
+                case "--help" or "-h": o.help = true; break;
+                default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
+            }
+        }
+        if (o.screenshotPath != null && o.contactSheetPath != null)
+            throw new HostOptionsException("Choose one of --screenshot and --contact-sheet.");
+        if (o.contactSheetPath != null && !o.sizeGiven) (o.width, o.height) = (ContactSheetWidth, ContactSheetHeight);
+        o.dataDirectory = string.IsNullOrWhiteSpace(data) ? DefaultDataDirectory() : Path.GetFullPath(data);
+        return o;
+    }
+
+    private static int ParseCount(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new HostOptionsException($"Option {option} needs a whole number of at least 1, not '{text}'.");
+        return n;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new HostOptionsException($"Option --size needs WIDTHxHEIGHT between 64 and 8192, like 1280x720, not '{text}'.");
+    }
+}

@@ -1,0 +1,60 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Whiskertown.Desktop.Input;
+
+/// <summary>The few SDL2 calls the host makes itself, bound to the SDL2 library shipped beside the game.</summary>
+internal static partial class SdlNative
+{
+    private const string Library = "SDL2";
+
+    static SdlNative() => NativeLibrary.SetDllImportResolver(typeof(SdlNative).Assembly, Resolve);
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_HasClipboardText();
+
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_GetClipboardText();
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial int SDL_SetClipboardText(string text);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_free(IntPtr memory);
+
+    [LibraryImport(Library)]
+    internal static partial IntPtr SDL_GetError();
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_ClearError();
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial int SDL_SetHint(string name, string value);
+
+    /// <summary>Forces the static constructor (and so the resolver) before the first call.</summary>
+    internal static void EnsureResolver() { }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        string[] files = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        string rid = RuntimeInformation.RuntimeIdentifier;
+        string arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        string[] folders =
+        [
+            AppContext.BaseDirectory,
+            Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native"),
+            Path.Combine(AppContext.BaseDirectory, "runtimes", $"{os}-{arch}", "native"),
+            Path.Combine(AppContext.BaseDirectory, "runtimes", os, "native"),
+        ];
+        foreach (var folder in folders)
+            foreach (var file in files)
+                if (NativeLibrary.TryLoad(Path.Combine(folder, file), out var handle)) return handle;
+        foreach (var file in files)
+            if (NativeLibrary.TryLoad(file, assembly, path, out var handle)) return handle;
+        return IntPtr.Zero;
+    }
+}

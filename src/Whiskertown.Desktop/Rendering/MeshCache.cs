@@ -1,0 +1,124 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Engine.Rendering;
+using EngineColor = Whiskertown.Engine.Color;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each mesh once per (id, version) and frees buffers of meshes no frame has drawn for a while
+/// (meshes are plain objects the game drops without telling anyone).
+/// </summary>
+public sealed class MeshCache(GraphicsDevice device) : IDisposable
+{
+    /// <summary>Object-space push of the outline hull along the smoothed normals.</summary>
+    public const float OutlineWidth = 0.012f;
+
+    private const int EvictAfterFrames = 600;
+    private readonly Dictionary<int, GpuMesh> meshes = [];
+    private long frame;
+
+    public int Count => meshes.Count;
+
+    /// <summary>Call once per rendered frame; now and then drops buffers that went unused.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var (id, gpu) in meshes.ToArray())
+            if (frame - gpu.lastUsedFrame > EvictAfterFrames)
+            {
+                gpu.Dispose();
+                meshes.Remove(id);
+            }
+    }
+
+    public GpuMesh? Get(Mesh mesh)
+    {
+        if (mesh.vertices.Length == 0 || mesh.triangles.Length == 0) return null;
+        if (!meshes.TryGetValue(mesh.id, out var gpu) || gpu.version != mesh.version)
+        {
+            gpu?.Dispose();
+            gpu = Upload(mesh);
+            meshes[mesh.id] = gpu;
+        }
+        gpu.lastUsedFrame = frame;
+        return gpu;
+    }
+
+    public VertexBuffer GetOutline(Mesh mesh, GpuMesh gpu)
+    {
+        if (gpu.outline != null) return gpu.outline;
+        var verts = BuildVertices(mesh);
+        var smooth = SmoothNormals(mesh);
+        for (int i = 0; i < verts.Length; i++) verts[i].Position += smooth[i] * OutlineWidth;
+        var vb = new VertexBuffer(device, MeshVertex.Declaration, verts.Length, BufferUsage.WriteOnly);
+        vb.SetData(verts);
+        gpu.outline = vb;
+        return vb;
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        var verts = BuildVertices(mesh);
+        var vb = new VertexBuffer(device, MeshVertex.Declaration, verts.Length, BufferUsage.WriteOnly);
+        vb.SetData(verts);
+        IndexBuffer ib;
+        var tris = mesh.triangles;
+        if (verts.Length <= ushort.MaxValue)
+        {
+            var idx = new ushort[tris.Length];
+            for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)Math.Clamp(tris[i], 0, verts.Length - 1);
+            ib = new IndexBuffer(device, IndexElementSize.SixteenBits, idx.Length, BufferUsage.WriteOnly);
+            ib.SetData(idx);
+        }
+        else
+        {
+            var idx = new int[tris.Length];
+            for (int i = 0; i < tris.Length; i++) idx[i] = Math.Clamp(tris[i], 0, verts.Length - 1);
+            ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, idx.Length, BufferUsage.WriteOnly);
+            ib.SetData(idx);
+        }
+        return new GpuMesh(vb, ib, tris.Length / 3, mesh.version);
+    }
+
+    private static MeshVertex[] BuildVertices(Mesh mesh)
+    {
+        var v = new MeshVertex[mesh.vertices.Length];
+        var colors = mesh.colors;
+        var uv = mesh.uv;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var c = colors != null ? colors[i] : EngineColor.white;
+            v[i] = new MeshVertex(mesh.vertices[i].ToXna(), mesh.normals[i].ToXna(), c.ToXna(),
+                uv != null ? new Vector2(uv[i].X, uv[i].Y) : Vector2.Zero);
+        }
+        return v;
+    }
+
+    /// <summary>Normals averaged over vertices sharing a position, so a flat-shaded hull pushed out stays closed.</summary>
+    private static Vector3[] SmoothNormals(Mesh mesh)
+    {
+        var sums = new Dictionary<(int, int, int), Vector3>();
+        static (int, int, int) Key(System.Numerics.Vector3 p) =>
+            ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+        for (int i = 0; i < mesh.vertices.Length; i++)
+        {
+            var k = Key(mesh.vertices[i]);
+            sums[k] = sums.GetValueOrDefault(k) + mesh.normals[i].ToXna();
+        }
+        var result = new Vector3[mesh.vertices.Length];
+        for (int i = 0; i < result.Length; i++)
+        {
+            var n = sums[Key(mesh.vertices[i])];
+            result[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Zero;
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) m.Dispose();
+        meshes.Clear();
+    }
+}

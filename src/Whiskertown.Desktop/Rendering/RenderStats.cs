@@ -1,0 +1,14 @@
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>What the last frame cost, for the developer overlay and benchmarks.</summary>
+public sealed class RenderStats
+{
+    public int renderers;
+    public int drawCalls;
+    public int triangles;
+    public int uiDrawCalls;
+
+    public void Reset() => renderers = drawCalls = triangles = uiDrawCalls = 0;
+
+    public override string ToString() => $"{renderers} renderers, {drawCalls} draws, {triangles} triangles, {uiDrawCalls} UI draws";
+}

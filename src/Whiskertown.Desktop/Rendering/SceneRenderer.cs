@@ -1,0 +1,245 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
+using Camera = Whiskertown.Engine.Rendering.Camera;
+using EngineColor = Whiskertown.Engine.Color;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene graph: sky, opaque renderers (grouped by material), outline hulls, blob shadows,
+/// then see-through renderers far to near. Lighting is one warm key light (the scene's first
+/// <see cref="Light"/>, else a default from high front-left), a cool fill from the other side and the
+/// scene's ambient, with per-pixel lighting and the scene's fog.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly System.Numerics.Vector3 DefaultKeyDirection = System.Numerics.Vector3.Normalize(new(0.5f, -0.8f, 0.35f));
+    private static readonly Vector3 DefaultKeyColor = new(1.0f, 0.94f, 0.84f);
+    private static readonly Vector3 FillColor = new(0.62f, 0.72f, 0.9f);
+    private const float KeyStrength = 0.62f;
+    private const float FillStrength = 0.24f;
+    private static readonly Vector3 OutlineColor = new(0.24f, 0.18f, 0.16f);
+
+    private readonly GraphicsDevice device;
+    private readonly BasicEffect effect;
+    private readonly SkyRenderer sky;
+    private readonly BlobShadowRenderer shadows;
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<DrawItem> outlined = [];
+    private readonly List<BlobShadow> shadowList = [];
+    private readonly RasterizerState cullFront = new() { CullMode = CullMode.CullClockwiseFace };
+    private readonly RasterizerState cullBack = RasterizerState.CullCounterClockwise;
+
+    public SceneRenderer(GraphicsDevice device)
+    {
+        this.device = device;
+        meshes = new MeshCache(device);
+        textures = new TextureCache(device);
+        sky = new SkyRenderer(device);
+        shadows = new BlobShadowRenderer(device);
+        effect = new BasicEffect(device) { PreferPerPixelLighting = true, VertexColorEnabled = true };
+    }
+
+    public MeshCache meshes { get; }
+    public TextureCache textures { get; }
+    public RenderStats stats { get; } = new();
+
+    /// <summary>The camera to draw from: the active scene's enabled camera of highest depth, then the persistent scene's.</summary>
+    public static Camera? PickCamera(IReadOnlyList<Scene> scenes)
+    {
+        for (int s = scenes.Count - 1; s >= 0; s--)
+        {
+            Camera? best = null;
+            foreach (var c in scenes[s].FindObjectsOfType<Camera>())
+                if (best == null || c.depth > best.depth) best = c;
+            if (best != null) return best;
+        }
+        return null;
+    }
+
+    /// <summary>The view for <paramref name="camera"/>, or a default one looking at the origin from behind and above.</summary>
+    public static RenderView MakeView(Camera? camera, int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        if (camera == null)
+        {
+            var fallback = new Camera();
+            var pos = new System.Numerics.Vector3(0f, 6f, -12f);
+            var rot = Quat.LookRotation(-pos);
+            return new RenderView(CameraMath.View(pos, rot), CameraMath.Projection(fallback, aspect), pos, rot,
+                MathHelper.ToRadians(fallback.fieldOfView), false, fallback.orthographicSize, width, height);
+        }
+        var t = camera.transform;
+        return new RenderView(CameraMath.View(t.position, t.rotation), CameraMath.Projection(camera, aspect), t.position, t.rotation,
+            MathHelper.ToRadians(camera.fieldOfView), camera.orthographic, camera.orthographicSize, width, height);
+    }
+
+    /// <summary>Draws <paramref name="scenes"/> (persistent first, active last) with the active one's camera and look.</summary>
+    public RenderView Render(IReadOnlyList<Scene> scenes, int width, int height, Action<RenderView>? drawWorldSpaceUi = null)
+    {
+        stats.Reset();
+        meshes.NextFrame();
+        textures.NextFrame();
+        var settings = scenes.Count > 0 ? scenes[^1].renderSettings : new RenderSettings();
+        var camera = PickCamera(scenes);
+        var rv = MakeView(camera, width, height);
+
+        if (camera is { clearToSky: false }) device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, camera.backgroundColor.ToXna(), 1f, 0);
+        else
+        {
+            device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target | ClearOptions.Stencil, settings.skyHorizon.ToXna(), 1f, 0);
+            sky.Draw(settings, rv.cameraRotation, camera);
+            stats.drawCalls++;
+        }
+
+        Collect(scenes, rv);
+        SetupLights(scenes, settings, rv);
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+        foreach (var item in opaque) DrawOne(item, false);
+        if (outlined.Count > 0) DrawOutlines();
+
+        stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+            device.BlendState = BlendState.AlphaBlend;
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            foreach (var item in transparent) DrawOne(item, false);
+        }
+
+        drawWorldSpaceUi?.Invoke(rv);
+        return rv;
+    }
+
+    private void Collect(IReadOnlyList<Scene> scenes, RenderView rv)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        outlined.Clear();
+        shadowList.Clear();
+        var camPos = rv.cameraPosition;
+        var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
+        foreach (var scene in scenes)
+        {
+            foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
+            {
+                if (!r.ShouldDraw || r.mesh == null) continue;
+                var gpu = meshes.Get(r.mesh);
+                if (gpu == null) continue;
+                var m = r.transform.localToWorldMatrix;
+                var mat = r.EffectiveMaterial;
+                var item = new DrawItem
+                {
+                    renderer = r,
+                    mesh = r.mesh,
+                    gpu = gpu,
+                    material = mat,
+                    world = m.ToXna(),
+                    mirrored = Determinant3(m) < 0f,
+                    depth = System.Numerics.Vector3.Dot(m.Translation - camPos, camFwd),
+                    sortKey = mat == null ? 0 : (mat.mainTexture?.id ?? 0) * 7919 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat),
+                };
+                stats.renderers++;
+                if (mat != null && mat.color.a < 0.999f) transparent.Add(item);
+                else opaque.Add(item);
+                if (r.outline) outlined.Add(item);
+            }
+            foreach (var s in scene.FindObjectsOfType<BlobShadow>()) shadowList.Add(s);
+        }
+        opaque.Sort((a, b) => a.sortKey.CompareTo(b.sortKey));
+    }
+
+    private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv)
+    {
+        Light? key = null;
+        for (int s = scenes.Count - 1; s >= 0 && key == null; s--) key = scenes[s].FindObjectOfType<Light>();
+        var keyDir = key != null ? key.transform.forward : DefaultKeyDirection;
+        var keyColor = key != null ? key.color.ToVector3() * key.intensity * KeyStrength : DefaultKeyColor * KeyStrength;
+        // The fill comes from the opposite side, lower, so shaded sides stay soft and cool.
+        var fillDir = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-keyDir.X, -0.35f, -keyDir.Z));
+
+        effect.View = rv.view;
+        effect.Projection = rv.projection;
+        effect.AmbientLightColor = settings.ambientLight.ToVector3();
+        effect.DirectionalLight0.Enabled = true;
+        effect.DirectionalLight0.Direction = keyDir.ToXna();
+        effect.DirectionalLight0.DiffuseColor = keyColor;
+        effect.DirectionalLight0.SpecularColor = keyColor;
+        effect.DirectionalLight1.Enabled = true;
+        effect.DirectionalLight1.Direction = fillDir.ToXna();
+        effect.DirectionalLight1.DiffuseColor = FillColor * FillStrength;
+        effect.DirectionalLight1.SpecularColor = Vector3.Zero;
+        effect.DirectionalLight2.Enabled = false;
+        effect.FogEnabled = settings.fog;
+        effect.FogColor = settings.fogColor.ToVector3();
+        effect.FogStart = settings.fogStart;
+        effect.FogEnd = Math.Max(settings.fogStart + 0.01f, settings.fogEnd);
+    }
+
+    private void DrawOne(in DrawItem item, bool asOutline)
+    {
+        var mat = item.material;
+        if (asOutline)
+        {
+            effect.LightingEnabled = false;
+            effect.VertexColorEnabled = false;
+            effect.TextureEnabled = false;
+            effect.DiffuseColor = OutlineColor;
+            effect.Alpha = 1f;
+            effect.SpecularColor = Vector3.Zero;
+        }
+        else
+        {
+            var color = mat?.color ?? EngineColor.white;
+            effect.VertexColorEnabled = true;
+            effect.LightingEnabled = mat is not { unlit: true };
+            effect.DiffuseColor = color.ToVector3();
+            effect.Alpha = Math.Clamp(color.a, 0f, 1f);
+            float gloss = Math.Clamp(mat?.glossiness ?? 0f, 0f, 1f);
+            effect.SpecularColor = new Vector3(0.45f * gloss);
+            effect.SpecularPower = 6f + 58f * gloss;
+            if (mat?.mainTexture is { } tex)
+            {
+                effect.TextureEnabled = true;
+                effect.Texture = textures.Get(tex);
+                device.SamplerStates[0] = tex.smooth ? SamplerState.LinearWrap : SamplerState.PointWrap;
+            }
+            else effect.TextureEnabled = false;
+        }
+        effect.World = item.world;
+        bool flip = item.mirrored ^ asOutline;
+        device.RasterizerState = flip ? cullFront : cullBack;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.SetVertexBuffer(asOutline ? meshes.GetOutline(item.mesh, item.gpu) : item.gpu.vertices);
+        device.Indices = item.gpu.indices;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.gpu.primitiveCount);
+        stats.drawCalls++;
+        stats.triangles += item.gpu.primitiveCount;
+    }
+
+    private void DrawOutlines()
+    {
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        foreach (var item in outlined) DrawOne(item, true);
+    }
+
+    private static float Determinant3(System.Numerics.Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    public void Dispose()
+    {
+        effect.Dispose();
+        sky.Dispose();
+        shadows.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        cullFront.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>
+/// The sky behind everything: horizon colour at and below the horizon, fading to the top colour higher
+/// up, worked out per screen row from where the camera looks so the horizon stays put as it tilts.
+/// </summary>
+public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
+{
+    private const int Rows = 24;
+    private const float TopElevation = 0.7f;
+    private readonly VertexPositionColor[] strip = new VertexPositionColor[(Rows + 1) * 2];
+    private readonly BasicEffect effect = new(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
+
+    public void Draw(RenderSettings settings, System.Numerics.Quaternion cameraRotation, Camera? camera)
+    {
+        float tanHalf = camera is { orthographic: false } ? MathF.Tan(MathHelper.ToRadians(Math.Clamp(camera.fieldOfView, 1f, 179f)) * 0.5f) : 0f;
+        var top = settings.skyTop.ToXna();
+        var horizon = settings.skyHorizon.ToXna();
+        for (int i = 0; i <= Rows; i++)
+        {
+            float y = -1f + 2f * i / Rows;
+            var dir = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, y * tanHalf, 1f), cameraRotation);
+            float elevation = MathF.Asin(Math.Clamp(System.Numerics.Vector3.Normalize(dir).Y, -1f, 1f));
+            float t = MathHelper.SmoothStep(0f, 1f, Math.Clamp(elevation / TopElevation, 0f, 1f));
+            var c = Color.Lerp(horizon, top, t);
+            strip[i * 2] = new VertexPositionColor(new Vector3(-1f, y, 0f), c);
+            strip[i * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, 0f), c);
+        }
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullNone;
+        effect.World = effect.View = effect.Projection = Matrix.Identity;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserPrimitives(PrimitiveType.TriangleStrip, strip, 0, Rows * 2);
+    }
+
+    public void Dispose() => effect.Dispose();
+}

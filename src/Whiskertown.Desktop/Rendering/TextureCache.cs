@@ -1,0 +1,69 @@
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Whiskertown.Engine.Rendering.Texture;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>Uploads each code-drawn texture once per (id, version), premultiplied by alpha for the host's blend state.</summary>
+public sealed class TextureCache(GraphicsDevice device) : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private readonly Dictionary<int, Entry> textures = [];
+    private long frame;
+
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var (id, e) in textures.ToArray())
+            if (frame - e.lastUsed > EvictAfterFrames)
+            {
+                e.texture.Dispose();
+                textures.Remove(id);
+            }
+    }
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (!textures.TryGetValue(texture.id, out var e) || e.version != texture.version)
+        {
+            e?.texture.Dispose();
+            e = new Entry(Upload(texture), texture.version);
+            textures[texture.id] = e;
+        }
+        e.lastUsed = frame;
+        return e.texture;
+    }
+
+    private Texture2D Upload(EngineTexture source)
+    {
+        int w = Math.Max(1, source.width), h = Math.Max(1, source.height);
+        var data = new uint[w * h];
+        var px = source.pixels;
+        for (int i = 0; i < data.Length && i < px.Length; i++) data[i] = Premultiply(px[i]);
+        var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        tex.SetData(data);
+        return tex;
+    }
+
+    /// <summary>0xAABBGGRR to the same layout with colour scaled by alpha.</summary>
+    public static uint Premultiply(uint v)
+    {
+        uint a = v >> 24;
+        if (a == 255) return v;
+        uint r = (v & 0xFF) * a / 255, g = ((v >> 8) & 0xFF) * a / 255, b = ((v >> 16) & 0xFF) * a / 255;
+        return r | (g << 8) | (b << 16) | (a << 24);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in textures.Values) e.texture.Dispose();
+        textures.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture, int version)
+    {
+        public Texture2D texture { get; } = texture;
+        public int version { get; } = version;
+        public long lastUsed;
+    }
+}

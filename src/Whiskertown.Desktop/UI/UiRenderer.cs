@@ -1,0 +1,148 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Desktop.Fonts;
+using Whiskertown.Desktop.Rendering;
+using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
+using NMatrix = System.Numerics.Matrix4x4;
+
+namespace Whiskertown.Desktop.UI;
+
+/// <summary>
+/// Draws the UI from the engine's draw lists: screen canvases over the 3D view by sorting order, and
+/// world-space canvases (name tags) inside it, turned to face the camera and depth-tested.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly UiBatch batch;
+    private readonly RoundedRectCache rounded;
+    private readonly ImageDrawer images;
+    private readonly List<UiDrawItem> items = [];
+    private readonly List<Canvas> canvases = [];
+    private readonly List<(Canvas canvas, float distance)> worldCanvases = [];
+
+    public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    {
+        this.device = device;
+        batch = new UiBatch(device);
+        rounded = new RoundedRectCache(device);
+        images = new ImageDrawer(textures, rounded);
+        text = new TextDrawer(fonts);
+    }
+
+    public TextDrawer text { get; }
+
+    /// <summary>Draw calls of the last frame's UI.</summary>
+    public int drawCalls { get; private set; }
+
+    /// <summary>Screen canvases of <paramref name="scenes"/>, lowest sorting order first, on a <paramref name="width"/> × <paramref name="height"/> target.</summary>
+    public void DrawScreen(IReadOnlyList<Scene> scenes, int width, int height)
+    {
+        Gather(scenes, CanvasRenderMode.ScreenSpaceOverlay);
+        var full = new Rectangle(0, 0, width, height);
+        batch.Begin(Matrix.Identity, Matrix.Identity, Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1), DepthStencilState.None, full);
+        foreach (var canvas in canvases)
+        {
+            canvas.screenSize = new NVector2(width, height);
+            float s = canvas.ScaleFactor();
+            var toPixels = new Matrix3x2(s, 0f, 0f, -s, 0f, height);
+            items.Clear();
+            CanvasDrawList.CollectCanvas(canvas, items);
+            foreach (var item in items)
+            {
+                batch.SetScissor(item.clip is { } clip ? ToScissor(clip, s, width, height) : full);
+                DrawItem(item, item.matrix * toPixels, s * MatrixScale(item.matrix));
+            }
+        }
+        batch.End();
+        drawCalls = batch.DrawCalls;
+    }
+
+    /// <summary>World-space canvases, far to near, facing the camera of <paramref name="rv"/>; call inside the 3D pass.</summary>
+    public void DrawWorld(IReadOnlyList<Scene> scenes, RenderView rv)
+    {
+        Gather(scenes, CanvasRenderMode.WorldSpace);
+        if (canvases.Count == 0) return;
+        worldCanvases.Clear();
+        foreach (var c in canvases) worldCanvases.Add((c, NVector3.Distance(c.transform.position, rv.cameraPosition)));
+        worldCanvases.Sort((a, b) => b.distance.CompareTo(a.distance));
+
+        var right = NVector3.Transform(NVector3.UnitX, rv.cameraRotation);
+        var up = NVector3.Transform(NVector3.UnitY, rv.cameraRotation);
+        var forward = NVector3.Transform(NVector3.UnitZ, rv.cameraRotation);
+        var facing = new NMatrix(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
+        var full = new Rectangle(0, 0, rv.width, rv.height);
+        int calls = 0;
+        foreach (var (canvas, distance) in worldCanvases)
+        {
+            var size = canvas.worldSize;
+            var pivot = canvas.GetComponent<RectTransform>()?.pivot ?? new NVector2(0.5f);
+            float scale = canvas.worldScale * MathF.Abs(canvas.transform.lossyScale.X);
+            if (scale <= 0f) continue;
+            var world = NMatrix.CreateTranslation(-pivot.X * size.X, -pivot.Y * size.Y, 0f) * NMatrix.CreateScale(scale) * facing *
+                        NMatrix.CreateTranslation(canvas.transform.position);
+            float pixelsPerMetre = rv.orthographic
+                ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize))
+                : rv.height / (2f * Math.Max(0.01f, distance) * MathF.Tan(rv.verticalFieldOfView * 0.5f));
+            float ppu = Math.Clamp(scale * pixelsPerMetre, 0.05f, 8f);
+
+            items.Clear();
+            CanvasDrawList.CollectCanvas(canvas, items);
+            batch.Begin(world.ToXna(), rv.view, rv.projection, DepthStencilState.DepthRead, full);
+            foreach (var item in items) DrawItem(item, item.matrix, ppu * MatrixScale(item.matrix));
+            batch.End();
+            calls += batch.DrawCalls;
+        }
+        drawCalls += calls;
+    }
+
+    private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit)
+    {
+        switch (item.graphic)
+        {
+            case Image image:
+                images.Draw(batch, image, item.rect, toTarget, pixelsPerUnit, item.color);
+                break;
+            case Text t:
+                text.Draw(batch, t, item.rect, toTarget, pixelsPerUnit, item.color);
+                break;
+        }
+    }
+
+    private void Gather(IReadOnlyList<Scene> scenes, CanvasRenderMode mode)
+    {
+        canvases.Clear();
+        foreach (var scene in scenes)
+        {
+            var es = scene.GetSystem<EventSystem>();
+            if (es == null) continue;
+            foreach (var c in es.CanvasesInOrder())
+                if (c.renderMode == mode && c.isActiveAndEnabled) canvases.Add(c);
+        }
+        // Stable: equal sorting orders keep scene order (persistent first) and creation order.
+        var sorted = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        canvases.Clear();
+        canvases.AddRange(sorted);
+    }
+
+    private static Rectangle ToScissor(UiRect clip, float s, int width, int height)
+    {
+        int x0 = (int)MathF.Floor(clip.min.X * s), x1 = (int)MathF.Ceiling(clip.max.X * s);
+        int y0 = (int)MathF.Floor(height - clip.max.Y * s), y1 = (int)MathF.Ceiling(height - clip.min.Y * s);
+        x0 = Math.Clamp(x0, 0, width); x1 = Math.Clamp(x1, 0, width);
+        y0 = Math.Clamp(y0, 0, height); y1 = Math.Clamp(y1, 0, height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static float MatrixScale(Matrix3x2 m) => m.IsIdentity ? 1f : MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        rounded.Dispose();
+    }
+}
