@@ -90,7 +90,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     protected internal override void Awake()
     {
         base.Awake();
-        if (textComponent != null) textComponent.richText = false;
         Refresh();
     }
 
@@ -220,7 +219,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     private void Refresh()
     {
-        if (textComponent != null) textComponent.text = textValue;
+        if (textComponent != null)
+        {
+            textComponent.richText = false;
+            textComponent.text = textValue;
+        }
         if (placeholder != null) placeholder.enabled = textValue.Length == 0;
     }
 
