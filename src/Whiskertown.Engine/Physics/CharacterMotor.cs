@@ -67,7 +67,9 @@ internal sealed class CharacterMotor
         {
             float lift = Clear(p, Vector3.UnitY, step);
             endFlags = flags;
-            end = SideThenDown(p + Vector3.UnitY * lift, horizontal, lift + fall, ref endFlags, out grounded);
+            // Only ground no higher than the step above the feet may carry the lifted capsule.
+            float highestSupport = p.Y - capsule.halfHeight + step + gap;
+            end = SideThenDown(p + Vector3.UnitY * lift, horizontal, lift + fall, ref endFlags, out grounded, highestSupport);
             if (!grounded)
             {
                 endFlags = flags;
@@ -98,11 +100,12 @@ internal sealed class CharacterMotor
         return endFlags;
     }
 
-    private Vector3 SideThenDown(Vector3 p, Vector3 horizontal, float down, ref CollisionFlags flags, out bool grounded)
+    private Vector3 SideThenDown(Vector3 p, Vector3 horizontal, float down, ref CollisionFlags flags, out bool grounded,
+        float highestSupport = float.PositiveInfinity)
     {
         grounded = false;
         if (horizontal.LengthSquared() > 1e-12f) p = Slide(p, horizontal, false, ref flags, out _);
-        if (down > 0f) p = Slide(p, new Vector3(0f, -down, 0f), true, ref flags, out grounded);
+        if (down > 0f) p = Slide(p, new Vector3(0f, -down, 0f), true, ref flags, out grounded, highestSupport: highestSupport);
         return p;
     }
 
@@ -110,9 +113,11 @@ internal sealed class CharacterMotor
     /// Sweeps along <paramref name="move"/>, sliding along what it meets. Going sideways, walls and
     /// too-steep slopes only deflect the motion horizontally; walkable slopes are climbed. Going
     /// down, walkable ground stops the motion (<paramref name="landed"/>) and steeper ground is slid
-    /// down. With <paramref name="stopOnly"/> nothing is slid: the probe either lands or is undone.
+    /// down; ground touched above <paramref name="highestSupport"/> stops it without landing.
+    /// With <paramref name="stopOnly"/> nothing is slid: the probe either lands or is undone.
     /// </summary>
-    private Vector3 Slide(Vector3 p, Vector3 move, bool downward, ref CollisionFlags flags, out bool landed, bool stopOnly = false)
+    private Vector3 Slide(Vector3 p, Vector3 move, bool downward, ref CollisionFlags flags, out bool landed, bool stopOnly = false,
+        float highestSupport = float.PositiveInfinity)
     {
         landed = false;
         var origin = p;
@@ -140,6 +145,7 @@ internal sealed class CharacterMotor
                 var face = normal.Y > 0f ? FaceNormal(p, contact, normal) : normal;
                 if (face.Y >= walkableY || face.Y > GroundNormalY)
                 {
+                    if (contact.Y > highestSupport) break; // resting on a rim above the step height: not a landing
                     flags |= CollisionFlags.Below;
                     landed = true;
                     break;
