@@ -53,7 +53,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (content == null || isDragging) return;
         dragPointer = eventData.pointerId;
-        dragStartPointer = View.CanvasToLayout(eventData.position);
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        dragStartPointer = View.CanvasToLayout(eventData.pressPosition);
         dragStartContent = content.anchoredPosition;
         velocity = Vector2.Zero;
     }
