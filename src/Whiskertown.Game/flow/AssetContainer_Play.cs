@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
 using Whiskertown.Game.Bubble;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
@@ -29,7 +30,7 @@ public sealed class AssetContainer_Play : Component
     public UIinPlay? uiInPlay;
 
     /// <summary>The floating movement stick.</summary>
-    public Component? leftStick;
+    public OnScreenStick? leftStick;
 
     public ActionBtn? actionBtn;
     public EmojiContainer? emojiContainer;

@@ -14,8 +14,8 @@ public sealed class Loading : Component
     /// <summary>The pending scene load.</summary>
     public SceneLoadOperation? async;
 
-    /// <summary>The progress bar, filled 0..1.</summary>
-    public Image? loadingSlider;
+    /// <summary>The progress bar, 0..1.</summary>
+    public Slider? loadingSlider;
 
     protected override void Start()
     {
@@ -40,7 +40,7 @@ public sealed class Loading : Component
     {
         while (async is { isDone: false })
         {
-            if (loadingSlider != null) loadingSlider.fillAmount = async.progress;
+            if (loadingSlider != null) loadingSlider.value = async.progress;
             yield return null;
         }
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.UI;
 
 namespace Whiskertown.Game.Flow;
@@ -126,7 +127,7 @@ public static class TransMethod
     public static List<Transform> SphereSearch_NPC(Vector3 center)
     {
         var found = new List<Transform>();
-        foreach (var c in SphereOverlap.Query(center, NPC_SEARCH_RADIUS))
+        foreach (var c in Overlap(center, NPC_SEARCH_RADIUS))
             if (c.CompareTag(TAG_CHARA_BODY) && c.transform.parent is { } holder) found.Add(holder);
         return found;
     }
@@ -134,7 +135,7 @@ public static class TransMethod
     public static List<Transform> SphereSearch(Vector3 center, float radius, string tag)
     {
         var found = new List<Transform>();
-        foreach (var c in SphereOverlap.Query(center, radius))
+        foreach (var c in Overlap(center, radius))
             if (c.CompareTag(tag)) found.Add(c.transform);
         return found;
     }
@@ -292,6 +293,10 @@ public static class TransMethod
             || d.deviceName.Contains(P20_LITE_NAME, StringComparison.Ordinal) || d.deviceModel.Contains(P20_LITE_NAME, StringComparison.Ordinal);
         return isModel && !IsiOSDevice() && LocalizeGeneral.LangOf(d.systemLanguage) == LANG_JP;
     }
+
+    // Searches look into the running town; before start-up there is nothing to find.
+    private static Collider[] Overlap(Vector3 center, float radius) =>
+        GameRuntime.ActiveScene is { } scene ? Physics.OverlapSphere(scene, center, radius) : [];
 
     private static string Localized(string[] row) => LocalizeGeneral.DynamicLocalize(row[0], row[1], row[2], row[3]);
 

@@ -52,9 +52,14 @@ internal static class LoadSceneBuilder
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
+        // A progress bar, not a control: it shows the load and takes no presses.
+        var slider = bar.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        slider.disabledColor = Color.white;
 
         var loader = new GameObject("Loading", scene).AddComponent<Loading>();
-        loader.loadingSlider = fill;
+        loader.loadingSlider = slider;
     }
 
     private static Vector2 Center => new(0.5f, 0.5f);

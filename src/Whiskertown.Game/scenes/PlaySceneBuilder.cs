@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Bubble;
 using Whiskertown.Game.Cameras;
@@ -80,6 +81,9 @@ internal static class PlaySceneBuilder
         startPoint.transform.position = StartPointPosition;
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
+        var volume = abyss.AddComponent<BoxCollider>();
+        volume.size = AbyssSize;
+        volume.isTrigger = true;
         var catcher = abyss.AddComponent<AbyssCatcher>();
         catcher.startPoint = startPoint.transform;
         catcher.container = registry;

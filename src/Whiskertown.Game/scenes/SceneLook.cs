@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Game.Scenes;
@@ -15,6 +16,9 @@ internal static class SceneLook
     public const float KEY_LIGHT_INTENSITY = 1.0f;
     public const float FILL_LIGHT_INTENSITY = 0.35f;
 
+    // The ground's collider is a thin slab whose top is the ground plane.
+    private const float GROUND_THICKNESS = 0.5f;
+
     public static void AddLights(Scene scene)
     {
         AddLight(scene, "KeyLight", KeyLightEuler, KeyLightColor, KEY_LIGHT_INTENSITY);
@@ -25,6 +29,9 @@ internal static class SceneLook
     {
         var ground = new GameObject("Ground", scene);
         PlaceholderMeshes.AddRenderer(ground, PlaceholderMeshes.Ground(width, depth), Grass);
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.size = new Vector3(width, GROUND_THICKNESS, depth);
+        slab.center = new Vector3(0f, -GROUND_THICKNESS * 0.5f, 0f);
         return ground;
     }
 
