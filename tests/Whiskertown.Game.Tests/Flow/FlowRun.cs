@@ -1,0 +1,59 @@
+using Whiskertown.Engine;
+using Whiskertown.Engine.Net;
+using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Flow;
+using Whiskertown.Game.Scenes;
+
+namespace Whiskertown.Game.Tests.Flow;
+
+/// <summary>
+/// A headless run of the game's scenes with its own saves, platform state, kept pose and runtime:
+/// <c>using var run = new FlowRun();</c> at the top of a test.
+/// </summary>
+public sealed class FlowRun : IDisposable
+{
+    private readonly IsolatedSaves saves;
+    private readonly IDisposable poseScope;
+    private readonly IDisposable runtimeScope;
+
+    public FlowRun(string deviceLanguage = "en", bool dev = false, INetworkClient? network = null)
+    {
+        saves = new IsolatedSaves(deviceLanguage);
+        Platform.IsEditor = dev;
+        poseScope = KeptPose.Isolate();
+        Runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
+        runtimeScope = GameRuntime.Use(Runtime);
+        if (network != null) Runtime.Services.Set(network);
+        GameScenes.Register(Runtime.SceneManager);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public IsolatedSaves Saves => saves;
+
+    public Scene Active => Runtime.SceneManager.activeScene ?? throw new InvalidOperationException("No active scene.");
+
+    public AssetContainer_Play Registry =>
+        Active.FindObjectOfType<AssetContainer_Play>() ?? throw new InvalidOperationException("No registry in " + Active.name);
+
+    public Scene Load(string sceneName) => Runtime.SceneManager.LoadSceneNow(sceneName);
+
+    public void Frames(int count) => Runtime.Run(count);
+
+    public T Find<T>() where T : class =>
+        Active.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Active.name}.");
+
+    /// <summary>Saves a first character the way character making does, so start-up goes to the town.</summary>
+    public void SaveFirstCharacter(int playerChara = 0)
+    {
+        Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, playerChara);
+        SaveMethod.SaveCharaIndex_Player(playerChara);
+    }
+
+    public void Dispose()
+    {
+        runtimeScope.Dispose();
+        poseScope.Dispose();
+        saves.Dispose();
+    }
+}
