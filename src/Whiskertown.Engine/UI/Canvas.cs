@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Whiskertown.Engine.UI;
 
 // Drawing the UI (what the host renders, after the 3D view, each frame):
-// - Take CanvasDrawList.Collect(scene, list) for the persistent scene and the active scene: screen canvases
-//   by sortingOrder (higher on top), each depth first, parents before children; draw in that order.
+// - Take CanvasDrawList.Collect(runtime, list): the screen canvases of the persistent and the active scene
+//   merged by sortingOrder (higher on top), each depth first, parents before children; draw in that order.
 //   World-space canvases: CanvasDrawList.CollectCanvas(canvas, list), placed by the canvas's transform and
 //   worldScale. Layout is already valid (the scene validates it after late updates).
 // - Each UiDrawItem: the quad is item.rect (canvas units, origin bottom-left, +Y up) mapped through

@@ -10,7 +10,16 @@ namespace Whiskertown.Engine.UI;
 /// </summary>
 public static class CanvasDrawList
 {
-    /// <summary>Appends every screen canvas of <paramref name="scene"/>, bottom first.</summary>
+    /// <summary>Appends every screen canvas of the scenes on screen (persistent and active), bottom first.</summary>
+    public static void Collect(EngineRuntime runtime, List<UiDrawItem> into)
+    {
+        var canvases = new List<Canvas>();
+        EventSystem.CollectRunningCanvases(runtime, canvases);
+        foreach (var canvas in canvases)
+            if (canvas.renderMode == CanvasRenderMode.ScreenSpaceOverlay) CollectCanvas(canvas, into);
+    }
+
+    /// <summary>Appends every screen canvas of <paramref name="scene"/> alone, bottom first.</summary>
     public static void Collect(Scene scene, List<UiDrawItem> into)
     {
         foreach (var canvas in EventSystem.Of(scene).CanvasesInOrder())

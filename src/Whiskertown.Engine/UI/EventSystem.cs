@@ -10,12 +10,14 @@ namespace Whiskertown.Engine.UI;
 /// the event goes to the hit object or its nearest ancestor with a handler — every enabled handler component
 /// of that object. A press remembers its up/click receiver and its drag owner; each pointer is tracked on its
 /// own, so two thumbs on two sticks never mix.
-/// Game code asks <see cref="IsPointerOverUI()"/> to leave pointers that are on the UI alone.
+/// Game code asks <see cref="IsPointerOverUI()"/> to leave pointers that are on the UI alone. World-space
+/// canvases (name tags) are drawn but never hit.
 /// </summary>
 public sealed class EventSystem : ISceneSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
+    private readonly List<Canvas> running = [];
     private readonly List<UiDrawItem> hitItems = [];
     private readonly List<(Canvas canvas, float scale, int start, int end)> spans = [];
     private readonly Dictionary<int, PointerTrack> tracks = [];
@@ -57,18 +59,40 @@ public sealed class EventSystem : ISceneSystem
     /// <summary>The topmost graphic that catches pointers at a window pixel (top-left origin), or null.</summary>
     public Graphic? Raycast(Vector2 windowPixel) => RaycastWithCanvas(windowPixel).graphic;
 
-    /// <summary>Screen canvases and world canvases in draw order: by sorting order, then creation order.</summary>
+    /// <summary>This scene's canvases (screen and world) in draw order: by sorting order, then creation order.</summary>
     public IReadOnlyList<Canvas> CanvasesInOrder()
     {
         ordered.Clear();
-        foreach (var c in canvases)
-        {
-            if (c.isDestroyed) continue;
-            int i = ordered.Count;
-            while (i > 0 && Compare(ordered[i - 1], c) > 0) i--;
-            ordered.Insert(i, c);
-        }
+        foreach (var c in canvases) InsertInOrder(ordered, c);
         return ordered;
+    }
+
+    /// <summary>
+    /// The canvases of the scenes on screen — the persistent scene's (a banner) and the active scene's — merged
+    /// in draw order, so a pointer on a banner canvas does not also press the button under it.
+    /// </summary>
+    public static void CollectRunningCanvases(EngineRuntime runtime, List<Canvas> into, Scene? alsoScene = null)
+    {
+        into.Clear();
+        var sm = runtime.SceneManager;
+        AddCanvasesOf(sm.persistentScene, into);
+        if (sm.activeScene is { } active && active != sm.persistentScene) AddCanvasesOf(active, into);
+        if (alsoScene != null && alsoScene != sm.persistentScene && alsoScene != sm.activeScene) AddCanvasesOf(alsoScene, into);
+    }
+
+    private static void AddCanvasesOf(Scene scene, List<Canvas> into)
+    {
+        var es = scene.GetSystem<EventSystem>();
+        if (es == null) return;
+        foreach (var c in es.canvases) InsertInOrder(into, c);
+    }
+
+    private static void InsertInOrder(List<Canvas> list, Canvas c)
+    {
+        if (c.isDestroyed) return;
+        int i = list.Count;
+        while (i > 0 && Compare(list[i - 1], c) > 0) i--;
+        list.Insert(i, c);
     }
 
     /// <summary>Makes <paramref name="target"/> the selected object, telling the old one it lost selection.</summary>
@@ -104,8 +128,9 @@ public sealed class EventSystem : ISceneSystem
             tracks.Remove(id);
         }
 
-        foreach (var p in pointers)
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             tracks.TryGetValue(p.id, out var t);
             if (p.pressedThisFrame)
             {
@@ -162,7 +187,8 @@ public sealed class EventSystem : ISceneSystem
         d.dragging = false;
         d.useDragThreshold = true;
 
-        var go = hit?.gameObject;
+        // A hit on another scene's canvas (drawn over ours) is that scene's event system's to dispatch.
+        var go = hit != null && hit.gameObject.scene == owner ? hit.gameObject : null;
         SetSelected(FindHandlerObject<ISelectHandler>(go));
         if (go == null) return;
 
@@ -240,7 +266,8 @@ public sealed class EventSystem : ISceneSystem
     {
         if (pixel is not { } px) return;
         var (hit, canvas) = RaycastWithCanvas(px);
-        var target = FindHandlerObject<IScrollHandler>(hit?.gameObject);
+        if (hit == null || hit.gameObject.scene != owner) return;
+        var target = FindHandlerObject<IScrollHandler>(hit.gameObject);
         if (target == null) return;
         var d = new PointerEventData
         {
@@ -273,7 +300,9 @@ public sealed class EventSystem : ISceneSystem
     {
         hitItems.Clear();
         spans.Clear();
-        foreach (var c in CanvasesInOrder())
+        if (owner != null) CollectRunningCanvases(owner.runtime, running, owner);
+        else running.Clear();
+        foreach (var c in running)
         {
             if (c.renderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
             int start = hitItems.Count;
@@ -322,8 +351,8 @@ public sealed class EventSystem : ISceneSystem
 
     private static bool HasPointer(IReadOnlyList<PointerState> pointers, int id)
     {
-        foreach (var p in pointers)
-            if (p.id == id) return true;
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i].id == id) return true;
         return false;
     }
 

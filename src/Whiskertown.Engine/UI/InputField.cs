@@ -87,11 +87,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public void OnDeselect(PointerEventData eventData) => EndEdit();
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        Refresh();
-    }
+    protected internal override void Awake() => Refresh();
 
     protected internal override void OnDisable()
     {

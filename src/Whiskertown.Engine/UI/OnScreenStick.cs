@@ -74,10 +74,10 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IPointerUpHa
         if (eventData.pointerId == ownerPointer) Release();
     }
 
-    protected internal override void Awake()
-    {
-        if (kind == StickKind.Floating) background?.gameObject.SetActive(false);
-    }
+    // Both: Awake for copies of a finished template, Start for sticks wired up after being added.
+    protected internal override void Awake() => HideFloatingRing();
+
+    protected internal override void Start() => HideFloatingRing();
 
     protected internal override void OnDisable() => Release();
 
@@ -102,6 +102,11 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IPointerUpHa
             if (restKnown) background.anchoredPosition = restPosition;
             if (background.gameObject.activeSelf && gameObject.scene != null) background.gameObject.SetActive(false);
         }
+    }
+
+    private void HideFloatingRing()
+    {
+        if (kind == StickKind.Floating && !isHeld) background?.gameObject.SetActive(false);
     }
 
     private void RememberRest()

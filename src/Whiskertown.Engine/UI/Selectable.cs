@@ -36,23 +36,24 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
-
     protected internal override void OnEnable() => ApplyTint();
 
     protected internal override void OnDisable()
     {
         pressingPointers.Clear();
-        if (targetGraphic != null) targetGraphic.tint = normalColor;
+        if (Target is { } g) g.tint = normalColor;
     }
 
     protected internal override void Update() => ApplyTint();
 
+    private Graphic? Target => targetGraphic ?? GetComponent<Graphic>();
+
     protected void ApplyTint()
     {
-        if (targetGraphic == null) return;
+        var g = Target;
+        if (g == null) return;
         bool usable = IsInteractable();
         if (!usable) pressingPointers.Clear();
-        targetGraphic.tint = !usable ? disabledColor : isPressed ? pressedColor : normalColor;
+        g.tint = !usable ? disabledColor : isPressed ? pressedColor : normalColor;
     }
 }

@@ -38,7 +38,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void Awake()
     {
-        base.Awake();
         groupValue?.Register(this);
         ShowGraphic();
     }

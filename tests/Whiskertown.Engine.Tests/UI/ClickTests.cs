@@ -164,4 +164,28 @@ public class ClickTests
         f.w.Up(2);
         Assert.Equal(1, f.clicksB);
     }
+
+    [Fact]
+    public void A_banner_in_the_persistent_scene_takes_presses_over_the_active_scene()
+    {
+        var w = new UiWorld();
+        int hud = 0, banner = 0;
+        var hudButton = w.Panel("menu", new(0, 600), new(200, 120)).gameObject.AddComponent<Button>();
+        hudButton.onClick.AddListener(() => hud++);
+        var bannerCanvas = new GameObject("Ads", w.Runtime.SceneManager.persistentScene).AddComponent<Canvas>();
+        bannerCanvas.sortingOrder = 100;
+        var bannerButton = w.Panel("banner", new(0, 650), new(1280, 70), bannerCanvas.transform).gameObject.AddComponent<Button>();
+        bannerButton.onClick.AddListener(() => banner++);
+
+        w.Down(new(100, 680));
+        Assert.True(w.Events.IsPointerOverUI(0));
+        w.Up();
+        w.Click(new(100, 620)); // below the banner
+
+        Assert.Equal(1, banner);
+        Assert.Equal(1, hud);
+        var drawn = new List<UiDrawItem>();
+        CanvasDrawList.Collect(w.Runtime, drawn);
+        Assert.Equal(["menu", "banner"], drawn.Select(d => d.graphic.name));
+    }
 }
