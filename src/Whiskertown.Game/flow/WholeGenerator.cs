@@ -65,28 +65,41 @@ public sealed class WholeGenerator : Component
         var pos = rig?.position ?? default;
         var rot = rig?.rotation ?? Quaternion.Identity;
 
-        GameObject? holder;
+        PlayerSetter? setter;
         if (online)
         {
-            holder = NetworkClient().InstantiateOnAllPeers(PLAYER_HOLDER, pos, rot);
+            setter = NetworkClient().InstantiateOnAllPeers(PLAYER_HOLDER, pos, rot)?.GetComponent<PlayerSetter>();
+            if (setter != null) Configure(setter);
         }
         else
         {
+            // Configured before it joins the scene, so the holder's own set-up already sees its character.
             var template = Resources.Load(PLAYER_HOLDER);
-            holder = template == null ? null : Instantiate(template, pos, rot);
+            var copy = template == null ? null : Cloner.CopyDetached(template);
+            setter = copy?.GetComponent<PlayerSetter>();
+            if (copy != null && setter != null)
+            {
+                Configure(setter);
+                copy.transform.SetPositionAndRotation(pos, rot);
+                scene.Add(copy);
+            }
         }
-        if (holder?.GetComponent<PlayerSetter>() is not { } setter)
+        if (setter == null)
         {
             Log.Error($"The player's holder '{PLAYER_HOLDER}' could not be created with a {nameof(PlayerSetter)}.");
             return;
         }
 
         playerSetter = setter;
-        setter.charaIndex = SaveMethod.GetCharaIndex_Player();
-        setter.container = container;
         container.SetPlayer(setter);
         container.restoreStage?.RestorePlayerInitPos();
         if (!online) container.npcGenerator?.GenerateOnStart();
+    }
+
+    private void Configure(PlayerSetter setter)
+    {
+        setter.charaIndex = SaveMethod.GetCharaIndex_Player();
+        setter.container = container;
     }
 
     // Without a networking client the game is simply offline.
