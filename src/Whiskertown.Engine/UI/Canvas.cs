@@ -41,7 +41,8 @@ public sealed class Canvas : Component
     /// <summary>Canvas units to window pixels.</summary>
     public float ScaleFactor()
     {
-        if (renderMode == CanvasRenderMode.WorldSpace) return 1f;
+        // A minimised window reports 0 × 0; a zero scale would poison every layout with infinities.
+        if (renderMode == CanvasRenderMode.WorldSpace || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
         float logW = MathF.Log2(screenSize.X / referenceResolution.X);
         float logH = MathF.Log2(screenSize.Y / referenceResolution.Y);
         return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight);

@@ -110,9 +110,13 @@ public sealed class EventSystem : ISceneSystem
     {
         owner = scene;
         var input = scene.runtime.Input;
-        screenHeight = input.screenSize.Y;
-        foreach (var c in canvases)
-            if (c.renderMode == CanvasRenderMode.ScreenSpaceOverlay) c.screenSize = input.screenSize;
+        // A minimised window (0 × 0) keeps the last real size, so layouts survive it.
+        if (input.screenSize.X > 0f && input.screenSize.Y > 0f)
+        {
+            screenHeight = input.screenSize.Y;
+            foreach (var c in canvases)
+                if (c.renderMode == CanvasRenderMode.ScreenSpaceOverlay) c.screenSize = input.screenSize;
+        }
         scene.GetSystem<LayoutRebuilder>()?.Validate();
         hitListValid = false;
 

@@ -7,7 +7,8 @@ namespace Whiskertown.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
-    private readonly HashSet<int> pressingPointers = [];
+    // A list, not a set: copying a template copies lists, so copies never share their pressed state.
+    private readonly List<int> pressingPointers = [];
 
     public bool interactable = true;
 
@@ -26,7 +27,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable()) pressingPointers.Add(eventData.pointerId);
+        if (IsInteractable() && !pressingPointers.Contains(eventData.pointerId)) pressingPointers.Add(eventData.pointerId);
         ApplyTint();
     }
 

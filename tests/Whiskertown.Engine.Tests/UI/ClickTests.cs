@@ -188,4 +188,35 @@ public class ClickTests
         CanvasDrawList.Collect(w.Runtime, drawn);
         Assert.Equal(["menu", "banner"], drawn.Select(d => d.graphic.name));
     }
+
+    [Fact]
+    public void Copies_of_a_button_template_have_their_own_pressed_state()
+    {
+        var w = new UiWorld();
+        var template = new GameObject("Item");
+        template.AddComponent<RectTransform>().Place(Vector2.Zero, new(100, 100), Vector2.Zero, Vector2.Zero);
+        template.AddComponent<Image>();
+        template.AddComponent<Button>();
+        var first = w.Scene.Instantiate(template, w.Canvas.transform).GetComponent<Button>()!;
+        var second = w.Scene.Instantiate(template, w.Canvas.transform).GetComponent<Button>()!;
+        second.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200, 0);
+
+        w.Down(new(50, 50));
+        Assert.True(first.isPressed);
+        Assert.False(second.isPressed);
+        Assert.Equal(second.normalColor, second.GetComponent<Image>()!.tint);
+    }
+
+    [Fact]
+    public void A_minimised_window_keeps_the_canvas_at_its_last_real_size()
+    {
+        var w = new UiWorld(1920, 1080);
+        w.Frame();
+        w.Input.screenSize = Vector2.Zero;
+        w.Frame();
+        Assert.Equal(new Vector2(1280, 720), w.Canvas.CanvasSize());
+        w.Canvas.screenSize = Vector2.Zero; // set by a host that forgot to check
+        Assert.True(float.IsFinite(w.Canvas.ScaleFactor()));
+        Assert.True(float.IsFinite(w.Canvas.CanvasSize().X));
+    }
 }
