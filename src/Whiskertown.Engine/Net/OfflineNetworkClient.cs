@@ -12,4 +12,11 @@ public sealed class OfflineNetworkClient : INetworkClient
         Log.Error($"Cannot create '{resourcePath}' on other players: not connected to a room.");
         return null;
     }
+
+    public NetworkPlayer? LocalPlayer => null;
+
+    /// <summary>Offline nothing is ever sent.</summary>
+    public void SendRpc(NetworkView view, string method, RpcTarget target, object?[] args)
+    {
+    }
 }
