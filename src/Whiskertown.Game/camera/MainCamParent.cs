@@ -9,4 +9,14 @@ public class MainCamParent : Component
     public void ResetRoteuler()
     {
     }
+
+    /// <summary>The camera pose for the player's saved species and body level.</summary>
+    public virtual void ResetCamPos()
+    {
+    }
+
+    /// <summary>The camera pose for an enlarged player.</summary>
+    public virtual void SetCamPos_Big()
+    {
+    }
 }

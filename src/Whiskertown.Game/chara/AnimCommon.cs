@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.Animation;
 
 namespace Whiskertown.Game.Chara;
 
@@ -43,4 +44,11 @@ public class AnimCommon : Component
     public const string SPRINT = "Sprint";
     public const string JUMP_TPS = "Jump_TPS";
     public const string SIT_DIRECT = "Sit_Direct";
+
+    /// <summary>The body's animator, attached by the setter when it makes the body.</summary>
+    public Animator? anim;
+
+    public bool CurrentAnimIs(string motion) => anim != null && anim.IsInState(motion);
+
+    public bool Sitting() => CurrentAnimIs(SIT);
 }
