@@ -11,6 +11,7 @@ internal static class Program
     [
         new EngineFrameBench(),
         new KvfBench(),
+        new PhysicsBench(),
     ];
 
     private static int Main(string[] args)

@@ -19,6 +19,9 @@ public sealed class Scene
     private readonly List<ISceneSystem> systems = [];
     private bool needsCompaction;
 
+    /// <summary>Bumped whenever a transform of this scene starts to move, so physics can skip its scan when nothing did.</summary>
+    internal int transformChanges;
+
     public Scene(string name, EngineRuntime runtime)
     {
         this.name = name;

@@ -240,6 +240,7 @@ public sealed class Transform : Component
         if (dirty) return; // invariant: a dirty node's subtree is already dirty
         dirty = true;
         changeVersion++;
+        if (gameObject.scene is { } owner) owner.transformChanges++;
         foreach (var c in children) c.MarkDirtyFromParent();
     }
 

@@ -90,8 +90,9 @@ internal sealed class CharacterMotor
         }
 
         var delta = end - start;
+        bool wasInSync = world.inSync;
         if (delta != Vector3.Zero) t.position += delta;
-        entry.Sync(world.shapeScratch);
+        world.SyncMovedSubtree(t, wasInSync);
 
         float dt = cc.gameObject.scene?.runtime.Time.deltaTime ?? 0f;
         cc.velocity = dt > 0f ? delta / dt : Vector3.Zero;

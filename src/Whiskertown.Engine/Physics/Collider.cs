@@ -39,7 +39,11 @@ public abstract class Collider : Component
     /// <summary>Shapes in the body's frame, sized for the object's world scale (absolute values).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> shapes, Vector3 scale);
 
-    private protected void ShapeChanged() => shapeVersion++;
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        registration?.world.NoteShapeChanged();
+    }
 
     protected internal sealed override void OnEnable() => scene.GetOrAddSystem<PhysicsWorld>().Register(this);
 

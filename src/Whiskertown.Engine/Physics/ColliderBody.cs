@@ -7,13 +7,11 @@ using Whiskertown.Engine.Rendering;
 namespace Whiskertown.Engine.Physics;
 
 /// <summary>
-/// A registered collider's static Jitter body. It is re-placed when the object's transform has
-/// changed since the last look (a version compare, so unmoved level geometry costs nearly nothing)
-/// and rebuilt when the shape or the world scale changed.
+/// A registered collider's static Jitter body, placed at the collider's world pose and rebuilt when
+/// the shape or the world scale changed. The world decides when to look (<see cref="PhysicsWorld.SyncTransforms"/>).
 /// </summary>
 internal sealed class ColliderBody
 {
-    private int transformVersion;
     private int builtShapeStamp;
     private Vector3 builtScale;
     private bool built;
@@ -32,7 +30,7 @@ internal sealed class ColliderBody
     public Transform transform { get; }
     public RigidBody body { get; }
 
-    /// <summary>Index in the world's list, for removal in constant time.</summary>
+    /// <summary>Index in the world's arrays, for removal in constant time.</summary>
     public int index;
 
     /// <summary>Set when the collider belongs to a moving body during the current trigger step.</summary>
@@ -45,12 +43,13 @@ internal sealed class ColliderBody
     /// <summary>Asked to be destroyed (skipped at once) or removed.</summary>
     public bool live => !collider.isDestroyed;
 
-    public bool IsStale => transform.changeVersion != transformVersion || collider.shapeStamp != builtShapeStamp;
+    public bool shapeStale => !built || collider.shapeStamp != builtShapeStamp;
 
-    public void Sync(List<RigidBodyShape> scratch)
+    /// <summary>Places (and if need be rebuilds) the body; returns the transform version it saw.</summary>
+    public int Sync(List<RigidBodyShape> scratch)
     {
         var world = transform.localToWorldMatrix; // reading it clears the dirty state the version tracks
-        transformVersion = transform.changeVersion;
+        int version = transform.changeVersion;
         var ls = transform.lossyScale;
         var scale = new Vector3(MathF.Abs(ls.X), MathF.Abs(ls.Y), MathF.Abs(ls.Z));
         int stamp = collider.shapeStamp;
@@ -66,6 +65,7 @@ internal sealed class ColliderBody
         }
         body.Orientation = collider.upright ? JQuaternion.Identity : transform.rotation;
         body.Position = Vector3.Transform(collider.shapeCenter, world);
+        return version;
     }
 
     public Bounds Bounds()

@@ -17,11 +17,20 @@ namespace Whiskertown.Engine.Physics;
 public sealed class PhysicsWorld : ISceneSystem
 {
     private readonly World jitter = new();
-    private readonly List<ColliderBody> entries = [];
+    // Parallel arrays so the per-query check for moved colliders walks memory in order.
+    private ColliderBody[] entries = new ColliderBody[64];
+    private Transform[] transforms = new Transform[64];
+    private int[] versions = new int[64];
+    private int count;
+    private readonly List<ColliderBody> meshEntries = [];
+    private Scene? owner;
+    private int changesSeen = -1;
+    private bool shapesChanged;
     private readonly List<Component> bodies = [];
     private readonly List<RigidBodyShape> shapes = [];
     private readonly List<IDynamicTreeProxy> proxyScratch = [];
     private readonly List<RaycastHit> hitScratch = [];
+    private readonly Stack<Transform> walk = new();
     private readonly TriggerTracker triggers;
 
     // Query parameters read by the cached filter delegates (queries run on the game thread only).
@@ -46,20 +55,58 @@ public sealed class PhysicsWorld : ISceneSystem
     }
 
     /// <summary>Colliders that currently exist for physics.</summary>
-    public int colliderCount => entries.Count;
+    public int colliderCount => count;
 
     internal DynamicTree tree => jitter.DynamicTree;
     internal IReadOnlyList<Component> movingBodies => bodies;
 
-    /// <summary>Brings every moved or resized collider's body up to date. Queries call it themselves.</summary>
+    /// <summary>Brings every moved or resized collider's body up to date. Queries call it themselves;
+    /// when no transform of the scene changed since the last call it costs next to nothing.</summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < entries.Count; i++)
+        int changes = owner?.transformChanges ?? 0;
+        if (changes != changesSeen)
         {
-            var e = entries[i];
-            if (e.IsStale) e.Sync(shapes);
+            changesSeen = changes;
+            for (int i = 0; i < count; i++)
+                if (transforms[i].changeVersion != versions[i]) versions[i] = entries[i].Sync(shapes);
         }
+        if (shapesChanged)
+        {
+            shapesChanged = false;
+            for (int i = 0; i < count; i++)
+                if (entries[i].shapeStale) versions[i] = entries[i].Sync(shapes);
+        }
+        // A mesh changed in place says so only to its own version.
+        foreach (var e in meshEntries)
+            if (e.shapeStale) versions[e.index] = e.Sync(shapes);
     }
+
+    internal void SyncOne(ColliderBody e) => versions[e.index] = e.Sync(shapes);
+
+    /// <summary>Every transform of the scene has been looked at since it last changed.</summary>
+    internal bool inSync => changesSeen == (owner?.transformChanges ?? 0);
+
+    /// <summary>
+    /// After a character moved its own object: syncs the colliders under it at once, and if nothing
+    /// else had moved before, spares the next query the scan of the whole world.
+    /// </summary>
+    internal void SyncMovedSubtree(Transform root, bool wasInSync)
+    {
+        walk.Clear();
+        walk.Push(root);
+        while (walk.Count > 0)
+        {
+            var t = walk.Pop();
+            foreach (var c in t.gameObject.Components)
+                if (c is Collider col && col.registration is { } e && e.world == this) SyncOne(e);
+            for (int i = t.childCount - 1; i >= 0; i--) walk.Push(t.GetChild(i));
+        }
+        if (wasInSync) changesSeen = owner?.transformChanges ?? 0;
+    }
+
+    /// <summary>A collider's size or shape was set: the next sync rebuilds what changed.</summary>
+    internal void NoteShapeChanged() => shapesChanged = true;
 
     /// <summary>Colliders overlapping the sphere, in the order their objects entered the scene.
     /// Appends to <paramref name="results"/> and returns how many were added.</summary>
@@ -153,8 +200,11 @@ public sealed class PhysicsWorld : ISceneSystem
     void ISceneSystem.SceneEnded(Scene scene)
     {
         triggers.Clear();
-        foreach (var e in entries) e.collider.entry = null;
-        entries.Clear();
+        for (int i = 0; i < count; i++) entries[i].collider.entry = null;
+        Array.Clear(entries);
+        Array.Clear(transforms);
+        count = 0;
+        meshEntries.Clear();
         bodies.Clear();
         disposed = true;
         jitter.Dispose();
@@ -165,12 +215,22 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Register(Collider c)
     {
         if (disposed || c.registration != null) return;
+        owner ??= c.gameObject.scene;
         var body = jitter.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        var e = new ColliderBody(this, c, body) { index = entries.Count };
-        entries.Add(e);
+        var e = new ColliderBody(this, c, body) { index = count };
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref transforms, count * 2);
+            Array.Resize(ref versions, count * 2);
+        }
+        entries[count] = e;
+        transforms[count] = e.transform;
+        versions[count] = e.Sync(shapes);
+        count++;
         c.entry = e;
-        e.Sync(shapes);
+        if (c is MeshCollider) meshEntries.Add(e);
         if (c is CharacterController) AddBody(c);
     }
 
@@ -178,11 +238,16 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         var e = c.registration;
         if (e == null || e.world != this) return;
-        int last = entries.Count - 1;
+        int last = count - 1;
         entries[e.index] = entries[last];
+        transforms[e.index] = transforms[last];
+        versions[e.index] = versions[last];
         entries[e.index].index = e.index;
-        entries.RemoveAt(last);
+        entries[last] = null!;
+        transforms[last] = null!;
+        count--;
         c.entry = null;
+        if (c is MeshCollider) meshEntries.Remove(e);
         if (!disposed) jitter.Remove(e.body);
         if (c is CharacterController) RemoveBody(c);
     }
@@ -219,7 +284,6 @@ public sealed class PhysicsWorld : ISceneSystem
 
     internal int filterStamp => stamp;
     internal DynamicTree.RayCastFilterPre rayFilter => rayPre;
-    internal List<RigidBodyShape> shapeScratch => shapes;
     internal CharacterMotor motor => motorInstance ??= new CharacterMotor(this);
     internal DynamicTree.SweepCastFilterPre sweepFilter => sweepPre;
     internal List<IDynamicTreeProxy> proxies => proxyScratch;

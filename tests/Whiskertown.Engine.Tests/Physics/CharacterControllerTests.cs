@@ -193,6 +193,25 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Queries_right_after_a_move_see_the_characters_parts_and_whatever_else_moved()
+    {
+        var f = new PhysicsFixture();
+        f.Floor();
+        var cc = f.Character(new Vector3(0f, 0.02f, 0f));
+        f.Box("sensor", new Vector3(0f, 1f, 0f), new Vector3(0.2f, 0.2f, 0.2f), trigger: true, parent: cc.transform);
+        var crate = f.Box("crate", new Vector3(10f, 0.5f, 10f), Vector3.One);
+        f.World.Frames();
+
+        cc.Move(new Vector3(1f, -0.01f, 0f));
+        Assert.Equal(["chara", "sensor"], PhysicsFixture.Names(f.Overlap(new Vector3(1f, 1f, 0f), 0.05f)));
+        crate.transform.position = new Vector3(-10f, 0.5f, -10f);
+        cc.Move(new Vector3(1f, -0.01f, 0f));
+        Assert.Equal(["chara", "sensor"], PhysicsFixture.Names(f.Overlap(new Vector3(2f, 1f, 0f), 0.05f)));
+        Assert.Equal(["crate"], PhysicsFixture.Names(f.Overlap(new Vector3(-10f, 0.5f, -10f), 0.1f)));
+        Assert.Empty(f.Overlap(new Vector3(10f, 0.5f, 10f), 0.1f));
+    }
+
+    [Fact]
     public void A_warp_by_transform_is_where_the_next_move_starts()
     {
         var f = new PhysicsFixture();
