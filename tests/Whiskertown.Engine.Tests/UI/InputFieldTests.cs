@@ -214,6 +214,24 @@ public class InputFieldTests
         Assert.False(f.field.caretVisible);
     }
 
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 3, 33f)]
+    [InlineData(TextAnchor.MiddleLeft, 1, 11f)]
+    [InlineData(TextAnchor.MiddleCenter, 3, 190f - 16.5f + 33f)]
+    public void The_caret_stands_after_the_text_before_it(TextAnchor alignment, int caretIndex, float expectedX)
+    {
+        var f = new Fixture();
+        f.field.textComponent!.alignment = alignment;
+        f.field.textComponent.fontSize = 20; // estimated 11 units a letter
+        f.Focus();
+        f.Type("abc");
+        f.field.caretPosition = caretIndex;
+        f.w.Frame();
+        var textLeft = f.field.textComponent.rectTransform.GetCanvasRect().min.X;
+        var caret = f.field.textComponent.transform.Find("Caret")!.GetComponent<RectTransform>()!;
+        Assert.Equal(textLeft + expectedX, caret.GetCanvasRect().min.X, 3);
+    }
+
     [Fact]
     public void Typed_markup_is_shown_as_typed()
     {
