@@ -8,7 +8,7 @@ namespace Whiskertown.Engine;
 /// <summary>
 /// Deep copy of an object tree with its components. Field values that point at objects or components
 /// inside the copied tree are redirected into the copy (also inside lists, arrays and delegates);
-/// lists and arrays are copied so copies never share them; other references (meshes, materials,
+/// lists, arrays, dictionaries and sets are copied so copies never share them; other references (meshes, materials,
 /// clips, sprites) are shared assets.
 /// </summary>
 public static class Cloner
@@ -129,16 +129,32 @@ public static class Cloner
                     for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(copy.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                return copy;
+            }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+            {
+                var copy = Activator.CreateInstance(value.GetType())!;
+                var add = value.GetType().GetMethod("Add")!;
+                foreach (var item in set) add.Invoke(copy, [CopyValue(item, map)]);
                 return copy;
             }
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

@@ -12,6 +12,8 @@ public class InstantiateTests
         public GameObject? outside;
         public List<Transform> parts = [];
         public int[] numbers = [];
+        public Dictionary<string, Transform> byName = [];
+        public HashSet<int> pressed = [];
         public Action? callback;
         public int hits;
 
@@ -31,6 +33,8 @@ public class InstantiateTests
         a.outside = outsider;
         a.parts = [root.transform, child.transform];
         a.numbers = [1, 2];
+        a.byName["child"] = child.transform;
+        a.pressed.Add(1);
         a.callback = b.Hit;
         return (root, outsider);
     }
@@ -63,9 +67,13 @@ public class InstantiateTests
         var a = w.Scene.Instantiate(template).GetComponent<Wiring>()!;
         a.parts.Clear();
         a.numbers[0] = 99;
+        a.pressed.Add(2);
         var original = template.GetComponent<Wiring>()!;
         Assert.Equal(2, original.parts.Count);
         Assert.Equal(1, original.numbers[0]);
+        Assert.Equal([1], original.pressed);
+        Assert.Same(a.transform.Find("child"), a.byName["child"]);
+        Assert.Same(template.transform.Find("child"), original.byName["child"]);
     }
 
     [Fact]
