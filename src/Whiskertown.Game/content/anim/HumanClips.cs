@@ -64,10 +64,20 @@ public static class HumanClips
 
     // ----- base poses -----
 
-    private static Pose StandPose() => Arms(Pose.Empty.Rot(Head, -3f), 0f, 8f, -10f);
+    /// <summary>Every joint at rest, so that a clip keyed from it at its start and end moves nothing it did not mean to.</summary>
+    private static readonly Pose Neutral = BuildNeutral();
+
+    private static Pose BuildNeutral()
+    {
+        var p = Pose.Empty.Pos(Hips, 0f, 0f, 0f).Scl(EyelidL, 1f, 1f, 1f).Scl(EyelidR, 1f, 1f, 1f);
+        foreach (var joint in All) p = p.Rot(joint, 0f);
+        return p;
+    }
+
+    private static Pose StandPose() => Arms(Neutral.Rot(Head, -3f), 0f, 8f, -10f);
 
     /// <summary>On the floor with the legs stretched out ahead and the hands in the lap.</summary>
-    private static Pose SitPose() => Arms(Pose.Empty
+    private static Pose SitPose() => Arms(Neutral
         .Pos(Hips, 0f, -0.85f, -0.05f)
         .Rot(Spine, 6f).Rot(Chest, 4f).Rot(Head, -8f)
         .Rot(LegL, -86f, 0f, -6f).Rot(LegR, -86f, 0f, 6f).Rot(ShinL, 8f).Rot(ShinR, 8f)
@@ -141,7 +151,7 @@ public static class HumanClips
     /// <summary>On a chair, thighs level, shins swinging like a child's.</summary>
     private static PoseClip SitChair()
     {
-        var p = Arms(Pose.Empty.Pos(Hips, 0f, -0.48f, -0.1f).Rot(Spine, 3f).Rot(Head, -4f)
+        var p = Arms(Neutral.Pos(Hips, 0f, -0.48f, -0.1f).Rot(Spine, 3f).Rot(Head, -4f)
             .Rot(LegL, -88f, 0f, -4f).Rot(LegR, -88f, 0f, 4f), -30f, 8f, -46f);
         var c = new PoseClip(AnimCommon.SIT_CHAIR, 1.6f, loop: true, Rel);
         c.Key(0f, p.Rot(ShinL, 70f).Rot(ShinR, 100f).Rot(Head, -4f, 0f, 4f));
@@ -152,7 +162,7 @@ public static class HumanClips
     /// <summary>On the tummy, up on the elbows with the chin in the hands, feet kicking behind.</summary>
     private static PoseClip Sphinx()
     {
-        var p = Pose.Empty.Pos(Hips, 0f, -0.86f, 0f).Rot(Hips, 88f)
+        var p = Neutral.Pos(Hips, 0f, -0.86f, 0f).Rot(Hips, 88f)
             .Rot(Spine, -25f).Rot(Chest, -25f).Rot(Neck, -20f)
             .Rot(ArmL, -58f, 0f, 14f).Rot(ArmR, -58f, 0f, -14f).Rot(ForearmL, -120f).Rot(ForearmR, -120f);
         var c = new PoseClip(AnimCommon.SPHINX, 1.6f, loop: true, Rel);
@@ -164,7 +174,7 @@ public static class HumanClips
     /// <summary>Flat on the tummy, cheek on the folded arms.</summary>
     private static PoseClip Huse()
     {
-        var p = Eyes(Pose.Empty.Pos(Hips, 0f, -0.9f, 0f).Rot(Hips, 90f).Rot(Spine, -5f)
+        var p = Eyes(Neutral.Pos(Hips, 0f, -0.9f, 0f).Rot(Hips, 90f).Rot(Spine, -5f)
             .Rot(ArmL, -150f, 0f, -22f).Rot(ArmR, -150f, 0f, 22f).Rot(ForearmL, -100f).Rot(ForearmR, -100f)
             .Rot(Neck, -6f, 10f).Rot(Head, -10f, 75f), 0.6f);
         return Held(AnimCommon.HUSE, p, 4f, p.Rot(FootL, 30f).Rot(ShinR, 20f));
@@ -173,7 +183,7 @@ public static class HumanClips
     /// <summary>On the left side, head propped on the left hand.</summary>
     private static PoseClip Lie()
     {
-        var p = Pose.Empty.Pos(Hips, 0f, -0.82f, 0f).Rot(Hips, 0f, 0f, 88f)
+        var p = Neutral.Pos(Hips, 0f, -0.82f, 0f).Rot(Hips, 0f, 0f, 88f)
             .Rot(LegL, -14f).Rot(ShinL, 30f).Rot(LegR, -28f).Rot(ShinR, 42f)
             .Rot(ArmL, -100f, 0f, 30f).Rot(ForearmL, -70f).Rot(ArmR, -10f, 0f, 10f).Rot(ForearmR, -20f)
             .Rot(Neck, 0f, 0f, -30f).Rot(Head, 0f, 0f, -22f);
@@ -183,7 +193,7 @@ public static class HumanClips
     /// <summary>Curled on one side (1 left, -1 right), hands under the cheek, asleep.</summary>
     private static PoseClip LieSleep(string name, float side)
     {
-        var p = Eyes(Pose.Empty.Pos(Hips, 0f, -0.84f, 0f).Rot(Hips, 0f, 0f, 88f * side)
+        var p = Eyes(Neutral.Pos(Hips, 0f, -0.84f, 0f).Rot(Hips, 0f, 0f, 88f * side)
             .Rot(Spine, 12f).Rot(Chest, 8f)
             .Rot(LegL, -62f).Rot(ShinL, 82f).Rot(LegR, -56f).Rot(ShinR, 90f)
             .Rot(ArmL, -80f, 0f, 10f).Rot(ArmR, -84f, 0f, -10f).Rot(ForearmL, -100f).Rot(ForearmR, -96f)
@@ -194,7 +204,7 @@ public static class HumanClips
     /// <summary>Flat on the back, one arm flung over the head, face turned aside.</summary>
     private static PoseClip Sleep1()
     {
-        var p = Eyes(Pose.Empty.Pos(Hips, 0f, -0.86f, 0f).Rot(Hips, -88f)
+        var p = Eyes(Neutral.Pos(Hips, 0f, -0.86f, 0f).Rot(Hips, -88f)
             .Rot(ArmL, -10f, 0f, -30f).Rot(ForearmL, -30f).Rot(ArmR, -150f, 0f, 40f).Rot(ForearmR, -50f)
             .Rot(LegL, -4f, 0f, -6f).Rot(LegR, -10f, 0f, 10f).Rot(ShinR, 16f)
             .Rot(Head, 0f, 25f), 0.06f);
@@ -208,9 +218,9 @@ public static class HumanClips
         for (int k = 0; k < 2; k++)
         {
             float d = k == 0 ? 1f : -1f;
-            var p = Eyes(Pose.Empty.Pos(Hips, 0f, -0.8f, 0f).Rot(Hips, PitchThenRoll(-88f, 32f * d))
+            var p = Eyes(Neutral.Pos(Hips, 0f, -0.8f, 0f).Rot(Hips, PitchThenRoll(-88f, 26f * d))
                 .Rot(LegL, -70f - 20f * d).Rot(ShinL, 60f + 20f * d).Rot(LegR, -70f + 20f * d).Rot(ShinR, 60f - 20f * d)
-                .Rot(ArmL, -150f + 20f * d, 0f, -20f).Rot(ArmR, -150f - 20f * d, 0f, 20f).Rot(ForearmL, -40f).Rot(ForearmR, -40f)
+                .Rot(ArmL, -125f + 20f * d, 0f, -20f).Rot(ArmR, -125f - 20f * d, 0f, 20f).Rot(ForearmL, -50f).Rot(ForearmR, -50f)
                 .Rot(Head, -10f, 20f * d), 0.35f);
             c.Key(k * 0.9f, p);
         }
@@ -235,7 +245,7 @@ public static class HumanClips
     /// <summary>Squatting and scooping the ground with both hands in turn.</summary>
     private static PoseClip Dig()
     {
-        var p = Pose.Empty.Pos(Hips, 0f, -0.5f, 0.05f).Rot(Spine, 30f).Rot(Chest, 10f).Rot(Head, 10f)
+        var p = Neutral.Pos(Hips, 0f, -0.5f, 0.05f).Rot(Spine, 30f).Rot(Chest, 10f).Rot(Head, 10f)
             .Rot(LegL, -100f, 0f, -15f).Rot(LegR, -100f, 0f, 15f).Rot(ShinL, 130f).Rot(ShinR, 130f)
             .Rot(FootL, -30f).Rot(FootR, -30f);
         var c = new PoseClip(AnimCommon.DIG, 0.6f, loop: true, Rel);

@@ -60,7 +60,17 @@ public static class QuadrupedClips
 
     // ----- base poses -----
 
-    private static Pose StandPose(QuadStyle s) => Pose.Empty
+    /// <summary>Every joint at rest, so that a clip keyed from it at its start and end moves nothing it did not mean to.</summary>
+    private static readonly Pose Neutral = BuildNeutral();
+
+    private static Pose BuildNeutral()
+    {
+        var p = Pose.Empty.Pos(Hips, 0f, 0f, 0f).Scl(EyelidL, 1f, 1f, 1f).Scl(EyelidR, 1f, 1f, 1f);
+        foreach (var joint in All) p = p.Rot(joint, 0f);
+        return p;
+    }
+
+    private static Pose StandPose(QuadStyle s) => Neutral
         .Rot(Head, -4f)
         .Rot(Tail1, s.tailLift).Rot(Tail2, s.tailHook * 0.5f).Rot(Tail3, s.tailHook);
 
@@ -69,7 +79,7 @@ public static class QuadrupedClips
     {
         float t = s.sitTilt;
         float torso = t - 10f;
-        return Pose.Empty
+        return Neutral
             .Pos(Hips, 0f, -0.45f, 0f).Rot(Hips, t)
             .Rot(Spine, -5f).Rot(Chest, -5f)
             .Rot(LegFL, -torso).Rot(LegFR, -torso)
@@ -80,7 +90,7 @@ public static class QuadrupedClips
     }
 
     /// <summary>Low on the belly, front paws stretched ahead, hind legs tucked, head up.</summary>
-    private static Pose SphinxPose() => Pose.Empty
+    private static Pose SphinxPose() => Neutral
         .Pos(Hips, 0f, -0.62f, 0f)
         .Rot(Chest, -4f)
         .Rot(LegFL, -78f).Rot(LegFR, -78f).Rot(PawFL, -8f).Rot(PawFR, -8f)
@@ -89,12 +99,12 @@ public static class QuadrupedClips
         .Rot(Tail1, -12f, 40f).Rot(Tail2, 0f, 30f).Rot(Tail3, 0f, 25f);
 
     /// <summary>On the left side, legs out to the right, chest and head turned back up a little.</summary>
-    private static Pose LiePose() => Pose.Empty
+    private static Pose LiePose() => Neutral
         .Pos(Hips, 0f, -0.68f, 0f).Rot(Hips, 0f, 0f, 80f)
         .Rot(Chest, 0f, 0f, -10f)
         .Rot(LegFL, -28f).Rot(LegFR, -12f).Rot(PawFL, 22f).Rot(PawFR, 14f)
         .Rot(LegBL, 18f).Rot(LegBR, 6f).Rot(PawBL, 12f).Rot(PawBR, 8f)
-        .Rot(Tail1, 0f, 30f).Rot(Tail2, 0f, 20f);
+        .Rot(Tail1, 0f, -10f).Rot(Tail2, 0f, -20f).Rot(Tail3, 0f, -15f);
 
     private static Pose Eyes(Pose p, float open) => p.Scl(EyelidL, 1f, open, 1f).Scl(EyelidR, 1f, open, 1f);
 
@@ -230,15 +240,15 @@ public static class QuadrupedClips
         var c = new PoseClip(name, asleep ? 5f : 3.6f, loop: true, Rel);
         c.Key(0f, p);
         c.Key(c.length * 0.5f, asleep
-            ? p.Rot(Tail3, 6f, 28f).Rot(PawFL, 30f)
-            : p.Rot(Head, -8f, 10f, -22f).Rot(Tail3, 10f, 40f));
+            ? p.Rot(Tail3, 0f, -28f).Rot(PawFL, 30f)
+            : p.Rot(Head, -8f, 10f, -22f).Rot(Tail3, 0f, -40f));
         return c;
     }
 
     /// <summary>Curled in a ring, nose tucked to the tail, eyes shut.</summary>
     private static PoseClip Sleep1(QuadStyle s)
     {
-        var p = Eyes(Pose.Empty
+        var p = Eyes(Neutral
             .Pos(Hips, 0f, -0.68f, 0f).Rot(Hips, 0f, 0f, 58f)
             .Rot(Spine, 0f, 30f).Rot(Chest, 0f, 34f)
             .Rot(Neck, 16f, 40f).Rot(Head, 26f, 38f, 10f)
@@ -254,12 +264,12 @@ public static class QuadrupedClips
     /// <summary>Belly up with curled paws, head fallen to one side.</summary>
     private static PoseClip Sleep2(QuadStyle s)
     {
-        var p = Eyes(Pose.Empty
+        var p = Eyes(Neutral
             .Pos(Hips, 0f, -0.6f, 0f).Rot(Hips, 0f, 0f, 160f)
             .Rot(Chest, 0f, 0f, 8f)
             .Rot(LegFL, -32f, 0f, 10f).Rot(LegFR, -28f, 0f, -10f).Rot(PawFL, 100f).Rot(PawFR, 96f)
             .Rot(LegBL, -22f, 0f, 22f).Rot(LegBR, -18f, 0f, -22f).Rot(PawBL, 60f).Rot(PawBR, 56f)
-            .Rot(Neck, 0f, 0f, -20f).Rot(Head, -10f, 20f, -28f)
+            .Rot(Neck, 80f, 0f, -10f).Rot(Head, -20f, 0f, -35f)
             .Rot(Tail1, 0f, 30f).Rot(Tail2, 0f, 20f), 0.06f);
         if (s.pant) p = Jaw(p, 8f);
         var c = new PoseClip(AnimCommon.SLEEP2, 6f, loop: true, Rel);
@@ -274,10 +284,10 @@ public static class QuadrupedClips
         for (int k = 0; k < 2; k++)
         {
             float d = k == 0 ? 1f : -1f;
-            var p = Pose.Empty
+            var p = Neutral
                 .Pos(Hips, 0f, -0.6f, 0f).Rot(Hips, 0f, 0f, 180f - 38f * d)
                 .Rot(Spine, 0f, 16f * d).Rot(Chest, 0f, 20f * d)
-                .Rot(Neck, -10f, 0f, -18f * d).Rot(Head, -8f, 22f * d, -16f * d)
+                .Rot(Neck, 75f, 0f, -12f * d).Rot(Head, -15f, 18f * d, -20f * d)
                 .Rot(LegFL, -40f + 20f * d, 0f, 12f).Rot(LegFR, -40f - 20f * d, 0f, -12f).Rot(PawFL, 90f).Rot(PawFR, 84f)
                 .Rot(LegBL, -30f - 14f * d, 0f, 18f).Rot(LegBR, -30f + 14f * d, 0f, -18f).Rot(PawBL, 60f).Rot(PawBR, 60f)
                 .Rot(Tail1, 0f, 30f * d).Rot(Tail2, 0f, 24f * d).Rot(Tail3, 0f, 20f * d);
@@ -290,13 +300,13 @@ public static class QuadrupedClips
 
     private static PoseClip Smell(Pose stand)
     {
-        var p = stand.Rot(Chest, 10f).Rot(LegFL, -10f).Rot(LegFR, -10f).Rot(Neck, 40f).Rot(Head, 24f)
+        var p = stand.Pos(Hips, 0f, -0.04f, 0f).Rot(Chest, 18f).Rot(LegFL, -18f).Rot(LegFR, -18f).Rot(Neck, 72f)
             .Rot(EarL, 14f).Rot(EarR, 14f);
         var c = new PoseClip(AnimCommon.SMELL, 1.4f, loop: true, Rel);
-        c.Key(0f, p.Rot(Head, 24f, -12f));
-        c.Key(0.35f, p.Rot(Head, 32f, 0f).Rot(QuadJoints.Jaw, 3f));
-        c.Key(0.7f, p.Rot(Head, 24f, 12f));
-        c.Key(1.05f, p.Rot(Head, 30f, 0f, 4f).Rot(QuadJoints.Jaw, 3f));
+        c.Key(0f, p.Rot(Head, 8f, -14f));
+        c.Key(0.35f, p.Rot(Head, 16f, 0f).Rot(QuadJoints.Jaw, 3f));
+        c.Key(0.7f, p.Rot(Head, 8f, 14f));
+        c.Key(1.05f, p.Rot(Head, 14f, 0f, 4f).Rot(QuadJoints.Jaw, 3f));
         return c;
     }
 
@@ -343,11 +353,11 @@ public static class QuadrupedClips
     private static PoseClip Cry(string name, Pose rest)
     {
         float neck = PitchOf(rest, Neck), head = PitchOf(rest, Head);
-        var crying = rest.Rot(Neck, neck - 18f).Rot(EarL, -10f).Rot(EarR, -10f);
+        var crying = rest.Rot(Neck, neck - 26f).Rot(EarL, -12f).Rot(EarR, -12f);
         var c = new PoseClip(name, 1.2f, loop: false, Rel);
         c.Key(0f, rest);
-        c.Key(0.25f, Eyes(Jaw(crying.Rot(Head, head - 18f), 28f), 0.55f));
-        c.Key(0.75f, Eyes(Jaw(crying.Rot(Head, head - 14f, 0f, 6f), 20f), 0.6f));
+        c.Key(0.25f, Eyes(Jaw(crying.Rot(Head, head - 24f), 32f), 0.5f));
+        c.Key(0.75f, Eyes(Jaw(crying.Rot(Head, head - 18f, 0f, 8f), 24f), 0.55f));
         c.Key(1.2f, rest);
         return c;
     }
@@ -381,9 +391,9 @@ public static class QuadrupedClips
 
     private static PoseClip PlayJump(Pose stand)
     {
-        var crouch = stand.Pos(Hips, 0f, -0.3f, 0f).Rot(Chest, 10f).Rot(Neck, 8f)
-            .Rot(LegFL, -22f).Rot(LegFR, -22f).Rot(PawFL, 34f).Rot(PawFR, 34f)
-            .Rot(LegBL, -26f).Rot(LegBR, -26f).Rot(PawBL, 52f).Rot(PawBR, 52f)
+        var crouch = stand.Pos(Hips, 0f, -0.2f, 0f).Rot(Chest, 6f).Rot(Neck, 8f)
+            .Rot(LegFL, -40f).Rot(LegFR, -40f).Rot(PawFL, 75f).Rot(PawFR, 75f)
+            .Rot(LegBL, -40f).Rot(LegBR, -40f).Rot(PawBL, 80f).Rot(PawBR, 80f)
             .Rot(EarL, 12f).Rot(EarR, 12f);
         var c = new PoseClip(AnimCommon.PLAY_JUMP, 1.3f, loop: false, Rel);
         c.Key(0f, stand);
@@ -406,18 +416,18 @@ public static class QuadrupedClips
     {
         const float t = -78f;
         const float torso = t - 10f;
-        var p = Pose.Empty
+        var p = Neutral
             .Pos(Hips, 0f, -0.42f, 0f).Rot(Hips, t)
             .Rot(Spine, -5f).Rot(Chest, -5f)
             .Rot(LegBL, -60f - t).Rot(LegBR, -60f - t).Rot(PawBL, 150f).Rot(PawBR, 150f)
             .Rot(PawFL, 70f).Rot(PawFR, 70f)
-            .Rot(Neck, 40f)
+            .Rot(Neck, 70f)
             .Rot(Tail1, -t - 4f, 40f).Rot(Tail2, 0f, 30f);
         var c = new PoseClip(AnimCommon.CHODAI, 1f, loop: true, Rel);
-        c.Key(0f, p.Rot(LegFL, -torso - 60f, 0f, 12f).Rot(LegFR, -torso - 60f, 0f, -12f).Rot(Head, -torso - 43f, 0f, 6f));
+        c.Key(0f, p.Rot(LegFL, -torso - 60f, 0f, 12f).Rot(LegFR, -torso - 60f, 0f, -12f).Rot(Head, -torso - 73f, 0f, 6f));
         c.Key(0.5f, p.Pos(Hips, 0f, -0.39f, 0f).Rot(LegFL, -torso - 78f, 0f, 12f).Rot(LegFR, -torso - 78f, 0f, -12f)
-            .Rot(Head, -torso - 46f, 0f, -6f));
-        if (s.pant) c.Key(0.25f, Jaw(p.Rot(LegFL, -torso - 69f, 0f, 12f).Rot(LegFR, -torso - 69f, 0f, -12f).Rot(Head, -torso - 44f), 12f));
+            .Rot(Head, -torso - 76f, 0f, -6f));
+        if (s.pant) c.Key(0.25f, Jaw(p.Rot(LegFL, -torso - 69f, 0f, 12f).Rot(LegFR, -torso - 69f, 0f, -12f).Rot(Head, -torso - 74f), 12f));
         return c;
     }
 
@@ -425,18 +435,18 @@ public static class QuadrupedClips
     private static PoseClip Erect(QuadStyle s)
     {
         const float t = -80f;
-        var p = Pose.Empty
+        var p = Neutral
             .Pos(Hips, 0f, -0.05f, 0f)
             .Rot(Spine, -5f).Rot(Chest, -5f)
             .Rot(LegFL, 60f).Rot(LegFR, 60f).Rot(PawFL, 50f).Rot(PawFR, 50f)
             .Rot(PawBL, 0f).Rot(PawBR, 0f)
-            .Rot(Neck, 40f)
+            .Rot(Neck, 70f)
             .Rot(Tail1, 60f).Rot(Tail2, -10f);
         var c = new PoseClip(AnimCommon.ERECT, 1.6f, loop: true, Rel);
-        c.Key(0f, p.Rot(Hips, t, 0f, 4f).Rot(LegBL, -t - 2f).Rot(LegBR, -t + 2f).Rot(Head, 48f, 0f, -5f).Rot(Tail1, 60f, 12f));
-        c.Key(0.8f, p.Rot(Hips, t, 0f, -4f).Rot(LegBL, -t + 2f).Rot(LegBR, -t - 2f).Rot(Head, 48f, 0f, 5f).Rot(Tail1, 60f, -12f)
+        c.Key(0f, p.Rot(Hips, t, 0f, 4f).Rot(LegBL, -t - 2f).Rot(LegBR, -t + 2f).Rot(Head, 18f, 0f, -5f).Rot(Tail1, 60f, 12f));
+        c.Key(0.8f, p.Rot(Hips, t, 0f, -4f).Rot(LegBL, -t + 2f).Rot(LegBR, -t - 2f).Rot(Head, 18f, 0f, 5f).Rot(Tail1, 60f, -12f)
             .Rot(PawFL, 60f).Rot(PawFR, 40f));
-        if (s.pant) c.Key(0.4f, Jaw(p.Rot(Hips, t).Rot(LegBL, -t).Rot(LegBR, -t).Rot(Head, 48f), 12f));
+        if (s.pant) c.Key(0.4f, Jaw(p.Rot(Hips, t).Rot(LegBL, -t).Rot(LegBR, -t).Rot(Head, 18f), 12f));
         return c;
     }
 
@@ -476,7 +486,8 @@ public static class QuadrupedClips
     {
         float headRest = PitchOf(sit, Head);
         float legRest = PitchOf(sit, LegFR);
-        var lick = sit.Rot(LegFR, legRest - 60f).Rot(PawFR, 80f);
+        float neckRest = PitchOf(sit, Neck);
+        var lick = sit.Rot(LegFR, legRest - 85f).Rot(PawFR, 105f).Rot(Neck, neckRest + 20f);
         var c = new PoseClip(name, length, loop: false, Rel);
         float u = length / 2.6f;
         c.Key(0f, sit);
@@ -484,11 +495,11 @@ public static class QuadrupedClips
         c.Key(0.5f * u, Jaw(lick.Rot(Head, headRest + 20f, 10f), 16f));
         c.Key(0.7f * u, Jaw(lick.Rot(Head, headRest + 16f, 10f), 2f));
         c.Key(0.9f * u, Jaw(lick.Rot(Head, headRest + 20f, 10f), 16f));
-        var rub = Eyes(sit.Rot(LegFR, legRest - 90f).Rot(PawFR, 100f), 0.15f);
+        var rub = Eyes(sit.Rot(LegFR, legRest - 100f).Rot(PawFR, 110f).Rot(Neck, neckRest + 12f), 0.15f);
         c.Key(1.2f * u, rub.Rot(Head, headRest + 8f, 18f, -20f));
-        c.Key(1.5f * u, rub.Rot(Head, headRest + 2f, 24f, -26f).Rot(LegFR, legRest - 100f));
+        c.Key(1.5f * u, rub.Rot(Head, headRest + 2f, 24f, -26f).Rot(LegFR, legRest - 112f));
         c.Key(1.8f * u, rub.Rot(Head, headRest + 8f, 18f, -18f));
-        c.Key(2.1f * u, rub.Rot(Head, headRest + 2f, 24f, -26f).Rot(LegFR, legRest - 100f));
+        c.Key(2.1f * u, rub.Rot(Head, headRest + 2f, 24f, -26f).Rot(LegFR, legRest - 112f));
         c.Key(length, sit);
         return c;
     }
