@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private bool filterTriggers;
     private Transform? filterIgnore;
     private int stamp;
+    private Vector3 rayOrigin, rayDirection;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
@@ -172,8 +173,6 @@ public sealed class PhysicsWorld : ISceneSystem
         hitScratch.Clear();
         return n;
     }
-
-    private Vector3 rayOrigin, rayDirection;
 
     private bool CollectRayHit(DynamicTree.RayCastResult result)
     {
