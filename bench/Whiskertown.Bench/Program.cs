@@ -12,6 +12,7 @@ internal static class Program
         new EngineFrameBench(),
         new KvfBench(),
         new PhysicsBench(),
+        new AnimatorBench(),
     ];
 
     private static int Main(string[] args)
