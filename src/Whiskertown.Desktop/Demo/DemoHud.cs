@@ -41,7 +41,7 @@ public static class DemoHud
         var sweep = bar.AddComponent<FillSweep>();
         sweep.image = fill;
 
-        var ring = Panel(panel.transform, "Timer", new Vector2(450f, -250f), new Vector2(72f, 72f), Color.Hex("#F5B83D"), 0f);
+        var ring = Panel(panel.transform, "Timer", new Vector2(450f, -250f), new Vector2(72f, 72f), Color.Hex("#F5B83D"), 36f);
         var pie = ring.GetComponent<Image>()!;
         pie.type = ImageType.Filled;
         pie.fillMethod = FillMethod.Radial360;

@@ -30,16 +30,16 @@ public static class DemoWorld
 
         Cat(scene, new Vector3(0f, 0f, 0f));
 
-        var red = Add(scene, "Right Ball", Sphere(0.45f, Color.Hex("#E8806A")), new Vector3(2.6f, 0.45f, 0.5f));
-        red.AddComponent<BlobShadow>().radius = 0.55f;
+        var red = Ball(scene, "Right Ball", Color.Hex("#E8806A"), new Vector3(2.6f, 0f, 0.5f));
         red.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Shiny", Color.white) { glossiness = 0.7f };
-        var blue = Add(scene, "Left Ball", Sphere(0.45f, Color.Hex("#6FA8DC")), new Vector3(-2.6f, 0.45f, 0.5f));
-        blue.AddComponent<BlobShadow>().radius = 0.55f;
+        Ball(scene, "Left Ball", Color.Hex("#6FA8DC"), new Vector3(-2.6f, 0f, 0.5f));
 
-        var cube = Add(scene, "Cube", Cube(Color.Hex("#F2C35B")), new Vector3(-1.6f, 0.5f, 3f));
-        cube.transform.rotation = Quat.Euler(0f, 35f, 0f);
+        var cubeHolder = new GameObject("Cube Holder", scene);
+        cubeHolder.transform.position = new Vector3(1.4f, 0f, 2.4f);
+        cubeHolder.AddComponent<BlobShadow>().radius = 0.8f;
+        var cube = Add(scene, "Cube", Cube(Color.Hex("#F2C35B")), new Vector3(0f, 0.5f, 0f), cubeHolder.transform);
+        cube.transform.localRotation = Quat.Euler(0f, 35f, 0f);
         cube.AddComponent<Spinner>().degreesPerSecond = 25f;
-        cube.AddComponent<BlobShadow>().radius = 0.7f;
     }
 
     public static GameObject Add(Scene scene, string name, Mesh mesh, Vector3 position, Transform? parent = null)
@@ -50,6 +50,15 @@ public static class DemoWorld
         r.mesh = mesh;
         r.sharedMaterial = new Material(name);
         return go;
+    }
+
+    /// <summary>A ball resting on the ground; the holder at ground level carries the shadow.</summary>
+    private static GameObject Ball(Scene scene, string name, Color color, Vector3 at)
+    {
+        var holder = new GameObject(name, scene);
+        holder.transform.position = at;
+        holder.AddComponent<BlobShadow>().radius = 0.55f;
+        return Add(scene, name + " Mesh", Sphere(0.45f, color), new Vector3(0f, 0.45f, 0f), holder.transform);
     }
 
     private static void House(Scene scene, Vector3 at, Color wall, Color roof)

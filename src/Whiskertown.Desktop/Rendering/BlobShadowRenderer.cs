@@ -4,7 +4,7 @@ using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Desktop.Rendering;
 
-/// <summary>Soft round shadows: one radial-alpha quad per <see cref="BlobShadow"/>, all in one draw, lifted off the ground against z-fighting.</summary>
+/// <summary>Soft round shadows: one radial-alpha quad per <see cref="BlobShadow"/> on the ground below it, all in one draw, lifted against z-fighting.</summary>
 public sealed class BlobShadowRenderer : IDisposable
 {
     private const float Lift = 0.01f;
@@ -21,7 +21,7 @@ public sealed class BlobShadowRenderer : IDisposable
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false, Texture = blob };
     }
 
-    public int Draw(IReadOnlyList<BlobShadow> shadows, Matrix view, Matrix projection, RenderSettings settings)
+    public int Draw(IReadOnlyList<(BlobShadow shadow, float groundY)> shadows, Matrix view, Matrix projection, RenderSettings settings)
     {
         int count = Math.Min(shadows.Count, short.MaxValue / 4);
         if (count == 0) return 0;
@@ -30,11 +30,11 @@ public sealed class BlobShadowRenderer : IDisposable
 
         for (int i = 0; i < count; i++)
         {
-            var s = shadows[i];
+            var (s, groundY) = shadows[i];
             var p = s.transform.position;
             float r = s.radius * MathF.Abs(s.transform.lossyScale.X);
             var tint = new Color(0f, 0f, 0f, Math.Clamp(s.opacity, 0f, 1f));
-            float y = p.Y + Lift;
+            float y = groundY + Lift;
             vertices[i * 4 + 0] = new VertexPositionColorTexture(new Vector3(p.X - r, y, p.Z + r), tint, new Vector2(0, 0));
             vertices[i * 4 + 1] = new VertexPositionColorTexture(new Vector3(p.X + r, y, p.Z + r), tint, new Vector2(1, 0));
             vertices[i * 4 + 2] = new VertexPositionColorTexture(new Vector3(p.X - r, y, p.Z - r), tint, new Vector2(0, 1));

@@ -8,7 +8,7 @@ internal struct DrawItem
 {
     public MeshRenderer renderer;
     public Mesh mesh;
-    public GpuMesh gpu;
+    public GpuMesh? gpu;
     public Material? material;
     public Matrix world;
     public bool mirrored;

@@ -16,6 +16,7 @@ public sealed class MeshCache(GraphicsDevice device) : IDisposable
 
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = [];
+    private readonly Dictionary<int, (int version, MeshVertex[] vertices, long lastUsed)> cpu = [];
     private long frame;
 
     public int Count => meshes.Count;
@@ -31,6 +32,16 @@ public sealed class MeshCache(GraphicsDevice device) : IDisposable
                 gpu.Dispose();
                 meshes.Remove(id);
             }
+        foreach (var (id, c) in cpu.ToArray())
+            if (frame - c.lastUsed > EvictAfterFrames) cpu.Remove(id);
+    }
+
+    /// <summary>The mesh as host vertices in its own space, for merging into batches on the CPU.</summary>
+    public MeshVertex[] CpuVertices(Mesh mesh)
+    {
+        if (!cpu.TryGetValue(mesh.id, out var c) || c.version != mesh.version) c = (mesh.version, BuildVertices(mesh), frame);
+        cpu[mesh.id] = c with { lastUsed = frame };
+        return c.vertices;
     }
 
     public GpuMesh? Get(Mesh mesh)

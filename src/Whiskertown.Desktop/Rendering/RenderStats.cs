@@ -6,9 +6,8 @@ public sealed class RenderStats
     public int renderers;
     public int drawCalls;
     public int triangles;
-    public int uiDrawCalls;
 
-    public void Reset() => renderers = drawCalls = triangles = uiDrawCalls = 0;
+    public void Reset() => renderers = drawCalls = triangles = 0;
 
-    public override string ToString() => $"{renderers} renderers, {drawCalls} draws, {triangles} triangles, {uiDrawCalls} UI draws";
+    public override string ToString() => $"{renderers} renderers, {drawCalls} draws, {triangles} triangles";
 }

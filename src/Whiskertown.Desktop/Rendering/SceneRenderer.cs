@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Camera = Whiskertown.Engine.Rendering.Camera;
 using EngineColor = Whiskertown.Engine.Color;
@@ -8,28 +9,30 @@ using EngineColor = Whiskertown.Engine.Color;
 namespace Whiskertown.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene graph: sky, opaque renderers (grouped by material), outline hulls, blob shadows,
-/// then see-through renderers far to near. Lighting is one warm key light (the scene's first
-/// <see cref="Light"/>, else a default from high front-left), a cool fill from the other side and the
-/// scene's ambient, with per-pixel lighting and the scene's fog.
+/// Draws the 3D scene graph: sky, opaque renderers (still, small ones merged by look), outline hulls,
+/// blob shadows, then see-through renderers far to near. Lighting is one warm key light (the scene's
+/// first <see cref="Light"/>, else a default from high front-left), a cool fill from the other side and
+/// the scene's ambient, with per-pixel lighting and the scene's fog.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly System.Numerics.Vector3 DefaultKeyDirection = System.Numerics.Vector3.Normalize(new(0.5f, -0.8f, 0.35f));
+    private static readonly System.Numerics.Vector3 DefaultKeyDirection = System.Numerics.Vector3.Normalize(new(0.45f, -0.75f, 0.5f));
     private static readonly Vector3 DefaultKeyColor = new(1.0f, 0.94f, 0.84f);
     private static readonly Vector3 FillColor = new(0.62f, 0.72f, 0.9f);
-    private const float KeyStrength = 0.62f;
-    private const float FillStrength = 0.24f;
     private static readonly Vector3 OutlineColor = new(0.24f, 0.18f, 0.16f);
+    private const float KeyStrength = 0.7f;
+    private const float FillStrength = 0.3f;
+    private const float ShadowReach = 30f;
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
     private readonly SkyRenderer sky;
     private readonly BlobShadowRenderer shadows;
+    private readonly RenderBatcher batcher = new();
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<DrawItem> outlined = [];
-    private readonly List<BlobShadow> shadowList = [];
+    private readonly List<(BlobShadow shadow, float groundY)> shadowList = [];
     private readonly RasterizerState cullFront = new() { CullMode = CullMode.CullClockwiseFace };
     private readonly RasterizerState cullBack = RasterizerState.CullCounterClockwise;
 
@@ -100,8 +103,9 @@ public sealed class SceneRenderer : IDisposable
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearWrap;
+        foreach (var batch in batcher.Active) DrawBatch(batch);
         foreach (var item in opaque) DrawOne(item, false);
-        if (outlined.Count > 0) DrawOutlines();
+        foreach (var item in outlined) DrawOne(item, true);
 
         stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
 
@@ -123,22 +127,20 @@ public sealed class SceneRenderer : IDisposable
         transparent.Clear();
         outlined.Clear();
         shadowList.Clear();
+        batcher.Begin();
         var camPos = rv.cameraPosition;
         var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
         foreach (var scene in scenes)
         {
             foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
             {
-                if (!r.ShouldDraw || r.mesh == null) continue;
-                var gpu = meshes.Get(r.mesh);
-                if (gpu == null) continue;
+                if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0) continue;
                 var m = r.transform.localToWorldMatrix;
                 var mat = r.EffectiveMaterial;
                 var item = new DrawItem
                 {
                     renderer = r,
                     mesh = r.mesh,
-                    gpu = gpu,
                     material = mat,
                     world = m.ToXna(),
                     mirrored = Determinant3(m) < 0f,
@@ -146,11 +148,19 @@ public sealed class SceneRenderer : IDisposable
                     sortKey = mat == null ? 0 : (mat.mainTexture?.id ?? 0) * 7919 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat),
                 };
                 stats.renderers++;
-                if (mat != null && mat.color.a < 0.999f) transparent.Add(item);
-                else opaque.Add(item);
+                bool seeThrough = mat != null && mat.color.a < 0.999f;
+                bool batched = !seeThrough && batcher.TryAdd(item);
+                if (!batched || r.outline)
+                {
+                    item.gpu = meshes.Get(r.mesh);
+                    if (item.gpu == null) continue;
+                }
+                if (seeThrough) transparent.Add(item);
+                else if (!batched) opaque.Add(item);
                 if (r.outline) outlined.Add(item);
             }
-            foreach (var s in scene.FindObjectsOfType<BlobShadow>()) shadowList.Add(s);
+            var physics = scene.GetSystem<PhysicsWorld>();
+            foreach (var s in scene.FindObjectsOfType<BlobShadow>()) shadowList.Add((s, GroundUnder(s, physics)));
         }
         opaque.Sort((a, b) => a.sortKey.CompareTo(b.sortKey));
     }
@@ -161,8 +171,8 @@ public sealed class SceneRenderer : IDisposable
         for (int s = scenes.Count - 1; s >= 0 && key == null; s--) key = scenes[s].FindObjectOfType<Light>();
         var keyDir = key != null ? key.transform.forward : DefaultKeyDirection;
         var keyColor = key != null ? key.color.ToVector3() * key.intensity * KeyStrength : DefaultKeyColor * KeyStrength;
-        // The fill comes from the opposite side, lower, so shaded sides stay soft and cool.
-        var fillDir = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-keyDir.X, -0.35f, -keyDir.Z));
+        // The fill comes from the other side, low, so the sides the key misses stay soft and cool.
+        var fillDir = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-keyDir.X, -0.3f, keyDir.Z));
 
         effect.View = rv.view;
         effect.Projection = rv.projection;
@@ -182,9 +192,35 @@ public sealed class SceneRenderer : IDisposable
         effect.FogEnd = Math.Max(settings.fogStart + 0.01f, settings.fogEnd);
     }
 
+    private void DrawBatch(RenderBatch batch)
+    {
+        if (!batch.Prepare(device, meshes)) return;
+        Configure(batch.material, false);
+        effect.World = Matrix.Identity;
+        device.RasterizerState = cullBack;
+        effect.CurrentTechnique.Passes[0].Apply();
+        batch.Draw(device);
+        stats.drawCalls++;
+        stats.triangles += batch.triangles;
+    }
+
     private void DrawOne(in DrawItem item, bool asOutline)
     {
-        var mat = item.material;
+        var gpu = item.gpu!;
+        Configure(item.material, asOutline);
+        effect.World = item.world;
+        // An outline hull shows its inside; a mirrored transform turns every winding around.
+        device.RasterizerState = item.mirrored ^ asOutline ? cullFront : cullBack;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.SetVertexBuffer(asOutline ? meshes.GetOutline(item.mesh, gpu) : gpu.vertices);
+        device.Indices = gpu.indices;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.primitiveCount);
+        stats.drawCalls++;
+        stats.triangles += gpu.primitiveCount;
+    }
+
+    private void Configure(Material? mat, bool asOutline)
+    {
         if (asOutline)
         {
             effect.LightingEnabled = false;
@@ -193,41 +229,33 @@ public sealed class SceneRenderer : IDisposable
             effect.DiffuseColor = OutlineColor;
             effect.Alpha = 1f;
             effect.SpecularColor = Vector3.Zero;
+            return;
         }
-        else
+        var color = mat?.color ?? EngineColor.white;
+        effect.VertexColorEnabled = true;
+        effect.LightingEnabled = mat is not { unlit: true };
+        effect.DiffuseColor = color.ToVector3();
+        effect.Alpha = Math.Clamp(color.a, 0f, 1f);
+        float gloss = Math.Clamp(mat?.glossiness ?? 0f, 0f, 1f);
+        effect.SpecularColor = new Vector3(0.45f * gloss);
+        effect.SpecularPower = 6f + 58f * gloss;
+        if (mat?.mainTexture is { } tex)
         {
-            var color = mat?.color ?? EngineColor.white;
-            effect.VertexColorEnabled = true;
-            effect.LightingEnabled = mat is not { unlit: true };
-            effect.DiffuseColor = color.ToVector3();
-            effect.Alpha = Math.Clamp(color.a, 0f, 1f);
-            float gloss = Math.Clamp(mat?.glossiness ?? 0f, 0f, 1f);
-            effect.SpecularColor = new Vector3(0.45f * gloss);
-            effect.SpecularPower = 6f + 58f * gloss;
-            if (mat?.mainTexture is { } tex)
-            {
-                effect.TextureEnabled = true;
-                effect.Texture = textures.Get(tex);
-                device.SamplerStates[0] = tex.smooth ? SamplerState.LinearWrap : SamplerState.PointWrap;
-            }
-            else effect.TextureEnabled = false;
+            effect.TextureEnabled = true;
+            effect.Texture = textures.Get(tex);
+            device.SamplerStates[0] = tex.smooth ? SamplerState.LinearWrap : SamplerState.PointWrap;
         }
-        effect.World = item.world;
-        bool flip = item.mirrored ^ asOutline;
-        device.RasterizerState = flip ? cullFront : cullBack;
-        effect.CurrentTechnique.Passes[0].Apply();
-        device.SetVertexBuffer(asOutline ? meshes.GetOutline(item.mesh, item.gpu) : item.gpu.vertices);
-        device.Indices = item.gpu.indices;
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.gpu.primitiveCount);
-        stats.drawCalls++;
-        stats.triangles += item.gpu.primitiveCount;
+        else effect.TextureEnabled = false;
     }
 
-    private void DrawOutlines()
+    /// <summary>Height of the ground under a shadow's object, so the shadow stays down while its owner jumps.
+    /// Without colliders below, the object's own height (a character's feet).</summary>
+    private static float GroundUnder(BlobShadow s, PhysicsWorld? physics)
     {
-        device.BlendState = BlendState.Opaque;
-        device.DepthStencilState = DepthStencilState.Default;
-        foreach (var item in outlined) DrawOne(item, true);
+        var p = s.transform.position;
+        if (physics != null && physics.Raycast(p + new System.Numerics.Vector3(0f, 0.05f, 0f), -System.Numerics.Vector3.UnitY, out var hit, ShadowReach))
+            return hit.point.Y;
+        return p.Y;
     }
 
     private static float Determinant3(System.Numerics.Matrix4x4 m) =>
@@ -236,6 +264,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         effect.Dispose();
+        batcher.Dispose();
         sky.Dispose();
         shadows.Dispose();
         meshes.Dispose();

@@ -1,0 +1,106 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>Still renderers of one look merged into one vertex buffer in world space, kept until its members change.</summary>
+internal sealed class RenderBatch(MaterialKey key) : IDisposable
+{
+    private readonly List<(MeshRenderer renderer, int meshId, int version)> signature = [];
+    private MeshVertex[] vertices = new MeshVertex[1024];
+    private int[] indices = new int[2048];
+    private int vertexCount, indexCount;
+    private VertexBuffer? vb;
+    private IndexBuffer? ib;
+
+    public MaterialKey key { get; } = key;
+    public Material material { get; } = key.ToMaterial();
+    public List<DrawItem> members { get; } = [];
+    public long lastUsedFrame { get; set; }
+    public int triangles => indexCount / 3;
+
+    /// <summary>Brings the merged geometry up to date with <see cref="members"/>; false when there is nothing to draw.</summary>
+    public bool Prepare(GraphicsDevice device, MeshCache meshes)
+    {
+        if (members.Count == 0) return false;
+        if (SameMembers() && vb != null) return indexCount > 0;
+
+        vertexCount = indexCount = 0;
+        signature.Clear();
+        foreach (var item in members)
+        {
+            signature.Add((item.renderer, item.mesh.id, item.mesh.version));
+            Append(item, meshes.CpuVertices(item.mesh));
+        }
+        if (indexCount == 0) return false;
+
+        if (vb == null || vb.VertexCount < vertexCount)
+        {
+            vb?.Dispose();
+            vb = new VertexBuffer(device, MeshVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
+        }
+        if (ib == null || ib.IndexCount < indexCount)
+        {
+            ib?.Dispose();
+            ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
+        }
+        vb.SetData(vertices, 0, vertexCount);
+        ib.SetData(indices, 0, indexCount);
+        return true;
+    }
+
+    public void Draw(GraphicsDevice device)
+    {
+        device.SetVertexBuffer(vb);
+        device.Indices = ib;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indexCount / 3);
+    }
+
+    private bool SameMembers()
+    {
+        if (signature.Count != members.Count) return false;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var s = signature[i];
+            if (!ReferenceEquals(s.renderer, m.renderer) || s.meshId != m.mesh.id || s.version != m.mesh.version) return false;
+        }
+        return true;
+    }
+
+    private void Append(in DrawItem item, MeshVertex[] source)
+    {
+        var tris = item.mesh.triangles;
+        if (vertices.Length < vertexCount + source.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + source.Length));
+        if (indices.Length < indexCount + tris.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + tris.Length));
+
+        var world = item.world;
+        var normalMatrix = Matrix.Transpose(Matrix.Invert(world));
+        for (int i = 0; i < source.Length; i++)
+        {
+            var v = source[i];
+            v.Position = Vector3.Transform(v.Position, world);
+            var n = Vector3.TransformNormal(v.Normal, normalMatrix);
+            v.Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
+            vertices[vertexCount + i] = v;
+        }
+        int last = source.Length - 1;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = Math.Clamp(tris[i], 0, last), b = Math.Clamp(tris[i + 1], 0, last), c = Math.Clamp(tris[i + 2], 0, last);
+            // A mirrored transform turns the winding around; turn it back.
+            if (item.mirrored) (b, c) = (c, b);
+            indices[indexCount++] = vertexCount + a;
+            indices[indexCount++] = vertexCount + b;
+            indices[indexCount++] = vertexCount + c;
+        }
+        vertexCount += source.Length;
+    }
+
+    public void Dispose()
+    {
+        vb?.Dispose();
+        ib?.Dispose();
+    }
+}

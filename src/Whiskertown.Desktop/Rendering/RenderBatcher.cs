@@ -1,0 +1,90 @@
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>
+/// Merges still geometry: small opaque renderers whose placement has not changed for
+/// <see cref="SettleFrames"/> frames are drawn together per look and per patch of ground, from
+/// buffers built once and rebuilt only when a member comes, goes or changes. Moving renderers are
+/// drawn alone: copying them into a shared buffer every frame costs more than their draw calls.
+/// </summary>
+internal sealed class RenderBatcher : IDisposable
+{
+    /// <summary>Meshes larger than this are drawn on their own.</summary>
+    public const int MaxMeshVertices = 4096;
+    public const int SettleFrames = 30;
+
+    /// <summary>Side of the ground patches (metres), so one moved prop rebuilds one patch, not the town.</summary>
+    public const float CellSize = 32f;
+
+    private const int ForgetAfterFrames = 300;
+    private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(MaterialKey, int, int), RenderBatch> batches = [];
+    private readonly List<RenderBatch> active = [];
+    private long frame;
+
+    public IReadOnlyList<RenderBatch> Active => active;
+
+    public void Begin()
+    {
+        frame++;
+        foreach (var b in active) b.members.Clear();
+        active.Clear();
+        if (frame % ForgetAfterFrames == 0) Forget();
+    }
+
+    /// <summary>Takes <paramref name="item"/> into a batch, or returns false when it is to be drawn alone.</summary>
+    public bool TryAdd(in DrawItem item)
+    {
+        if (item.mesh.vertices.Length > MaxMeshVertices) return false;
+        if (!tracks.TryGetValue(item.renderer, out var t))
+        {
+            t = new Track { world = item.world, changedFrame = frame };
+            tracks[item.renderer] = t;
+        }
+        else if (t.world != item.world)
+        {
+            t.world = item.world;
+            t.changedFrame = frame;
+        }
+        t.seenFrame = frame;
+        if (frame - t.changedFrame < SettleFrames) return false;
+
+        var p = item.world.Translation;
+        var key = (MaterialKey.Of(item.material), (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new RenderBatch(key.Item1);
+            batches[key] = batch;
+        }
+        if (batch.members.Count == 0) active.Add(batch);
+        batch.members.Add(item);
+        batch.lastUsedFrame = frame;
+        return true;
+    }
+
+    private void Forget()
+    {
+        foreach (var (r, t) in tracks.ToArray())
+            if (frame - t.seenFrame > ForgetAfterFrames) tracks.Remove(r);
+        foreach (var (k, b) in batches.ToArray())
+            if (frame - b.lastUsedFrame > ForgetAfterFrames)
+            {
+                b.Dispose();
+                batches.Remove(k);
+            }
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in batches.Values) b.Dispose();
+        batches.Clear();
+    }
+
+    private sealed class Track
+    {
+        public Microsoft.Xna.Framework.Matrix world;
+        public long changedFrame;
+        public long seenFrame;
+    }
+}

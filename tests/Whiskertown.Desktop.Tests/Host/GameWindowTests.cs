@@ -1,0 +1,43 @@
+using StbImageSharp;
+
+namespace Whiskertown.Desktop.Tests.Host;
+
+public sealed class GameWindowTests
+{
+    [WindowFact]
+    public void A_screenshot_run_writes_a_full_size_picture_of_a_lit_scene_and_exits()
+    {
+        using var temp = new TempFolder();
+        string png = temp.File("out.png");
+        var (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", png, "--frames", "30", "--data", temp.File("data"));
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: shading, text and sky should give many");
+
+        // Sky at the top edge is bluer than it is red; grass at the bottom is greener than it is blue.
+        var (tr, tg, tb) = Pixel(image, 1100, 5);
+        var (br, bg, bb) = Pixel(image, 1100, 700);
+        Assert.True(tb > tr, $"top {tr},{tg},{tb}");
+        Assert.True(bg > bb && bg > br, $"bottom {br},{bg},{bb}");
+    }
+
+    [Fact]
+    public void A_bad_option_exits_with_code_two_and_says_why()
+    {
+        var (code, _, stderr) = GameProcess.Run(false, "--frames", "many");
+        Assert.Equal(2, code);
+        Assert.Contains("--frames needs a whole number", stderr, StringComparison.Ordinal);
+    }
+
+    private static (int r, int g, int b) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}

@@ -1,0 +1,74 @@
+using Whiskertown.Desktop;
+
+namespace Whiskertown.Desktop.Tests.Host;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_a_plain_window_and_the_platform_save_folder()
+    {
+        var o = HostOptions.Parse([]);
+        Assert.Equal((1280, 720), (o.width, o.height));
+        Assert.Equal(HostOptions.DefaultDataDirectory(), o.dataDirectory);
+        Assert.EndsWith("Whiskertown", o.dataDirectory, StringComparison.Ordinal);
+        Assert.Null(o.language);
+        Assert.False(o.dev);
+        Assert.False(o.IsCapture);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--lang", "ja" }, "lang", "ja")]
+    [InlineData(new[] { "--lang", "RU" }, "lang", "ru")]
+    [InlineData(new[] { "--dev" }, "dev", "True")]
+    [InlineData(new[] { "--screenshot", "out.png", "--frames", "30" }, "capture", "out.png 30")]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a b.png" }, "capture", "a b.png 5")]
+    [InlineData(new[] { "--size", "800x600" }, "size", "800x600")]
+    [InlineData(new[] { "--size", "1920X1080" }, "size", "1920x1080")]
+    [InlineData(new[] { "--contact-sheet", "sheet.png" }, "size", "2560x1600")]
+    [InlineData(new[] { "--contact-sheet", "sheet.png", "--size", "1024x768" }, "size", "1024x768")]
+    [InlineData(new[] { "--scene", "Play" }, "scene", "Play")]
+    [InlineData(new[] { "--unlocked" }, "unlocked", "True")]
+    public void Good_command_lines(string[] args, string field, string expected)
+    {
+        var o = HostOptions.Parse(args);
+        string actual = field switch
+        {
+            "lang" => o.language!,
+            "dev" => o.dev.ToString(),
+            "capture" => $"{o.screenshotPath} {o.CaptureFrames}",
+            "size" => $"{o.width}x{o.height}",
+            "scene" => o.sceneName!,
+            "unlocked" => o.unlocked.ToString(),
+            _ => throw new ArgumentOutOfRangeException(nameof(field)),
+        };
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void The_data_folder_is_made_absolute()
+    {
+        var o = HostOptions.Parse(["--data", "saves"]);
+        Assert.Equal(Path.GetFullPath("saves"), o.dataDirectory);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "save.png" }, "Unknown option 'save.png'")]
+    [InlineData(new[] { "--data" }, "--data needs a value")]
+    [InlineData(new[] { "--data", "--dev" }, "--data needs a value")]
+    [InlineData(new[] { "--lang", "fr" }, "Unknown language 'fr'")]
+    [InlineData(new[] { "--lang" }, "--lang needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--size", "1280" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "0x720" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "99999x720" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--screenshot", "a.png", "--contact-sheet", "b.png" }, "Choose one of")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
+    {
+        var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+}
