@@ -41,8 +41,8 @@ public static class QuadrupedClips
         Add(Chodai(s));
         Add(Erect(s));
         Add(Float(stand));
-        Add(Eat(AnimCommon.EAT, stand, 0.9f, 34f));
-        Add(Eat(AnimCommon.DRINK, stand, 0.5f, 40f));
+        Add(Eat(AnimCommon.EAT, stand, 0.9f, 10f));
+        Add(Eat(AnimCommon.DRINK, stand, 0.5f, 16f));
         Add(PretendEat(stand));
         Add(Cry(AnimCommon.STAND_CRY, stand));
         Add(Cry(AnimCommon.SIT_CRY, sit));
@@ -225,9 +225,9 @@ public static class QuadrupedClips
 
     private static PoseClip Huse(QuadStyle s)
     {
-        var p = Eyes(SphinxPose().Rot(Neck, 14f).Rot(Head, 26f).Rot(EarL, -16f).Rot(EarR, -16f), 0.6f);
+        var p = Eyes(SphinxPose().Rot(Neck, 55f).Rot(Head, 14f).Rot(EarL, -16f).Rot(EarR, -16f), 0.6f);
         var c = new PoseClip(AnimCommon.HUSE, 4f, loop: true, Rel);
-        c.Key(0f, p).Key(2f, p.Rot(Head, 28f, 8f, 4f).Rot(Tail3, 0f, 45f));
+        c.Key(0f, p).Key(2f, p.Rot(Head, 16f, 8f, 4f).Rot(Tail3, 0f, 45f));
         return c;
     }
 
@@ -323,8 +323,8 @@ public static class QuadrupedClips
 
     private static PoseClip Eat(string name, Pose stand, float length, float headDown)
     {
-        var p = Eyes(stand.Pos(Hips, 0f, -0.06f, 0f).Rot(Chest, 14f).Rot(LegFL, -14f).Rot(LegFR, -14f)
-            .Rot(Neck, 45f).Rot(EarL, -8f).Rot(EarR, -8f), 0.75f);
+        var p = Eyes(stand.Pos(Hips, 0f, -0.06f, 0f).Rot(Chest, 16f).Rot(LegFL, -16f).Rot(LegFR, -16f)
+            .Rot(Neck, 70f).Rot(EarL, -8f).Rot(EarR, -8f), 0.75f);
         var c = new PoseClip(name, length, loop: true, Rel);
         float q = length / 4f;
         c.Key(0f, Jaw(p.Rot(Head, headDown - 4f), 0f));
@@ -336,7 +336,7 @@ public static class QuadrupedClips
 
     private static PoseClip PretendEat(Pose stand)
     {
-        var down = stand.Rot(Chest, 10f).Rot(LegFL, -10f).Rot(LegFR, -10f).Rot(Neck, 36f).Rot(Head, 26f);
+        var down = stand.Rot(Chest, 14f).Rot(LegFL, -14f).Rot(LegFR, -14f).Rot(Neck, 62f).Rot(Head, 14f);
         var c = new PoseClip(AnimCommon.PRETEND_EAT, 1.6f, loop: false, Rel);
         c.Key(0f, stand);
         c.Key(0.3f, Jaw(down, 0f));
