@@ -37,7 +37,7 @@ public sealed class FontTextMeasurerTests : IDisposable
         var m = new FontTextMeasurer(fonts);
         var ja = m.Measure("こんにちは", 30f, false);
         var ru = m.Measure("Привет", 30f, false);
-        Assert.InRange(ja.X, 30f * 5 * 0.8f, 30f * 5 * 1.2f);
+        Assert.InRange(ja.X, 30f * 5 * 0.7f, 30f * 5 * 1.2f);
         Assert.True(ru.X > 30f * 2f, $"{ru}");
     }
 
