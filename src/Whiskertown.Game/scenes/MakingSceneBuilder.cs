@@ -12,11 +12,11 @@ internal static class MakingSceneBuilder
     private static readonly Vector3 CameraLookAt = new(0f, 0.8f, 0f);
     private const float GROUND_SIZE = 40f;
 
-    private static readonly Vector3 WallPosition = new(0f, 2f, 6f);
-    private static readonly Vector3 WallSize = new(14f, 4f, 0.5f);
+    private static readonly Vector3 WallPosition = new(0f, 1.5f, 9f);
+    private static readonly Vector3 WallSize = new(8f, 3f, 0.5f);
     private static readonly Color WallColor = Color.Hex("#FFD1DC");
-    private static readonly Vector3 RoofPosition = new(0f, 4.3f, 6f);
-    private static readonly Vector3 RoofSize = new(15f, 0.6f, 1.5f);
+    private static readonly Vector3 RoofPosition = new(0f, 3.3f, 9f);
+    private static readonly Vector3 RoofSize = new(9f, 0.6f, 1.5f);
     private static readonly Color RoofColor = Color.Hex("#E8806A");
 
     private const string TITLE_EN = "Character making";
