@@ -58,7 +58,29 @@ public static class DemoHud
         jt.alignment = TextAnchor.MiddleCenter;
         jt.color = Color.white;
 
+        MaskedStrip(root.transform);
         NameTag(scene);
+    }
+
+    /// <summary>A bottom strip whose chips run past its edges: the mask must cut them at the strip.</summary>
+    private static void MaskedStrip(Transform root)
+    {
+        var strip = new GameObject("Strip", root);
+        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(420f, 64f), new Vector2(0f, 24f));
+        var back = strip.AddComponent<Image>();
+        back.color = Color.white.WithAlpha(0.7f);
+        back.cornerRadius = 12f;
+        strip.AddComponent<RectMask>();
+        string[] names = ["Mimi", "Tama", "Kuro", "Sora", "Momo", "Yuki", "Hana"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var chip = Panel(strip.transform, "Chip", new Vector2(-60f + 96f * i, -8f), new Vector2(88f, 48f), Color.Hex(i % 2 == 0 ? "#FFD1DC" : "#DCE6FF"), 14f);
+            var label = Label(chip.transform, names[i], Vector2.Zero, 24, false);
+            var rt = label.GetComponent<RectTransform>()!;
+            rt.Stretch();
+            var t = label.GetComponent<Text>()!;
+            t.alignment = TextAnchor.MiddleCenter;
+        }
     }
 
     private static GameObject Panel(Transform parent, string name, Vector2 offset, Vector2 size, Color color, float radius = 16f)

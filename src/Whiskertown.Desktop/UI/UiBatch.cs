@@ -15,6 +15,7 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
 {
     private readonly BasicEffect effect;
     private readonly RasterizerState scissorState = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle full;
     private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
     private short[] indices = new short[6144];
     private int vertexCount;
@@ -54,9 +55,9 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         var d = GraphicsDevice;
         d.BlendState = BlendState.AlphaBlend;
         d.DepthStencilState = depth;
-        d.RasterizerState = scissorState;
-        scissor = fullScissor;
-        d.ScissorRectangle = scissor;
+        // Clipping is switched on only while a mask asks for it.
+        d.RasterizerState = RasterizerState.CullNone;
+        full = scissor = fullScissor;
         active = true;
         DrawCalls = 0;
     }
@@ -73,7 +74,13 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         if (rect == scissor) return;
         Flush();
         scissor = rect;
+        if (rect == full)
+        {
+            GraphicsDevice.RasterizerState = RasterizerState.CullNone;
+            return;
+        }
         GraphicsDevice.ScissorRectangle = rect;
+        GraphicsDevice.RasterizerState = scissorState;
     }
 
     public void SetSampler(SamplerState state)
