@@ -85,16 +85,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world = new SceneRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
 
-        entry.Start(rt, options);
         string? first = options.contactSheetPath != null ? "ContactSheet" : options.sceneName;
-        if (first != null)
+        try
         {
-            if (!rt.SceneManager.IsRegistered(first))
-            {
-                Fail(2, $"No scene named '{first}' is registered.");
-                return;
-            }
-            rt.SceneManager.LoadSceneNow(first);
+            entry.Start(rt, options, first);
+        }
+        catch (ArgumentException) when (first != null && !rt.SceneManager.IsRegistered(first))
+        {
+            Fail(2, $"No scene named '{first}' is registered.");
         }
     }
 

@@ -8,5 +8,7 @@ namespace Whiskertown.Desktop;
 /// </summary>
 public interface IGameEntry
 {
-    void Start(EngineRuntime runtime, HostOptions options);
+    /// <param name="firstScene">A scene asked for on the command line instead of the usual first one.</param>
+    /// <exception cref="ArgumentException">No scene of that name is registered.</exception>
+    void Start(EngineRuntime runtime, HostOptions options, string? firstScene);
 }

@@ -6,10 +6,9 @@ namespace Whiskertown.Desktop;
 internal static class Program
 {
     /// <summary>
-    /// What the window runs. Until the game's own start-up (Whiskertown.Game.Flow.GameBoot, which
-    /// registers content and scenes and points the save store at the options) is wired in, this is the
-    /// host's demonstration scene; switching is this one line, e.g. <c>new GameBootEntry()</c> with an
-    /// <see cref="IGameEntry"/> that calls GameBoot.
+    /// What the window runs: the host's demonstration scenes ("Demo", "DemoCrowd") for now. The game's
+    /// own start-up is <see cref="GameBootEntry"/> (Whiskertown.Game.Flow.GameBoot registers content and
+    /// scenes, points the save store at --data and loads "Load"); switching to it is this one line.
     /// </summary>
     private static IGameEntry CreateEntry() => new DemoEntry();
 

@@ -5,7 +5,7 @@ namespace Whiskertown.Desktop.Demo;
 /// <summary>Starts the host's demonstration scene ("Demo"), or a crowd of renderers ("DemoCrowd") for measuring.</summary>
 public sealed class DemoEntry : IGameEntry
 {
-    public void Start(EngineRuntime runtime, HostOptions options)
+    public void Start(EngineRuntime runtime, HostOptions options, string? firstScene)
     {
         runtime.SceneManager.Register("Demo", scene =>
         {
@@ -18,6 +18,6 @@ public sealed class DemoEntry : IGameEntry
             DemoCrowd.Build(scene, 400);
             DemoHud.Build(scene);
         });
-        runtime.SceneManager.LoadSceneNow("Demo");
+        runtime.SceneManager.LoadSceneNow(firstScene ?? "Demo");
     }
 }
