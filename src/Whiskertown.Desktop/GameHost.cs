@@ -69,7 +69,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
-        Window.KeyDown += (_, e) => input.OnKeyEvent(e.Key);
         Window.ClientSizeChanged += (_, _) => resizePending = true;
     }
 

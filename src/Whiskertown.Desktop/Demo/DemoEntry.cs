@@ -9,14 +9,13 @@ public sealed class DemoEntry : IGameEntry
     {
         runtime.SceneManager.Register("Demo", scene =>
         {
-            DemoWorld.Build(scene);
-            DemoHud.Build(scene);
+            DemoHud.Build(scene, DemoWorld.Build(scene));
         });
         runtime.SceneManager.Register("DemoCrowd", scene =>
         {
-            DemoWorld.Build(scene);
+            var cat = DemoWorld.Build(scene);
             DemoCrowd.Build(scene, 400);
-            DemoHud.Build(scene);
+            DemoHud.Build(scene, cat);
         });
         runtime.SceneManager.LoadSceneNow(firstScene ?? "Demo");
     }

@@ -20,7 +20,8 @@ public static class DemoHud
 
     private static readonly Color Ink = Color.Hex("#4A3B35");
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the HUD; the Jump button makes <paramref name="cat"/> hop.</summary>
+    public static void Build(Scene scene, DemoControls cat)
     {
         var root = new GameObject("HUD", scene);
         root.AddComponent<RectTransform>();
@@ -57,9 +58,59 @@ public static class DemoHud
         var jt = jump.GetComponent<Text>()!;
         jt.alignment = TextAnchor.MiddleCenter;
         jt.color = Color.white;
+        var press = button.AddComponent<Button>();
+        press.targetGraphic = button.GetComponent<Image>();
+        press.onClick.AddListener(cat.Jump);
+        cat.jumpLabel = jt;
+
+        var heart = new GameObject("Heart", panel.transform);
+        heart.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(330f, -240f));
+        heart.AddComponent<Image>().sprite = DemoTextures.Heart(Color.Hex("#FF1E8B"));
+
+        Toast(root.transform);
+        NameField(root.transform);
+        var help = Label(root.transform, "← → ↑ ↓ walk · S sprint · space jump", Vector2.Zero, 22, false);
+        help.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(520f, 32f), new Vector2(-24f, -96f));
+        help.GetComponent<Text>()!.alignment = TextAnchor.MiddleRight;
 
         MaskedStrip(root.transform);
         NameTag(scene);
+    }
+
+    /// <summary>A wrapped, centred message on a nine-sliced frame at the top of the screen.</summary>
+    private static void Toast(Transform root)
+    {
+        var toast = new GameObject("Toast", root);
+        toast.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(300f, 92f), new Vector2(40f, -20f));
+        var frame = toast.AddComponent<Image>();
+        frame.sprite = DemoTextures.Frame(Color.Hex("#F5B83D"), Color.Hex("#FFF7E6"));
+        frame.type = ImageType.Sliced;
+        var label = Label(toast.transform, "A new work is waiting at the café. Go and see!", Vector2.Zero, 24, false);
+        label.GetComponent<RectTransform>()!.Stretch(14f, 8f, 14f, 8f);
+        var t = label.GetComponent<Text>()!;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.wrap = true;
+    }
+
+    /// <summary>A name field at the top right: type, paste with Ctrl+V, copy with Ctrl+C.</summary>
+    private static void NameField(Transform root)
+    {
+        var field = new GameObject("Name Field", root);
+        field.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(300f, 56f), new Vector2(-24f, -24f));
+        var back = field.AddComponent<Image>();
+        back.color = Color.white.WithAlpha(0.92f);
+        back.cornerRadius = 14f;
+        var input = field.AddComponent<InputField>();
+        input.targetGraphic = back;
+        input.characterLimit = 12;
+        var text = Label(field.transform, "", Vector2.Zero, 28, false);
+        text.GetComponent<RectTransform>()!.Stretch(16f, 4f, 16f, 4f);
+        var placeholder = Label(field.transform, "Type a name…", Vector2.Zero, 28, false);
+        placeholder.GetComponent<RectTransform>()!.Stretch(16f, 4f, 16f, 4f);
+        var ph = placeholder.GetComponent<Text>()!;
+        ph.color = Ink.WithAlpha(0.45f);
+        input.textComponent = text.GetComponent<Text>();
+        input.placeholder = ph;
     }
 
     /// <summary>A bottom strip whose chips run past its edges: the mask must cut them at the strip.</summary>

@@ -11,7 +11,8 @@ namespace Whiskertown.Desktop.Demo;
 /// </summary>
 public static class DemoWorld
 {
-    public static void Build(Scene scene)
+    /// <summary>Builds the world and returns the cat's controls.</summary>
+    public static DemoControls Build(Scene scene)
     {
         var cam = new GameObject("Main Camera", scene);
         cam.transform.position = new Vector3(0f, 3.2f, -8.5f);
@@ -28,7 +29,7 @@ public static class DemoWorld
         House(scene, new Vector3(7f, 0f, 26f), Color.Hex("#D8F0D2"), Color.Hex("#F2C35B"));
         for (int i = 0; i < 6; i++) Tree(scene, new Vector3(i % 2 == 0 ? -3.6f : 3.6f, 0f, 3f + i * 5f));
 
-        Cat(scene, new Vector3(0f, 0f, 0f));
+        var cat = Cat(scene, new Vector3(0f, 0f, 0f));
 
         var red = Ball(scene, "Right Ball", Color.Hex("#E8806A"), new Vector3(2.6f, 0f, 0.5f));
         red.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Shiny", Color.white) { glossiness = 0.7f };
@@ -40,6 +41,8 @@ public static class DemoWorld
         var cube = Add(scene, "Cube", Cube(Color.Hex("#F2C35B")), new Vector3(0f, 0.5f, 0f), cubeHolder.transform);
         cube.transform.localRotation = Quat.Euler(0f, 35f, 0f);
         cube.AddComponent<Spinner>().degreesPerSecond = 25f;
+        cube.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Checker") { mainTexture = DemoTextures.Checker(Color.white, Color.Hex("#F2C35B")) };
+        return cat;
     }
 
     public static GameObject Add(Scene scene, string name, Mesh mesh, Vector3 position, Transform? parent = null)
@@ -85,12 +88,15 @@ public static class DemoWorld
         tree.AddComponent<BlobShadow>().radius = 1.2f;
     }
 
-    private static void Cat(Scene scene, Vector3 at)
+    private static DemoControls Cat(Scene scene, Vector3 at)
     {
         var holder = new GameObject("Cat", scene);
         holder.transform.position = at;
         holder.AddComponent<BlobShadow>().radius = 0.7f;
-        var body = new GameObject("Body", holder.transform);
+        var hop = new GameObject("Hop", holder.transform);
+        var controls = holder.AddComponent<DemoControls>();
+        controls.body = hop.transform;
+        var body = new GameObject("Body", hop.transform);
         body.AddComponent<Spinner>().bobHeight = 0.12f;
         body.GetComponent<Spinner>()!.degreesPerSecond = 0f;
 
@@ -117,6 +123,7 @@ public static class DemoWorld
             e.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Eye", Color.white) { glossiness = 1f };
         }
         Part("Tail", Ellipsoid(new Vector3(0.09f, 0.09f, 0.45f), coat), new Vector3(0.1f, 0.75f, 0.85f));
+        return controls;
     }
 
     private static Mesh Flat(Vector3 centre, Vector3 size, Color color)

@@ -13,10 +13,12 @@ public sealed class MeshBuilder
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
+    private readonly List<Vector2> uvs = [];
     private readonly List<int> triangles = [];
 
-    public int Vertex(Vector3 position, Vector3 normal, Color color)
+    public int Vertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)
     {
+        uvs.Add(uv);
         positions.Add(position);
         normals.Add(Vector3.Normalize(normal));
         colors.Add(color);
@@ -38,8 +40,8 @@ public sealed class MeshBuilder
     {
         var u = Vector3.Normalize(Vector3.Cross(normal, up)) * (width * 0.5f);
         var v = Vector3.Normalize(up) * (height * 0.5f);
-        int bl = Vertex(centre - u - v, normal, color), tl = Vertex(centre - u + v, normal, color);
-        int tr = Vertex(centre + u + v, normal, color), br = Vertex(centre + u - v, normal, color);
+        int bl = Vertex(centre - u - v, normal, color, new Vector2(0f, 1f)), tl = Vertex(centre - u + v, normal, color, Vector2.Zero);
+        int tr = Vertex(centre + u + v, normal, color, new Vector2(1f, 0f)), br = Vertex(centre + u - v, normal, color, Vector2.One);
         Triangle(bl, tl, tr, normal);
         Triangle(bl, tr, br, normal);
     }
@@ -117,5 +119,5 @@ public sealed class MeshBuilder
     }
 
     public Mesh Build(string name) =>
-        new([.. positions], [.. normals], [.. triangles], [.. colors]) { name = name };
+        new([.. positions], [.. normals], [.. triangles], [.. colors], [.. uvs]) { name = name };
 }

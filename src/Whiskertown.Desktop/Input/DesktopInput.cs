@@ -8,20 +8,19 @@ namespace Whiskertown.Desktop.Input;
 /// <summary>
 /// One frame of keyboard, mouse and gamepad as the game reads it. Arrow keys and the gamepad's left
 /// stick move; a right-button mouse drag and the right stick look; the left button is pointer 0; space
-/// and gamepad A jump; S and gamepad X sprint (so WASD is not movement). Held keys are tracked here:
-/// the OS's key repeat only turns into repeated presses for the editing keys.
+/// and gamepad A jump; S and gamepad X sprint (so WASD is not movement). Held keys come from the
+/// polled state, so the OS's key repeat never shows up as extra presses (text fields repeat held keys
+/// themselves).
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
     /// <summary>Mouse speed (pixels per second) that turns the look axis fully.</summary>
     public const float LookDragFullSpeed = 900f;
 
-    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete];
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> down = [];
     private readonly HashSet<Key> up = [];
     private readonly HashSet<Key> scratch = [];
-    private readonly HashSet<Key> repeats = [];
     private readonly List<PointerState> pointerList = [];
     private readonly StringBuilder pendingText = new();
     private bool leftWasDown;
@@ -46,13 +45,6 @@ public sealed class DesktopInput : IInputSource
     public void OnTextInput(char c)
     {
         if (!char.IsControl(c)) pendingText.Append(c);
-    }
-
-    /// <summary>From the window's key event, which the OS repeats while a key is held.</summary>
-    public void OnKeyEvent(Keys key)
-    {
-        var k = KeyMap.ToKey(key);
-        if (held.Contains(k) && Array.IndexOf(RepeatingKeys, k) >= 0) repeats.Add(k);
     }
 
     /// <summary>Takes this frame's device states. Without focus nothing is held or pressed.</summary>
@@ -91,9 +83,6 @@ public sealed class DesktopInput : IInputSource
             if (!held.Contains(k)) down.Add(k);
         foreach (var k in held)
             if (!scratch.Contains(k)) up.Add(k);
-        foreach (var k in repeats)
-            if (scratch.Contains(k)) down.Add(k);
-        repeats.Clear();
         held.Clear();
         held.UnionWith(scratch);
     }

@@ -92,19 +92,6 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void Held_backspace_repeats_with_the_system_but_other_keys_do_not()
-    {
-        var input = new DesktopInput();
-        var keys = new KeyboardState(Keys.Back, Keys.Up);
-        Poll(input, keys, Mouse(0, 0));
-        input.OnKeyEvent(Keys.Back);
-        input.OnKeyEvent(Keys.Up);
-        Poll(input, keys, Mouse(0, 0));
-        Assert.True(input.GetKeyDown(Key.Backspace));
-        Assert.False(input.GetKeyDown(Key.Up));
-    }
-
-    [Fact]
     public void An_unfocused_window_reads_nothing()
     {
         var input = new DesktopInput();
