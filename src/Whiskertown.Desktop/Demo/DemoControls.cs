@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 
@@ -11,6 +12,8 @@ public sealed class DemoControls : Component
     private const float Gravity = 14f;
     public Transform? body;
     public Text? jumpLabel;
+    public AudioSource? voice;
+    public AudioClip? hopSound;
     private float height, speed;
     private int jumps;
 
@@ -19,6 +22,7 @@ public sealed class DemoControls : Component
         if (height > 0f) return;
         speed = 5f;
         jumps++;
+        voice?.PlayOneShot(hopSound, 0.8f);
         if (jumpLabel != null) jumpLabel.text = $"Jump ×{jumps}";
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Desktop.Demo;
@@ -96,6 +97,9 @@ public static class DemoWorld
         var hop = new GameObject("Hop", holder.transform);
         var controls = holder.AddComponent<DemoControls>();
         controls.body = hop.transform;
+        controls.voice = holder.AddComponent<AudioSource>();
+        controls.voice.playOnAwake = false;
+        controls.hopSound = DemoSounds.Hop();
         var body = new GameObject("Body", hop.transform);
         body.AddComponent<Spinner>().bobHeight = 0.12f;
         body.GetComponent<Spinner>()!.degreesPerSecond = 0f;
