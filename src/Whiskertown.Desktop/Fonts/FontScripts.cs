@@ -33,6 +33,12 @@ public static class FontScripts
         if (codepoint is >= 0x400 and < 0x530) return nameof(FontScript.Cyrillic);
         if (codepoint is >= 0x3000 and < 0x3100 or >= 0x3400 and < 0xA000 or >= 0xFF00 and < 0xFFF0) return nameof(FontScript.Japanese);
         if (codepoint is >= 0x2000 and < 0x2C00) return nameof(FontScript.Symbols);
+        if (codepoint is >= 0xAC00 and < 0xD7B0 or >= 0x1100 and < 0x1200 or >= 0x3130 and < 0x3190) return "Korean";
+        if (codepoint is >= 0x370 and < 0x400) return "Greek";
+        if (codepoint is >= 0x590 and < 0x600) return "Hebrew";
+        if (codepoint is >= 0x600 and < 0x700) return "Arabic";
+        if (codepoint is >= 0x900 and < 0x980) return "Devanagari";
+        if (codepoint is >= 0xE00 and < 0xE80) return "Thai";
         if (codepoint >= 0x1F000) return "emoji";
         return "U+" + (codepoint & ~0xFF).ToString("X4", CultureInfo.InvariantCulture) + " block";
     }

@@ -41,6 +41,12 @@ public sealed class FontChainTests
         Assert.False(chain.CheckDrawable("こんにちは"));
         Assert.False(chain.CheckDrawable("ありがとう"));
         Assert.Single(lines.Skip(before), l => l.Contains("Japanese", StringComparison.Ordinal));
+
+        // Characters of one script far apart in Unicode still make one line.
+        before = lines.Count;
+        Assert.False(chain.CheckDrawable("한국어 텍스트"));
+        Assert.Single(lines.Skip(before));
+        Assert.Contains("Korean", lines[^1], StringComparison.Ordinal);
     }
 
     [Fact]
