@@ -23,7 +23,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
         if (color.a <= 0.001f || rect.size.X <= 0f || rect.size.Y <= 0f) return;
         var tint = color.ToPremultiplied();
         Texture2D tex;
-        Vec2 border = Vec2.Zero;
+        Vec2 roundBorder = Vec2.Zero;
         Vec2 texBorderMin = Vec2.Zero, texBorderMax = Vec2.Zero;
         var sprite = image.sprite;
         bool sliced;
@@ -50,7 +50,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
             sliced = true;
             texBorderMin = texBorderMax = new Vec2(px);
             // The tile's border is px pixels; on the panel it spans the radius in canvas units.
-            border = new Vec2(radius);
+            roundBorder = new Vec2(radius);
         }
         else
         {
@@ -79,11 +79,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
             }
         }
 
-        if (sliced)
-        {
-            if (sprite != null) border = new Vec2(0f);
-            DrawNineSlice(batch, tex, rect, toTarget, texBorderMin, texBorderMax, sprite == null ? border : Vec2.Zero, tint);
-        }
+        if (sliced) DrawNineSlice(batch, tex, rect, toTarget, texBorderMin, texBorderMax, roundBorder, tint);
         else QuadUv(batch, tex, rect, toTarget, XnaVector2.Zero, XnaVector2.One, tint);
     }
 

@@ -39,15 +39,21 @@ public sealed class TextDrawer(FontLibrary fonts)
         float fontPx = Math.Max(1f, text.fontSize * k);
         var layout = state.layout;
         layout.SupportsCommands = text.richText;
-        Apply(layout, state.markup, fonts.Get(text.bold, fontPx), text.wrap ? Math.Max(1, (int)widthPx) : null);
-        if (text.bestFit)
+        int? wrapWidth = text.wrap ? Math.Max(1, (int)widthPx) : null;
+        var request = (fontPx, (int)widthPx, (int)heightPx, state.markup);
+        bool fitKnown = text.bestFit && state.fitFor == request;
+        if (fitKnown) fontPx = state.fitted;
+        Apply(layout, state.markup, fonts.Get(text.bold, fontPx), wrapWidth);
+        if (text.bestFit && !fitKnown)
         {
             float smallest = fontPx * 0.5f;
             while ((layout.Size.X > widthPx + 0.5f || layout.Size.Y > heightPx + 0.5f) && fontPx > smallest + 0.01f)
             {
                 fontPx = Math.Max(smallest, fontPx * 0.92f);
-                Apply(layout, state.markup, fonts.Get(text.bold, fontPx), text.wrap ? Math.Max(1, (int)widthPx) : null);
+                Apply(layout, state.markup, fonts.Get(text.bold, fontPx), wrapWidth);
             }
+            state.fitFor = request;
+            state.fitted = fontPx;
         }
 
         var size = layout.Size;

@@ -9,4 +9,8 @@ internal sealed class TextLayoutState
     public string? source;
     public bool rich;
     public string markup = "";
+
+    /// <summary>The last best-fit answer: for this request (pixel size, box, markup) the size that fits.</summary>
+    public (float requested, int width, int height, string? markup) fitFor;
+    public float fitted;
 }

@@ -88,7 +88,7 @@ public sealed class UiRenderer : IDisposable
             float pixelsPerMetre = rv.orthographic
                 ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize))
                 : rv.height / (2f * Math.Max(0.01f, distance) * MathF.Tan(rv.verticalFieldOfView * 0.5f));
-            float ppu = Math.Clamp(scale * pixelsPerMetre, 0.05f, 8f);
+            float ppu = QuantizeDensity(Math.Clamp(scale * pixelsPerMetre, 0.05f, 8f));
 
             items.Clear();
             CanvasDrawList.CollectCanvas(canvas, items);
@@ -137,6 +137,9 @@ public sealed class UiRenderer : IDisposable
         y0 = Math.Clamp(y0, 0, height); y1 = Math.Clamp(y1, 0, height);
         return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    /// <summary>A name tag walking away would ask for a new glyph size every frame; quarter-octave steps keep the atlas small.</summary>
+    private static float QuantizeDensity(float ppu) => MathF.Pow(2f, MathF.Round(MathF.Log2(ppu) * 4f) / 4f);
 
     private static float MatrixScale(Matrix3x2 m) => m.IsIdentity ? 1f : MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
 
