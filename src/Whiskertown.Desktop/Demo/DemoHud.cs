@@ -66,6 +66,7 @@ public static class DemoHud
         var heart = new GameObject("Heart", panel.transform);
         heart.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(330f, -240f));
         heart.AddComponent<Image>().sprite = DemoTextures.Heart(Color.Hex("#FF1E8B"));
+        heart.AddComponent<HeartBeat>();
 
         Toast(root.transform);
         NameField(root.transform);
