@@ -79,7 +79,7 @@ public class PlayerSetter : CharaSetter
     {
         if (!IsOtherPlayer())
         {
-            uiInChara?.Hide();
+            uiInChara?.InitOwn();
             return;
         }
         uiInChara?.Init(false, Owner!.nickName, nameColor, TransMethod.GetSexTxtFromNum(intProps[CustomPropMethods.SEX]));

@@ -9,7 +9,8 @@ namespace Whiskertown.Game.Chara;
 /// The name tag over a character, with the character's two speech bubbles. The tag object is scaled
 /// so that its children's local units are canvas units; <see cref="holder"/>'s local position lowers
 /// the tag for smaller bodies. It hangs from a human's head, or from an animal's body root so that it
-/// grows and shrinks with the body.
+/// grows and shrinks with the body. Hiding the tag hides the name plate only: the bubbles live on the
+/// tag too and must still show over the player's own character.
 /// </summary>
 public class UIinChara : Component
 {
@@ -25,6 +26,9 @@ public class UIinChara : Component
     public BubbleBG? emojiBG;
     public BubbleBG? serifBG;
 
+    /// <summary>The object holding the name and the sex sign.</summary>
+    public GameObject? namePlate;
+
     /// <summary>Declared for a mark over the controlled character; nothing shows it.</summary>
     public GameObject? controlledIcon;
 
@@ -37,10 +41,15 @@ public class UIinChara : Component
             nameTxt.color = nameColor;
         }
         if (sexTxt != null) sexTxt.text = sex;
-        SetPos();
-        var emojis = charaSetter?.container?.emojiContainer;
-        if (emojiBG != null) emojiBG.emojiContainer = emojis;
-        if (serifBG != null) serifBG.emojiContainer = emojis;
+        Place();
+    }
+
+    /// <summary>The player's own tag: placed like any other, so its bubbles show over the character at
+    /// every size, with the name plate hidden.</summary>
+    public void InitOwn()
+    {
+        Place();
+        Hide();
     }
 
     public void SetPos()
@@ -72,12 +81,20 @@ public class UIinChara : Component
         });
     }
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide() => (namePlate ?? gameObject).SetActive(false);
 
     /// <summary>After the camera rig has moved this frame, so the tag faces the view it is drawn in.</summary>
     protected override void LateUpdate()
     {
         if (charaSetter?.container?.mainCam is { } cam) transform.rotation = cam.rotation;
+    }
+
+    private void Place()
+    {
+        SetPos();
+        var emojis = charaSetter?.container?.emojiContainer;
+        if (emojiBG != null) emojiBG.emojiContainer = emojis;
+        if (serifBG != null) serifBG.emojiContainer = emojis;
     }
 
     private void SetHolderY(float y)

@@ -21,7 +21,7 @@ public static class GameScenes
     /// <summary>Stand-ins that the content catalogue may already have registered for real.</summary>
     public static void RegisterResources()
     {
-        Resources.RegisterIfAbsent(WholeGenerator.PLAYER_HOLDER, PlayerHolderTemplate.Build);
+        Resources.RegisterIfAbsent(WholeGenerator.PLAYER_HOLDER, Content.PlayerHolderTemplate.Build);
         Resources.RegisterIfAbsent(DataInResource.RESOURCE_NAME, BuildDataInResource);
     }
 

@@ -72,7 +72,7 @@ public sealed class SceneBuilderTests
     }
 
     [Fact]
-    public void The_player_holder_template_is_a_tagged_root_with_the_holder_components_and_a_visible_body()
+    public void The_player_holder_template_is_a_tagged_root_with_the_holder_components_and_a_name_tag()
     {
         Whiskertown.Game.Scenes.GameScenes.RegisterResources();
 
@@ -83,6 +83,7 @@ public sealed class SceneBuilderTests
         Assert.NotNull(template.GetComponent<PlayerCtrl>());
         Assert.NotNull(template.GetComponent<MotionCtrl>());
         Assert.NotNull(template.GetComponent<RPCSender>());
-        Assert.Contains(template.GetComponentsInChildren<MeshRenderer>(), r => r.mesh != null);
+        // The body itself is made by the setter when a copy joins a scene.
+        Assert.NotNull(template.GetComponentInChildren<UIinChara>());
     }
 }

@@ -1,0 +1,14 @@
+using Whiskertown.Game.Cameras;
+
+namespace Whiskertown.Game.Tests.Chara.Setters;
+
+/// <summary>A camera rig that only counts the pose changes asked of it.</summary>
+public sealed class CountingCamRig : MainCamParent
+{
+    public int resetCalls;
+    public int bigCalls;
+
+    public override void ResetCamPos() => resetCalls++;
+
+    public override void SetCamPos_Big() => bigCalls++;
+}
