@@ -63,7 +63,8 @@ public sealed class DesktopInputTests
         Assert.True(p.releasedThisFrame && !p.isDown);
         Poll(input, none, Mouse(120, 210));
         Assert.Empty(input.pointers);
-        Assert.Equal(new System.Numerics.Vector2(120, 210), input.mousePosition);
+        // The event system reads the hover position through the interface.
+        Assert.Equal(new System.Numerics.Vector2(120, 210), ((IInputSource)input).mousePosition);
     }
 
     [Fact]
