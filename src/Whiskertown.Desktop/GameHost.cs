@@ -63,8 +63,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
     public int ExitCode { get; private set; }
 
-    public EngineRuntime Runtime => runtime ?? throw new InvalidOperationException("The host has not started yet.");
-
     protected override void Initialize()
     {
         base.Initialize();
