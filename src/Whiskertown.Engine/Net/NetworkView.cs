@@ -16,7 +16,8 @@ public sealed class NetworkView : Component
     /// <summary>The client's number for this networked object, the same on every peer.</summary>
     public int viewId;
 
-    /// <summary>The player whose object this is; none for an object that was never networked.</summary>
+    /// <summary>The player whose object this is; none for an object that was never networked. The client
+    /// sets it before a copy joins the scene, because the holder's set-up reads it.</summary>
     public NetworkPlayer? owner;
 
     /// <summary>The object belongs to this device's player (an object without owner counts as local).</summary>

@@ -54,7 +54,7 @@ internal static class PlayerHolderTemplate
     private static readonly Color PlateColor = Color.Hex("#4A3B35").WithAlpha(0.55f);
     private static readonly Color BubbleColor = Color.white.WithAlpha(0.95f);
     private static readonly Color Ink = Color.Hex("#4A3B35");
-    private const int NAME_FONT_SIZE = 30;
+    private const int NAME_FONT_SIZE = 36;
     private const float SEX_WIDTH = 44f;
 
     private const float MAP_ICON_RADIUS = 1.2f;
@@ -156,7 +156,7 @@ internal static class PlayerHolderTemplate
         bubble.forPlayer = true;
         bubble.serifTxt = label.AddComponent<Text>();
         bubble.serifTxt.color = Ink;
-        bubble.serifTxt.fontSize = 28;
+        bubble.serifTxt.fontSize = 34;
         bubble.serifTxt.bestFit = true;
         go.SetActive(false);
         return bubble;
