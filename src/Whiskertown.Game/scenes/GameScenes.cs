@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Scenes;
@@ -18,10 +19,10 @@ public static class GameScenes
         sceneManager.Register(TransData.playScene, PlaySceneBuilder.Build);
     }
 
-    /// <summary>Stand-ins that the content catalogue may already have registered for real.</summary>
+    /// <summary>The resources the flow loads itself: the player's holder and the development data.</summary>
     public static void RegisterResources()
     {
-        Resources.RegisterIfAbsent(WholeGenerator.PLAYER_HOLDER, Content.PlayerHolderTemplate.Build);
+        Resources.RegisterIfAbsent(WholeGenerator.PLAYER_HOLDER, PlayerHolderTemplate.Build);
         Resources.RegisterIfAbsent(DataInResource.RESOURCE_NAME, BuildDataInResource);
     }
 
