@@ -1,0 +1,65 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Game.Content;
+
+/// <summary>
+/// Lays out a body template: joints at rest positions given in body space (the rest pose has no
+/// rotations, so a joint's space is body space shifted to the joint), and rigid mesh parts hung
+/// on them. Parts are modelled in body space too and moved into their joint's space here.
+/// </summary>
+internal sealed class BodyRig
+{
+    private readonly Dictionary<string, (Transform t, Vector3 rest)> joints = new(StringComparer.Ordinal);
+
+    public BodyRig(GameObject root) => this.root = root;
+
+    public GameObject root { get; }
+
+    public Transform this[string joint] => joints[joint].t;
+
+    public Vector3 RestOf(string joint) => joints[joint].rest;
+
+    /// <summary>A joint under <paramref name="parent"/> (null: the body root) at a body-space rest position.</summary>
+    public Transform Joint(string name, string? parent, Vector3 rest)
+    {
+        var parentT = parent == null ? root.transform : joints[parent].t;
+        var parentRest = parent == null ? Vector3.Zero : joints[parent].rest;
+        var go = new GameObject(name, parentT);
+        go.transform.localPosition = rest - parentRest;
+        joints[name] = (go.transform, rest);
+        return go.transform;
+    }
+
+    /// <summary>An empty anchor under a joint at a body-space point.</summary>
+    public Transform Anchor(string name, string joint, Vector3 at)
+    {
+        var go = new GameObject(name, joints[joint].t);
+        go.transform.localPosition = at - joints[joint].rest;
+        return go.transform;
+    }
+
+    /// <summary>
+    /// A mesh part on <paramref name="joint"/>: a coat part when <paramref name="material"/> is null
+    /// (it wears the body's material), else a fixed part with its own.
+    /// </summary>
+    public MeshRenderer Part(SkinnedMeshRenderer body, string joint, string name, Mesh mesh, Material? material)
+    {
+        var go = new GameObject(name, joints[joint].t);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.body = body;
+        mr.outline = material == null || !material.unlit;
+        mr.sharedMaterial = material;
+        if (material == null) body.coatParts.Add(mr);
+        else body.fixedParts.Add(mr);
+        return mr;
+    }
+
+    /// <summary>A builder whose output lands in <paramref name="joint"/>'s space.</summary>
+    public MeshBuilder Builder(string joint, int segments = 16) =>
+        new() { segments = segments, space = Matrix4x4.CreateTranslation(-joints[joint].rest) };
+
+    public IEnumerable<string> jointNames => joints.Keys;
+}

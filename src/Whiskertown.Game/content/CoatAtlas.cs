@@ -1,0 +1,62 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
+
+namespace Whiskertown.Game.Content;
+
+/// <summary>
+/// Layout of the 256 × 256 coat texture shared by the cat and the dog: one rectangle per
+/// <see cref="CoatRegion"/>, addressed by two coordinates 0..1 (across, along). Each rectangle is
+/// inset by two texels, so smooth sampling never bleeds one region into the next.
+/// </summary>
+public static class CoatAtlas
+{
+    public const int SIZE = 256;
+    private const int INSET = 2;
+
+    private static readonly (int x, int y, int w, int h)[] Rects =
+    [
+        (0, 0, 128, 128),
+        (128, 0, 128, 128),
+        (0, 128, 64, 128),
+        (64, 128, 64, 128),
+        (128, 128, 64, 128),
+        (192, 128, 64, 64),
+    ];
+
+    /// <summary>The texture coordinate of a point of a region (v runs down the texture, row 0 on top).</summary>
+    public static Vector2 Uv(CoatRegion region, float across, float along)
+    {
+        var (x, y, w, h) = Rects[(int)region];
+        float u = x + INSET + Mathf.Clamp01(across) * (w - 2 * INSET);
+        float v = y + INSET + Mathf.Clamp01(along) * (h - 2 * INSET);
+        return new Vector2(u / SIZE, v / SIZE);
+    }
+
+    /// <summary>Draws a coat: <paramref name="coat"/> gives the colour at each region point.</summary>
+    public static Texture Paint(string name, Func<CoatRegion, float, float, Color> coat)
+    {
+        var tex = new Texture(SIZE, SIZE) { name = name };
+        for (int r = 0; r < Rects.Length; r++)
+        {
+            var (x0, y0, w, h) = Rects[r];
+            for (int y = y0; y < y0 + h; y++)
+            {
+                float along = Mathf.Clamp01((y + 0.5f - y0 - INSET) / (h - 2 * INSET));
+                for (int x = x0; x < x0 + w; x++)
+                {
+                    float across = Mathf.Clamp01((x + 0.5f - x0 - INSET) / (w - 2 * INSET));
+                    tex.SetPixel(x, y, coat((CoatRegion)r, across, along));
+                }
+            }
+        }
+        return tex;
+    }
+
+    /// <summary>The colour a coat texture shows at a region point (tests, picture checks).</summary>
+    public static Color Sample(Texture tex, CoatRegion region, float across, float along)
+    {
+        var uv = Uv(region, across, along);
+        return tex.GetPixel(Math.Clamp((int)(uv.X * SIZE), 0, SIZE - 1), Math.Clamp((int)(uv.Y * SIZE), 0, SIZE - 1));
+    }
+}
