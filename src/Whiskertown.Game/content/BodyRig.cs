@@ -13,6 +13,8 @@ internal sealed class BodyRig
 {
     private readonly Dictionary<string, (Transform t, Vector3 rest)> joints = new(StringComparer.Ordinal);
 
+    public const string PART_SUFFIX = "Mesh";
+
     public BodyRig(GameObject root) => this.root = root;
 
     public GameObject root { get; }
@@ -46,7 +48,8 @@ internal sealed class BodyRig
     /// </summary>
     public MeshRenderer Part(SkinnedMeshRenderer body, string joint, string name, Mesh mesh, Material? material)
     {
-        var go = new GameObject(name, joints[joint].t);
+        // Parts never share a joint's name: clips find joints by name.
+        var go = new GameObject(name + PART_SUFFIX, joints[joint].t);
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = mesh;
         mr.body = body;

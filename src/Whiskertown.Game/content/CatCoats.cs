@@ -22,7 +22,7 @@ public static class CatCoats
         "BlackWhite" => (r, a, b) => Bicolour(SoftBlack, r, a, b),
         "Brown" => (r, a, b) => Shade(Mix(Color.Hex("#875A3F"), Color.Hex("#A8775A"), Underside(r, a, b, 0.4f) * 0.7f), r, a),
         "Mike" => Calico,
-        "Tora" => (r, a, b) => Tabbied(Color.Hex("#F3A658"), Color.Hex("#D8712B"), Color.Hex("#FCE6C8"), r, a, b, 8),
+        "Tora" => (r, a, b) => Tabbied(Color.Hex("#F3A658"), Color.Hex("#C65B1E"), Color.Hex("#FCE6C8"), r, a, b, 8),
         "Bengal" => Bengal,
         "Ginger" => (r, a, b) => Shade(Mix(Color.Hex("#E5843A"), Color.Hex("#F2B27A"), Underside(r, a, b, 0.4f) * 0.7f), r, a),
         "Cream" => (r, a, b) => Shade(Mix(Color.Hex("#F2D9AE"), Color.Hex("#FBEEDB"), Underside(r, a, b, 0.5f) * 0.8f), r, a),
