@@ -1,7 +1,7 @@
-using System.Reflection;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Scenes;
 
 namespace Whiskertown.Game.Flow;
@@ -13,9 +13,6 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public static class GameBoot
 {
-    private const string CONTENT_REGISTRY = "Whiskertown.Game.Content.ContentRegistry";
-    private const string CONTENT_REGISTER_ALL = "RegisterAll";
-
     public static void Start(EngineRuntime runtime, BootOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -37,7 +34,7 @@ public static class GameBoot
         if (runtime.Services.Get<INetworkClient>() == null)
             runtime.Services.Set<INetworkClient>(new OfflineNetworkClient());
 
-        RegisterContent();
+        ContentRegistry.RegisterAll();
         GameScenes.Register(runtime.SceneManager);
 
         if (options.dev)
@@ -46,13 +43,5 @@ public static class GameBoot
                 : Resources.Load(DataInResource.RESOURCE_NAME)?.GetComponent<DataInResource>()?.langNumInEditor;
 
         runtime.SceneManager.LoadSceneNow(options.startScene ?? TransData.loadScene);
-    }
-
-    // The content catalogue registers the templates the game loads by path; it may not be built into this game yet.
-    private static void RegisterContent()
-    {
-        var registry = typeof(GameBoot).Assembly.GetType(CONTENT_REGISTRY);
-        var registerAll = registry?.GetMethod(CONTENT_REGISTER_ALL, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        registerAll?.Invoke(null, null);
     }
 }

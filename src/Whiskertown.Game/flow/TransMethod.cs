@@ -3,6 +3,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Chara;
 
 namespace Whiskertown.Game.Flow;
 
@@ -87,10 +88,10 @@ public static class TransMethod
     /// <summary>A copy of the body template for <paramref name="bodyIndex"/> at <paramref name="t"/>'s world pose, not parented.</summary>
     public static GameObject? InstantiateCharaBody(int bodyIndex, Transform t)
     {
-        var template = Resources.Load(BodyPath(bodyIndex));
+        var template = ResData.GetBody(bodyIndex);
         if (template == null)
         {
-            Log.Warn($"No body template at '{BodyPath(bodyIndex)}'.");
+            Log.Warn($"No body template at '{ResData.BodyPath(bodyIndex)}'.");
             return null;
         }
         return Cloner.Instantiate(template, t.position, t.rotation, null, GameRuntime.ActiveScene);
@@ -299,12 +300,4 @@ public static class TransMethod
         GameRuntime.ActiveScene is { } scene ? Physics.OverlapSphere(scene, center, radius) : [];
 
     private static string Localized(string[] row) => LocalizeGeneral.DynamicLocalize(row[0], row[1], row[2], row[3]);
-
-    // The body templates' paths, by the saved body number (1 human, 2 dog, anything else cat).
-    private static string BodyPath(int bodyIndex) => "Body/" + bodyIndex switch
-    {
-        1 => "HumanTown",
-        2 => "CuCat2Dog",
-        _ => "CuCat2",
-    };
 }

@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Scenes;
 
@@ -24,6 +25,8 @@ public sealed class FlowRun : IDisposable
         Runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
         runtimeScope = GameRuntime.Use(Runtime);
         if (network != null) Runtime.Services.Set(network);
+        // As start-up does: the content first, then the scenes and the flow's own resources.
+        ContentRegistry.RegisterAll();
         GameScenes.Register(Runtime.SceneManager);
     }
 

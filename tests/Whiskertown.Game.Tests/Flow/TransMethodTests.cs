@@ -331,6 +331,29 @@ public sealed class TransMethodTests
         Assert.Null(TransMethod.Instantiate("No/Such/Thing"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_body_copy_stands_at_the_given_place_without_a_parent(int body)
+    {
+        using var run = new FlowRun();
+        run.Load("Making");
+        var parent = new GameObject("Parent", run.Active).transform;
+        var spot = new GameObject("Spot", parent).transform;
+        parent.position = new Vector3(2f, 0f, 3f);
+        spot.localPosition = new Vector3(1f, 0f, 0f);
+        spot.rotation = Quat.Euler(0f, 75f, 0f);
+
+        var copy = TransMethod.InstantiateCharaBody(body, spot);
+
+        Assert.NotNull(copy);
+        Assert.Null(copy.transform.parent);
+        Assert.Same(run.Active, copy.scene);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 3f), copy.transform.position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(spot.rotation, copy.transform.rotation)) > 0.9999f);
+    }
+
     [Fact]
     public void Npc_search_returns_the_holders_of_body_colliders_within_reach()
     {
