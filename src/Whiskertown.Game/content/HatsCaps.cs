@@ -70,24 +70,26 @@ internal static class HatsCaps
 
     private static void Detective(HatKit k)
     {
-        var tweed = Color.Hex("#C9A66E");
-        var line = Color.Hex("#8A6540");
+        // Tweed check: dark lines along meridians and round the crown, a thin red over-check.
+        var tweed = Color.Hex("#D6B98A");
+        var line = Color.Hex("#7A5533");
+        var red = Color.Hex("#B5523B");
         k.main.colorMap = (p, _) =>
         {
-            float gx = MathF.Abs(p.X * 3.2f % 1f), gy = MathF.Abs((p.Y + 2f) * 3.2f % 1f), gz = MathF.Abs((p.Z + 2f) * 3.2f % 1f);
-            bool check = gx < 0.09f || gy < 0.09f || gz < 0.07f;
-            bool red = MathF.Abs(gx - 0.5f) < 0.03f || MathF.Abs(gy - 0.5f) < 0.03f;
-            return check ? line : red ? Color.Hex("#B5523B") : tweed;
+            float lon = (MathF.Atan2(p.X, p.Z) / MathF.Tau + 1f) * 14f % 1f;
+            float lat = (p.Y + 2f) * 4.5f % 1f;
+            if (lon < 0.16f || lat < 0.16f) return line;
+            return MathF.Abs(lon - 0.58f) < 0.05f || MathF.Abs(lat - 0.58f) < 0.05f ? red : tweed;
         };
         k.Dome(1.07f, 95f, Color.white, MeshXform.At(0f, 0.02f, 0f));
-        k.main.Ellipsoid(new Vector3(0.55f, 0.045f, 0.42f), MeshXform.At(0f, 0.22f, 1.0f).Rotated(14f, 0f, 0f), Color.white);
-        k.main.Ellipsoid(new Vector3(0.55f, 0.045f, 0.42f), MeshXform.At(0f, 0.22f, -1.0f).Rotated(-14f, 0f, 0f), Color.white);
+        foreach (float z in new[] { 1f, -1f })
+            k.main.Ellipsoid(new Vector3(0.6f, 0.05f, 0.5f), MeshXform.At(0f, 0.22f, 1.02f * z).Rotated(16f * z, 0f, 0f), Color.white);
         foreach (float side in new[] { -1f, 1f })
-            k.main.Ellipsoid(new Vector3(0.07f, 0.32f, 0.34f), MeshXform.At(0.98f * side, 0.62f, 0f).Rotated(0f, 0f, 28f * side), Color.white);
+            k.main.Ellipsoid(new Vector3(0.08f, 0.34f, 0.36f), MeshXform.At(0.98f * side, 0.64f, 0f).Rotated(0f, 0f, 30f * side), Color.white);
         k.main.colorMap = null;
         foreach (float side in new[] { -1f, 1f })
-            k.main.Ellipsoid(new Vector3(0.14f, 0.07f, 0.06f), MeshXform.At(0.1f * side, 1.1f, 0f).Rotated(0f, 0f, -25f * side), line, 8);
-        k.main.Sphere(0.05f, MeshXform.At(0f, 1.1f, 0f), line, 6);
+            k.main.Ellipsoid(new Vector3(0.2f, 0.09f, 0.08f), MeshXform.At(0.15f * side, 1.12f, 0f).Rotated(0f, 0f, -25f * side), line, 8);
+        k.main.Sphere(0.07f, MeshXform.At(0f, 1.12f, 0f), line, 6);
     }
 
     private static void Safari(HatKit k)

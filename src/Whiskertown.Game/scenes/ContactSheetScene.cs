@@ -11,15 +11,15 @@ namespace Whiskertown.Game.Scenes;
 /// Picture sheets of the character content, for checking the look in one capture: every coat on a
 /// cat, the dog, every human figure and colour set, every hat on a cat and on a human, and the work
 /// props, each in a labelled cell seen by an orthographic camera. "ContactSheet" shows the page set
-/// in <see cref="page"/> (0: everything small on one page); "ContactSheet1" to "ContactSheet4" show one
+/// in <see cref="page"/> (0: everything small on one page); "ContactSheet1" to "ContactSheet5" show one
 /// page each.
 /// </summary>
 public static class ContactSheetScene
 {
     public const string SCENE = "ContactSheet";
-    public const int PAGES = 4;
+    public const int PAGES = 5;
 
-    /// <summary>The page "ContactSheet" builds: 0 the overview, 1 bodies, 2 hats on cats, 3 hats on humans, 4 props.</summary>
+    /// <summary>The page "ContactSheet" builds: 0 the overview, 1 bodies, 2 hats on cats, 3 hats on humans, 4 props, 5 poses.</summary>
     public static int page { get; set; }
 
     private const float ASPECT = 2560f / 1600f;
@@ -57,6 +57,7 @@ public static class ContactSheetScene
             2 => (HatsOn(CharaBody.Type.CuCat2), 13, new Vector2(1.3f, 2.1f)),
             3 => (HatsOn(CharaBody.Type.Human), 13, new Vector2(0.95f, 2.3f)),
             4 => (Props(), 9, new Vector2(1.4f, 2.0f)),
+            5 => (Poses(), 9, new Vector2(1.5f, 2.0f)),
             _ => (Bodies().Concat(HatsOn(CharaBody.Type.CuCat2)).Concat(HatsOn(CharaBody.Type.Human)).ToList(), 21, new Vector2(1.0f, 1.8f)),
         };
         Lay(scene, cells, columns, cellSize);
@@ -152,6 +153,31 @@ public static class ContactSheetScene
                 body.SetHat(n);
             }));
         }
+        return cells;
+    }
+
+    private static readonly string[] AnimalPoses = ["Walk", "Run", "Sit", "Sphinx", "Sleep1", "Lie", "Eat", "Chodai", "Erect"];
+    private static readonly string[] HumanPoses = ["Walk", "Run", "Sit", "SitChair", "Sleep1", "Lie", "Eat", "Drink", "Stand_Cry"];
+
+    // Each body caught in the middle of a motion, to see that every part follows its joint.
+    private static List<Cell> Poses()
+    {
+        var cells = new List<Cell>();
+        foreach (var (type, poses, colour) in new[] { (CharaBody.Type.CuCat2, AnimalPoses, 8), (CharaBody.Type.CuCat2Dog, AnimalPoses, 0), (CharaBody.Type.Human, HumanPoses, 2) })
+            foreach (var pose in poses)
+                cells.Add(new Cell($"{type} {pose}", (s, at) =>
+                {
+                    var body = Body(s, type, at);
+                    body.SetMat(colour);
+                    var animator = body.GetComponent<Whiskertown.Engine.Animation.Animator>();
+                    if (animator == null) return;
+                    if (pose is "Walk" or "Run")
+                    {
+                        animator.SetFloat(Whiskertown.Game.Content.Anim.MotionLibrary.MOVE_SPEED, pose == "Walk" ? 1f : 2f);
+                        animator.Play(AnimCommon.STAND_TPS, 0.3f);
+                    }
+                    else animator.Play(pose, 0.6f);
+                }));
         return cells;
     }
 
