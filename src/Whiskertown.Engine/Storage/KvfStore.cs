@@ -148,9 +148,8 @@ public sealed class KvfStore
             var plain = cipher.Decrypt(bytes, out var salt);
             return new KvfFile { Values = KvfCodec.Decode(plain), Salt = salt };
         }
-        // Accepting plain text while encryption is on would let anyone hand-write a save.
-        if (settings.Encryption != KvfEncryption.None)
-            throw new CryptographicException("the file is plain text but saves are encrypted");
+        // A plain file left by a development run is still the player's save: read it, and the
+        // next write stores it encrypted. Refusing it would throw the saves away.
         return new KvfFile { Values = KvfCodec.Decode(bytes) };
     }
 

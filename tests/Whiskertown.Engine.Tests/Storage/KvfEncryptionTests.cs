@@ -95,13 +95,17 @@ public sealed class KvfEncryptionTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_file_is_refused_once_saves_are_encrypted()
+    public void A_plain_file_from_a_development_run_is_kept_and_encrypted_by_the_next_write()
     {
-        // Otherwise a hand-written text file would pass for a save.
-        NewStore(KvfEncryption.None).Save("General.kvf", "Coin", 999999);
+        NewStore(KvfEncryption.None).Save("General.kvf", "Coin", 1234);
 
-        Assert.Equal(300, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 300));
-        Assert.NotEmpty(reports.Lines);
+        var store = NewStore(KvfEncryption.Aes);
+        Assert.Equal(1234, store.Load("General.kvf", "Coin", 300));
+        store.Save("General.kvf", "PlayerChara", 0);
+
+        Assert.False(Contains(File.ReadAllBytes(folder.File("General.kvf")), "Coin"));
+        Assert.Equal(1234, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 300));
+        Assert.Empty(reports.Lines);
     }
 
     [Fact]
