@@ -11,15 +11,15 @@ namespace Whiskertown.Game.Scenes;
 /// Picture sheets of the character content, for checking the look in one capture: every coat on a
 /// cat, the dog, every human figure and colour set, every hat on a cat and on a human, and the work
 /// props, each in a labelled cell seen by an orthographic camera. "ContactSheet" shows the page set
-/// in <see cref="page"/> (0: everything small on one page); "ContactSheet1" to "ContactSheet5" show one
+/// in <see cref="page"/> (0: everything small on one page); "ContactSheet1" to "ContactSheet7" show one
 /// page each.
 /// </summary>
 public static class ContactSheetScene
 {
     public const string SCENE = "ContactSheet";
-    public const int PAGES = 5;
+    public const int PAGES = 7;
 
-    /// <summary>The page "ContactSheet" builds: 0 the overview, 1 bodies, 2 hats on cats, 3 hats on humans, 4 props, 5 poses.</summary>
+    /// <summary>The page "ContactSheet" builds: 0 the overview, 1 bodies, 2 hats on cats, 3 hats on humans, 4 props, 5 poses, 6 hats on the dog, 7 close-ups.</summary>
     public static int page { get; set; }
 
     private const float ASPECT = 2560f / 1600f;
@@ -58,6 +58,8 @@ public static class ContactSheetScene
             3 => (HatsOn(CharaBody.Type.Human), 13, new Vector2(0.95f, 2.3f)),
             4 => (Props(), 9, new Vector2(1.4f, 2.0f)),
             5 => (Poses(), 9, new Vector2(1.5f, 2.0f)),
+            6 => (HatsOn(CharaBody.Type.CuCat2Dog), 13, new Vector2(1.3f, 2.1f)),
+            7 => (CloseUps(), 4, new Vector2(1.4f, 1.75f)),
             _ => (Bodies().Concat(HatsOn(CharaBody.Type.CuCat2)).Concat(HatsOn(CharaBody.Type.Human)).ToList(), 21, new Vector2(1.0f, 1.8f)),
         };
         Lay(scene, cells, columns, cellSize);
@@ -79,7 +81,9 @@ public static class ContactSheetScene
         camera.clearToSky = false;
         camera.backgroundColor = Background;
         camera.farClipPlane = 120f;
-        SceneLook.AddLights(scene);
+        // The town's lights come from behind the player; the sheet looks at faces, so they turn round with it.
+        AddLight(scene, "KeyLight", SceneLook.KeyLightEuler + new Vector3(0f, 180f, 0f), SceneLook.KeyLightColor, SceneLook.KEY_LIGHT_INTENSITY);
+        AddLight(scene, "FillLight", SceneLook.FillLightEuler + new Vector3(0f, 180f, 0f), SceneLook.FillLightColor, SceneLook.FILL_LIGHT_INTENSITY);
         var canvas = SceneUi.ScreenCanvas(scene, "Labels");
 
         var right = Vector3.Transform(Vector3.UnitX, look);
@@ -97,6 +101,15 @@ public static class ContactSheetScene
             rt.Place(anchor, new Vector2(140f, 14f), Vector2.Zero, new Vector2(0.5f, 1f));
             SceneUi.Label(rt, cells[i].label, fontSize, SceneUi.TextColor);
         }
+    }
+
+    private static void AddLight(Scene scene, string name, Vector3 euler, Color color, float intensity)
+    {
+        var go = new GameObject(name, scene);
+        go.transform.rotation = Quat.Euler(euler);
+        var light = go.AddComponent<Light>();
+        light.color = color;
+        light.intensity = intensity;
     }
 
     private static CharaBody Body(Scene scene, CharaBody.Type type, Vector3 at)
@@ -180,6 +193,14 @@ public static class ContactSheetScene
                 }));
         return cells;
     }
+
+    private static List<Cell> CloseUps() =>
+    [
+        new("Cat", (s, at) => Body(s, CharaBody.Type.CuCat2, at).SetMat(1)),
+        new("Dog", (s, at) => Body(s, CharaBody.Type.CuCat2Dog, at)),
+        new("Human", (s, at) => Body(s, CharaBody.Type.Human, at).SetFigure(1)),
+        new("Human", (s, at) => Body(s, CharaBody.Type.Human, at).SetFigure(8)),
+    ];
 
     private static List<Cell> Props()
     {
