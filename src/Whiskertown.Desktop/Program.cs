@@ -6,11 +6,12 @@ namespace Whiskertown.Desktop;
 internal static class Program
 {
     /// <summary>
-    /// What the window runs: the host's demonstration scenes ("Demo", "DemoCrowd") for now. The game's
-    /// own start-up is <see cref="GameBootEntry"/> (Whiskertown.Game.Flow.GameBoot registers content and
-    /// scenes, points the save store at --data and loads "Load"); switching to it is this one line.
+    /// What the window runs: the game (<see cref="GameBootEntry"/> registers content and scenes,
+    /// points the save store at --data and loads "Load"), or the host's own test scenes when
+    /// asked for with --scene Demo / DemoCrowd.
     /// </summary>
-    private static IGameEntry CreateEntry() => new DemoEntry();
+    private static IGameEntry CreateEntry(HostOptions options) =>
+        options.sceneName is "Demo" or "DemoCrowd" ? new DemoEntry() : new GameBootEntry();
 
     [STAThread]
     private static int Main(string[] args)
@@ -38,7 +39,7 @@ internal static class Program
             SdlNative.SDL_SetHint("SDL_VIDEODRIVER", "offscreen");
         }
 
-        using var host = new GameHost(options, CreateEntry());
+        using var host = new GameHost(options, CreateEntry(options));
         host.Run();
         return host.ExitCode;
     }
