@@ -197,7 +197,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             using (var file = File.Create(full)) opaque.SaveAsPng(file, target.Width, target.Height);
-            Console.WriteLine($"Saved {target.Width}x{target.Height} capture to {full} after {framesStepped} frames.");
+            Console.WriteLine($"Saved {target.Width}x{target.Height} capture to {full} after {framesStepped} frames, scene \"{runtime?.SceneManager.activeScene?.name}\".");
             Finish(0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -9,7 +9,7 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
         string png = temp.File("out.png");
-        var (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", png, "--frames", "30", "--data", temp.File("data"));
+        var (code, stdout, stderr) = GameProcess.Run(true, "--scene", "Demo", "--screenshot", png, "--frames", "30", "--data", temp.File("data"));
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
@@ -25,6 +25,25 @@ public sealed class GameWindowTests
         var (br, bg, bb) = Pixel(image, 1100, 700);
         Assert.True(tb > tr, $"top {tr},{tg},{tb}");
         Assert.True(bg > bb && bg > br, $"bottom {br},{bg},{bb}");
+    }
+
+    [WindowFact]
+    public void A_first_run_opens_on_making_and_a_saved_character_opens_on_play()
+    {
+        using var temp = new TempFolder();
+        string fresh = temp.File("fresh");
+        var (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", temp.File("making.png"), "--frames", "90", "--data", fresh);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("scene \"Making\"", stdout, StringComparison.Ordinal);
+
+        // A development run writes plain saves, so the test can lay down a character by hand.
+        string saved = temp.File("saved");
+        Directory.CreateDirectory(saved);
+        File.WriteAllText(Path.Combine(saved, "General.kvf"), """{ "LastChara": { "int": 0 }, "PlayerChara": { "int": 0 } }""");
+        File.WriteAllText(Path.Combine(saved, "C0.kvf"), """{ "Body": { "int": 0 }, "Color": { "int": 3 }, "Name": { "string": "Kuro" } }""");
+        (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", temp.File("play.png"), "--frames", "90", "--data", saved);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("scene \"Play\"", stdout, StringComparison.Ordinal);
     }
 
     [Fact]
