@@ -28,11 +28,10 @@ public static class ContactSheetScene
     private const int LABEL_SIZE = 8;
     private static readonly Color Background = Color.Hex("#EEF6FB");
 
-    private sealed record Cell(string label, Action<Scene, Vector3> place);
+    private sealed record Cell(string label, Action<Scene, Vector3, Sizes> place);
 
-    /// <summary>Body scales on the sheets: big enough to see a cat's face, a human at its game size.</summary>
-    private static float catScale = 2.2f;
-    private static float humanScale = 0.8f;
+    /// <summary>Body scales on a sheet: big enough to see a cat's face, a human at its game size.</summary>
+    private sealed record Sizes(float cat, float human);
 
     public static void Register(SceneManager sceneManager)
     {
@@ -50,7 +49,7 @@ public static class ContactSheetScene
     public static void BuildPage(Scene scene, int number)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        (catScale, humanScale) = number == 0 ? (1.5f, 0.62f) : (2.2f, 0.8f);
+        var sizes = number == 0 ? new Sizes(1.5f, 0.62f) : new Sizes(2.2f, 0.8f);
         var (cells, columns, cellSize) = number switch
         {
             1 => (Bodies(), 10, new Vector2(1.3f, 2.0f)),
@@ -62,10 +61,10 @@ public static class ContactSheetScene
             7 => (CloseUps(), 4, new Vector2(1.4f, 1.75f)),
             _ => (Bodies().Concat(HatsOn(CharaBody.Type.CuCat2)).Concat(HatsOn(CharaBody.Type.Human)).ToList(), 21, new Vector2(1.0f, 1.8f)),
         };
-        Lay(scene, cells, columns, cellSize);
+        Lay(scene, cells, columns, cellSize, sizes);
     }
 
-    private static void Lay(Scene scene, List<Cell> cells, int columns, Vector2 cell)
+    private static void Lay(Scene scene, List<Cell> cells, int columns, Vector2 cell, Sizes sizes)
     {
         int rows = (cells.Count + columns - 1) / columns;
         float width = columns * cell.X, height = rows * cell.Y;
@@ -94,7 +93,7 @@ public static class ContactSheetScene
             int col = i % columns, row = i / columns;
             // The camera looks back along −Z, so +X runs leftwards on screen; count columns from the right.
             var at = new Vector3((columns * 0.5f - col - 0.5f) * cell.X, height - (row + 1) * cell.Y + cell.Y * 0.14f, 0f);
-            cells[i].place(scene, at);
+            cells[i].place(scene, at, sizes);
             var labelAt = at + new Vector3(0f, -cell.Y * 0.05f, 0f) - centre;
             var anchor = new Vector2(0.5f + Vector3.Dot(labelAt, right) / (2f * size * ASPECT), 0.5f + Vector3.Dot(labelAt, up) / (2f * size));
             var rt = new GameObject("Label" + i, canvas.transform).AddComponent<RectTransform>();
@@ -112,12 +111,12 @@ public static class ContactSheetScene
         light.intensity = intensity;
     }
 
-    private static CharaBody Body(Scene scene, CharaBody.Type type, Vector3 at)
+    private static CharaBody Body(Scene scene, Sizes sizes, CharaBody.Type type, Vector3 at)
     {
         var template = ResData.GetBody((int)type) ?? throw new InvalidOperationException("Body templates are not registered.");
         var copy = Cloner.Instantiate(template, at, Quat.Euler(0f, TURN, 0f), null, scene);
         var body = copy.GetComponent<CharaBody>()!;
-        body.SetSize(type == CharaBody.Type.Human ? humanScale : catScale);
+        body.SetSize(type == CharaBody.Type.Human ? sizes.human : sizes.cat);
         return body;
     }
 
@@ -127,20 +126,20 @@ public static class ContactSheetScene
         for (int i = 0; i < ResData.mats_cat.Count; i++)
         {
             int n = i;
-            cells.Add(new Cell($"{n} {ResData.mats_cat[n]}", (s, at) => Body(s, CharaBody.Type.CuCat2, at).SetMat(n)));
+            cells.Add(new Cell($"{n} {ResData.mats_cat[n]}", (s, at, z) => Body(s, z, CharaBody.Type.CuCat2, at).SetMat(n)));
         }
-        cells.Add(new Cell("Dog", (s, at) => Body(s, CharaBody.Type.CuCat2Dog, at)));
+        cells.Add(new Cell("Dog", (s, at, z) => Body(s, z, CharaBody.Type.CuCat2Dog, at)));
         for (int i = 0; i < HumanFigure.All.Count; i++)
         {
             int n = i;
-            cells.Add(new Cell($"Figure {n} {HumanFigure.All[n].name}", (s, at) => Body(s, CharaBody.Type.Human, at).SetFigure(n)));
+            cells.Add(new Cell($"Figure {n} {HumanFigure.All[n].name}", (s, at, z) => Body(s, z, CharaBody.Type.Human, at).SetFigure(n)));
         }
         for (int i = 0; i < HumanColors.All.Count; i++)
         {
             int n = i;
-            cells.Add(new Cell($"Colour {n} {HumanColors.All[n].name}", (s, at) =>
+            cells.Add(new Cell($"Colour {n} {HumanColors.All[n].name}", (s, at, z) =>
             {
-                var body = Body(s, CharaBody.Type.Human, at);
+                var body = Body(s, z, CharaBody.Type.Human, at);
                 body.SetFigure(n % HumanFigure.All.Count);
                 body.SetMat(n);
             }));
@@ -154,9 +153,9 @@ public static class ContactSheetScene
         for (int i = 0; i < ResData.hats.Count; i++)
         {
             int n = i;
-            cells.Add(new Cell($"{n} {ResData.hats[n]}", (s, at) =>
+            cells.Add(new Cell($"{n} {ResData.hats[n]}", (s, at, z) =>
             {
-                var body = Body(s, type, at);
+                var body = Body(s, z, type, at);
                 if (type == CharaBody.Type.CuCat2) body.SetMat(n % ResData.mats_cat.Count);
                 else
                 {
@@ -178,9 +177,9 @@ public static class ContactSheetScene
         var cells = new List<Cell>();
         foreach (var (type, poses, colour) in new[] { (CharaBody.Type.CuCat2, AnimalPoses, 8), (CharaBody.Type.CuCat2Dog, AnimalPoses, 0), (CharaBody.Type.Human, HumanPoses, 2) })
             foreach (var pose in poses)
-                cells.Add(new Cell($"{type} {pose}", (s, at) =>
+                cells.Add(new Cell($"{type} {pose}", (s, at, z) =>
                 {
-                    var body = Body(s, type, at);
+                    var body = Body(s, z, type, at);
                     body.SetMat(colour);
                     var animator = body.GetComponent<Whiskertown.Engine.Animation.Animator>();
                     if (animator == null) return;
@@ -196,27 +195,27 @@ public static class ContactSheetScene
 
     private static List<Cell> CloseUps() =>
     [
-        new("Cat", (s, at) => Body(s, CharaBody.Type.CuCat2, at).SetMat(1)),
-        new("Dog", (s, at) => Body(s, CharaBody.Type.CuCat2Dog, at)),
-        new("Human", (s, at) => Body(s, CharaBody.Type.Human, at).SetFigure(1)),
-        new("Human", (s, at) => Body(s, CharaBody.Type.Human, at).SetFigure(8)),
+        new("Cat", (s, at, z) => Body(s, z, CharaBody.Type.CuCat2, at).SetMat(1)),
+        new("Dog", (s, at, z) => Body(s, z, CharaBody.Type.CuCat2Dog, at)),
+        new("Human", (s, at, z) => Body(s, z, CharaBody.Type.Human, at).SetFigure(1)),
+        new("Human", (s, at, z) => Body(s, z, CharaBody.Type.Human, at).SetFigure(8)),
     ];
 
     private static List<Cell> Props()
     {
         var cells = new List<Cell>();
         foreach (var name in ResData.props)
-            cells.Add(new Cell(name + " (cat)", (s, at) =>
+            cells.Add(new Cell(name + " (cat)", (s, at, z) =>
             {
-                var body = Body(s, CharaBody.Type.CuCat2, at);
+                var body = Body(s, z, CharaBody.Type.CuCat2, at);
                 body.SetMat(8);
                 var prop = ResData.GenerateProp(name);
                 if (prop != null) prop.GetComponent<HeldObj>()?.Held(body);
             }));
         foreach (var name in ResData.props)
-            cells.Add(new Cell(name + " (human)", (s, at) =>
+            cells.Add(new Cell(name + " (human)", (s, at, z) =>
             {
-                var body = Body(s, CharaBody.Type.Human, at);
+                var body = Body(s, z, CharaBody.Type.Human, at);
                 var prop = ResData.GenerateProp(name);
                 if (prop != null) prop.GetComponent<HeldObj>()?.Held(body);
             }));
