@@ -19,10 +19,6 @@ internal sealed class BodyRig
 
     public GameObject root { get; }
 
-    public Transform this[string joint] => joints[joint].t;
-
-    public Vector3 RestOf(string joint) => joints[joint].rest;
-
     /// <summary>A joint under <paramref name="parent"/> (null: the body root) at a body-space rest position.</summary>
     public Transform Joint(string name, string? parent, Vector3 rest)
     {
@@ -63,6 +59,4 @@ internal sealed class BodyRig
     /// <summary>A builder whose output lands in <paramref name="joint"/>'s space.</summary>
     public MeshBuilder Builder(string joint, int segments = 16) =>
         new() { segments = segments, space = Matrix4x4.CreateTranslation(-joints[joint].rest) };
-
-    public IEnumerable<string> jointNames => joints.Keys;
 }

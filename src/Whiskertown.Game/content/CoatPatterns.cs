@@ -11,7 +11,6 @@ public static class CoatPatterns
     /// <summary>Where on the cat's head texture the eyes and the muzzle sit (across, along).</summary>
     public const float EYE_ACROSS = 0.16f;
     public const float EYE_ALONG = 0.60f;
-    public const float MUZZLE_ALONG = 0.8f;
 
     /// <summary>White chest, belly, muzzle, chin and socks of a bicolour cat.</summary>
     public static float Underside(CoatRegion r, float a, float b, float amount = 1f) => r switch

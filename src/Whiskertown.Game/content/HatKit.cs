@@ -141,30 +141,6 @@ internal sealed class HatKit
         return list;
     }
 
-    public static List<Vector2> Circle(float r, int n = 24, float sx = 1f)
-    {
-        var list = new List<Vector2>();
-        for (int i = 0; i < n; i++)
-        {
-            float a = MathF.Tau * i / n;
-            list.Add(new Vector2(MathF.Cos(a) * r * sx, MathF.Sin(a) * r));
-        }
-        return list;
-    }
-
-    public static List<Vector2> Heart(float size)
-    {
-        var list = new List<Vector2>();
-        for (int i = 0; i < 32; i++)
-        {
-            float t = MathF.Tau * i / 32f;
-            float x = 16f * MathF.Pow(MathF.Sin(t), 3);
-            float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t);
-            list.Add(new Vector2(x, y) * (size / 17f));
-        }
-        return list;
-    }
-
     /// <summary>Colour in bands round the vertical axis, <paramref name="count"/> per turn.</summary>
     public static Func<Vector3, Vector3, Color> Segments(int count, params Color[] colors) => (p, _) =>
     {

@@ -65,10 +65,4 @@ public static class HumanAtlas
         }
         return tex;
     }
-
-    public static Color Sample(Texture tex, HumanCell cell, float along = 0.5f)
-    {
-        var uv = Uv(cell, along);
-        return tex.GetPixel(Math.Clamp((int)(uv.X * SIZE), 0, SIZE - 1), Math.Clamp((int)(uv.Y * SIZE), 0, SIZE - 1));
-    }
 }

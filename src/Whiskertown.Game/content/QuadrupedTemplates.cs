@@ -1,4 +1,3 @@
-using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Game.Chara;
 
@@ -39,6 +38,4 @@ internal static class QuadrupedTemplates
 
     public static GameObject BuildDog() =>
         QuadrupedBuilder.Build<DogBody>(Dog, CharaBody.Type.CuCat2Dog, DogCoat.Build());
-
-    public static Vector3 HeadOf(QuadrupedSpec spec) => spec.head;
 }
