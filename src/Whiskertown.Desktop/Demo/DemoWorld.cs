@@ -12,6 +12,10 @@ namespace Whiskertown.Desktop.Demo;
 /// </summary>
 public static class DemoWorld
 {
+    // The engine lays a frustum's sides from +Z round one way, these shapes were laid from +X round the
+    // other; with X and Z swapped the smooth roof and ears keep their shading as they always had it.
+    private static readonly MeshXform SidesFromX = MeshXform.Identity.Rotated(0f, 90f, 0f).Scaled(-1f, 1f, 1f);
+
     /// <summary>Builds the world and returns the cat's controls.</summary>
     public static DemoControls Build(Scene scene)
     {
@@ -70,8 +74,8 @@ public static class DemoWorld
         var house = new GameObject("House", scene);
         house.transform.position = at;
         Add(scene, "Walls", Flat(new Vector3(0f, 1.25f, 0f), new Vector3(3.2f, 2.5f, 3f), wall), Vector3.Zero, house.transform);
-        var b = new MeshBuilder();
-        b.Cone(Vector3.Zero, 2.6f, 0.05f, 1.6f, roof, 4);
+        var b = new MeshBuilder { segments = 4 };
+        b.TruncatedCone(2.6f, 0.05f, 1.6f, SidesFromX, roof);
         var r = Add(scene, "Roof", b.Build("Roof"), new Vector3(0f, 2.5f, 0f), house.transform);
         r.transform.localRotation = Quat.Euler(0f, 45f, 0f);
         Add(scene, "Door", Flat(new Vector3(0f, 0.7f, -1.51f), new Vector3(0.8f, 1.4f, 0.02f), Color.Hex("#C89B6D")), Vector3.Zero, house.transform);
@@ -81,8 +85,8 @@ public static class DemoWorld
     {
         var tree = new GameObject("Tree", scene);
         tree.transform.position = at;
-        var b = new MeshBuilder();
-        b.Cone(Vector3.Zero, 0.18f, 0.14f, 1.2f, Color.Hex("#C89B6D"), 10);
+        var b = new MeshBuilder { segments = 10 };
+        b.TruncatedCone(0.18f, 0.14f, 1.2f, SidesFromX, Color.Hex("#C89B6D"));
         Add(scene, "Trunk", b.Build("Trunk"), Vector3.Zero, tree.transform);
         var crown = Add(scene, "Crown", Sphere(1f, Color.Hex("#6DBE5A")), new Vector3(0f, 1.9f, 0f), tree.transform);
         crown.transform.localScale = new Vector3(1.1f, 1f, 1.1f);
@@ -115,8 +119,8 @@ public static class DemoWorld
         }
         Part("Torso", Ellipsoid(new Vector3(0.5f, 0.42f, 0.62f), coat), new Vector3(0f, 0.5f, 0.15f));
         Part("Head", Sphere(0.5f, coat), new Vector3(0f, 1.15f, -0.25f));
-        var ear = new MeshBuilder();
-        ear.Cone(Vector3.Zero, 0.16f, 0.01f, 0.3f, Color.Hex("#FFC2CF"), 12);
+        var ear = new MeshBuilder { segments = 12 };
+        ear.TruncatedCone(0.16f, 0.01f, 0.3f, SidesFromX, Color.Hex("#FFC2CF"));
         var earMesh = ear.Build("Ear");
         Part("Ear L", earMesh, new Vector3(-0.28f, 1.5f, -0.25f));
         Part("Ear R", earMesh, new Vector3(0.28f, 1.5f, -0.25f));
@@ -133,7 +137,7 @@ public static class DemoWorld
     private static Mesh Flat(Vector3 centre, Vector3 size, Color color)
     {
         var b = new MeshBuilder();
-        b.Box(centre, size, color);
+        b.Box(size, MeshXform.At(centre), color);
         return b.Build("Box");
     }
 
@@ -143,15 +147,15 @@ public static class DemoWorld
 
     private static Mesh Ellipsoid(Vector3 radii, Color color)
     {
-        var b = new MeshBuilder();
-        b.Ellipsoid(Vector3.Zero, radii, color);
+        var b = new MeshBuilder { segments = 24 };
+        b.Ellipsoid(radii, MeshXform.Identity, color, rings: 14);
         return b.Build("Ellipsoid");
     }
 
     private static Mesh Disc(Color color)
     {
-        var b = new MeshBuilder();
-        b.Cone(Vector3.Zero, 3f, 3f, 0.01f, color, 32);
+        var b = new MeshBuilder { segments = 32 };
+        b.Cylinder(3f, 0.01f, MeshXform.Identity, color);
         return b.Build("Disc");
     }
 }
