@@ -19,9 +19,20 @@ internal sealed class HatKit
     /// <summary>A shell over the crown reaching <paramref name="reachDeg"/> down from the top, its rim closed by a lip.</summary>
     public HatKit Dome(float radius, float reachDeg, Color c, MeshXform at, MeshBuilder? b = null)
     {
+        (b ?? main).Lathe(DomeProfile(radius, reachDeg, 0.9f), at, c);
+        return this;
+    }
+
+    /// <summary>
+    /// Lathe profile of a shell on a sphere of <paramref name="radius"/> reaching <paramref name="reachDeg"/>
+    /// down from the top: a lip turned in to <paramref name="lip"/> of the radius, the rim twice for a
+    /// crease, then the arc up to the top (hair caps are shaped the same way).
+    /// </summary>
+    public static List<Vector2> DomeProfile(float radius, float reachDeg, float lip)
+    {
         var profile = new List<Vector2>();
         float reach = reachDeg * Mathf.Deg2Rad;
-        profile.Add(new Vector2(MathF.Sin(reach) * radius * 0.9f, MathF.Cos(reach) * radius * 0.9f));
+        profile.Add(new Vector2(MathF.Sin(reach) * radius * lip, MathF.Cos(reach) * radius * lip));
         var rim = new Vector2(MathF.Sin(reach) * radius, MathF.Cos(reach) * radius);
         profile.Add(rim);
         profile.Add(rim);
@@ -30,8 +41,7 @@ internal sealed class HatKit
             float a = reach * i / 16f;
             profile.Add(new Vector2(MathF.Sin(a) * radius, MathF.Cos(a) * radius));
         }
-        (b ?? main).Lathe(profile, at, c);
-        return this;
+        return profile;
     }
 
     /// <summary>

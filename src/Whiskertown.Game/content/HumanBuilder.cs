@@ -374,19 +374,8 @@ internal static class HumanBuilder
     private static void Cap(MeshBuilder b, float radius, float reachDeg, float tiltDeg, float hairline, Vector3? centre = null)
     {
         var at = centre ?? HeadCentre;
-        var profile = new List<Vector2>();
-        float reach = reachDeg * Mathf.Deg2Rad;
-        profile.Add(new Vector2(MathF.Sin(reach) * radius * 0.86f, MathF.Cos(reach) * radius * 0.86f));
-        var rim = new Vector2(MathF.Sin(reach) * radius, MathF.Cos(reach) * radius);
-        profile.Add(rim);
-        profile.Add(rim);
-        for (int i = 15; i >= 0; i--)
-        {
-            float a = reach * i / 16f;
-            profile.Add(new Vector2(MathF.Sin(a) * radius, MathF.Cos(a) * radius));
-        }
         int mark = b.vertexCount;
-        b.Lathe(profile, MeshXform.At(at + new Vector3(0f, 0.012f, -0.012f)).Rotated(tiltDeg, 0f, 0f));
+        b.Lathe(HatKit.DomeProfile(radius, reachDeg, 0.86f), MeshXform.At(at + new Vector3(0f, 0.012f, -0.012f)).Rotated(tiltDeg, 0f, 0f));
         // The builder stores joint-space positions; the head joint sits below the head's middle.
         var local = HeadCentre - HeadJoint;
         b.Warp(mark, p =>
