@@ -162,6 +162,9 @@ public abstract class Component
         gameObject.scene?.routines.StopAll(this);
     }
 
+    /// <summary>Disable step of a scene move: routines and invocations travel with the object.</summary>
+    internal void RunDisableForMove() => RunDisable();
+
     private void RunEnable()
     {
         if (isEnabledState) return;

@@ -45,6 +45,13 @@ internal sealed class Invoker(Scene scene)
 
     public void Clear() => entries.Clear();
 
+    public void MoveTo(Invoker target, HashSet<Component> owners)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && owners.Contains(e.Owner)) target.entries.Add(e);
+        entries.RemoveAll(e => owners.Contains(e.Owner));
+    }
+
     public void Step()
     {
         if (entries.Count == 0) return;

@@ -23,6 +23,13 @@ internal sealed class RoutineRunner(Scene scene)
             if (r.Owner == owner) r.isDone = true;
     }
 
+    public void MoveTo(RoutineRunner target, HashSet<Component> owners)
+    {
+        foreach (var r in running)
+            if (!r.isDone && owners.Contains(r.Owner)) target.running.Add(r);
+        running.RemoveAll(r => owners.Contains(r.Owner));
+    }
+
     public void Clear()
     {
         foreach (var r in running) r.isDone = true;

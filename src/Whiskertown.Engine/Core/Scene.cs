@@ -46,10 +46,11 @@ public sealed class Scene
     {
         if (root.transform.parent != null) root.transform.SetParent(null, true);
         if (root.scene == this) return;
-        root.scene?.RemoveRoot(root);
-        root.scene?.Unregister(root);
+        var from = root.scene;
+        from?.RemoveRoot(root);
         roots.Add(root);
-        RegisterTree(root);
+        if (from != null) from.MoveTreeTo(root, this);
+        else RegisterTree(root);
         root.RefreshActive();
     }
 
@@ -167,6 +168,7 @@ public sealed class Scene
             for (int i = 0; i < n; i++)
             {
                 var c = pendingStart[i];
+                if (c.gameObject.scene != this) continue;
                 if (c.isStarted || c.isRemoved || c.gameObject.isDestroyed) { c.isStarted = true; continue; }
                 if (!c.isEnabledState) continue;
                 c.isStarted = true;
@@ -179,7 +181,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var c = updaters[i];
-            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved) runtime.Call(c, LifeStep.Update);
+            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved && c.gameObject.scene == this) runtime.Call(c, LifeStep.Update);
         }
 
         routines.Step();
@@ -190,7 +192,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var c = lateUpdaters[i];
-            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved) runtime.Call(c, LifeStep.LateUpdate);
+            if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved && c.gameObject.scene == this) runtime.Call(c, LifeStep.LateUpdate);
         }
         foreach (var s in systems.ToArray()) s.AfterLateUpdate(this);
     }
@@ -253,6 +255,35 @@ public sealed class Scene
         var (update, late) = StepTable.For(c.GetType());
         if (update) updaters.Add(c);
         if (late) lateUpdaters.Add(c);
+    }
+
+    /// <summary>
+    /// Hands a subtree to another scene (kept alive across loads, or re-parented across scenes).
+    /// Its components are disabled here and enabled there, so per-scene registrations (physics,
+    /// canvases) follow; its routines and pending invocations go along instead of dying.
+    /// </summary>
+    internal void MoveTreeTo(GameObject root, Scene target)
+    {
+        var owners = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        var objects = Subtree(root).ToList();
+        foreach (var go in objects)
+        {
+            owners.Add(go.transform);
+            foreach (var c in go.Components)
+            {
+                owners.Add(c);
+                c.RunDisableForMove();
+            }
+        }
+        foreach (var go in objects)
+        {
+            go.SetActiveInHierarchyQuiet(false);
+            go.scene = target;
+            foreach (var c in go.Components) target.Register(c);
+        }
+        invoker.MoveTo(target.invoker, owners);
+        routines.MoveTo(target.routines, owners);
+        needsCompaction = true;
     }
 
     internal void Unregister(GameObject root)

@@ -182,8 +182,12 @@ public sealed class Transform : Component
 
         if (targetScene != oldScene)
         {
-            oldScene?.Unregister(gameObject);
-            targetScene?.RegisterTree(gameObject);
+            if (oldScene != null && targetScene != null) oldScene.MoveTreeTo(gameObject, targetScene);
+            else
+            {
+                oldScene?.Unregister(gameObject);
+                targetScene?.RegisterTree(gameObject);
+            }
         }
         gameObject.RefreshActive();
     }

@@ -77,6 +77,43 @@ public class SceneTests
         Assert.True(log.Count(l => l == "music:Update") >= 3);
     }
 
+    private sealed class Keeper : Component
+    {
+        public int rang;
+        public int ticks;
+
+        public void Ring() => rang++;
+
+        public System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Timers_and_routines_travel_with_an_object_kept_alive_after_they_started()
+    {
+        var (rt, _) = Game();
+        var load = rt.SceneManager.LoadSceneNow("Load");
+        var keeper = new GameObject("Music", load).AddComponent<Keeper>();
+        keeper.Invoke(nameof(Keeper.Ring), 0.5f);
+        keeper.StartCoroutine(keeper.Tick());
+        rt.Run(2);
+        Component.DontDestroyOnLoad(keeper.gameObject);
+
+        rt.SceneManager.LoadScene("Play");
+        rt.Run(40);
+        Assert.Equal(1, keeper.rang);
+        Assert.True(keeper.ticks >= 40, $"ticks {keeper.ticks}");
+        int before = keeper.ticks;
+        rt.Run(1);
+        Assert.Equal(before + 1, keeper.ticks); // one step a frame, not one per scene
+    }
+
     [Fact]
     public void Routine_can_wait_for_a_scene_load()
     {
