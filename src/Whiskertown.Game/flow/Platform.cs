@@ -11,7 +11,7 @@ namespace Whiskertown.Game.Flow;
 public static class Platform
 {
     private static readonly PlatformState shared = new();
-    private static readonly AsyncLocal<PlatformState?> isolated = new();
+    private static readonly AmbientValue<PlatformState> isolated = new();
 
     private static PlatformState State => isolated.Value ?? shared;
 
@@ -45,10 +45,5 @@ public static class Platform
 
     /// <summary>A fresh state (OS language, not the editor, the system clock) for this flow of
     /// execution until disposed.</summary>
-    public static IDisposable Isolate()
-    {
-        var scope = new PlatformScope(isolated, isolated.Value);
-        isolated.Value = new PlatformState();
-        return scope;
-    }
+    public static IDisposable Isolate() => isolated.Use(new PlatformState());
 }
