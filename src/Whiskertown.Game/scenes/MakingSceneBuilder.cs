@@ -1,34 +1,68 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
+using Whiskertown.Engine.UI;
+using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Making;
 
 namespace Whiskertown.Game.Scenes;
 
-/// <summary>"Making": for now a sunny backdrop with its title, and the held load of the play scene.</summary>
+/// <summary>
+/// "Making", for now a quick stand-in until the full making flow replaces it: a body turning on a
+/// little stage at the edge of town, a cat-or-human choice, another look, and Start. The play scene
+/// loads behind it, held until the new character is saved.
+/// </summary>
 internal static class MakingSceneBuilder
 {
-    private static readonly Vector3 CameraPosition = new(0f, 1.6f, -6f);
-    private static readonly Vector3 CameraLookAt = new(0f, 0.8f, 0f);
-    private const float GROUND_SIZE = 40f;
+    private static readonly Vector3 CameraPosition = new(0f, 1.45f, -4.6f);
+    private static readonly Vector3 CameraLookAt = new(0f, 0.85f, 0f);
+    private const float CAMERA_FOV = 42f;
+    private const float GROUND_SIZE = 60f;
 
-    private static readonly Vector3 WallPosition = new(0f, 1.5f, 9f);
-    private static readonly Vector3 WallSize = new(8f, 3f, 0.5f);
-    private static readonly Color WallColor = Color.Hex("#FFD1DC");
-    private static readonly Vector3 RoofPosition = new(0f, 3.3f, 9f);
-    private static readonly Vector3 RoofSize = new(9f, 0.6f, 1.5f);
-    private static readonly Color RoofColor = Color.Hex("#E8806A");
+    private const float STAGE_RADIUS = 1.15f;
+    private const float STAGE_HEIGHT = 0.22f;
+    private static readonly Color StageTop = Color.Hex("#FFD1DC");
+    private static readonly Color StageRim = Color.Hex("#FFF1D6");
+    private const float TURN_SPEED = 20f;
+    private const float CAT_PREVIEW_SCALE = 2.3f;
+
+    private static readonly Vector3 HousePosition = new(5.4f, 0f, 10.5f);
+    private const float HOUSE_YAW = 205f;
+    private static readonly Color HouseWall = Color.Hex("#FFE3C7");
+    private static readonly Color HouseRoof = Color.Hex("#E8806A");
+    private static readonly Vector3[] TreePositions = [new(-5.5f, 0f, 9.5f), new(-2.2f, 0f, 14f), new(10f, 0f, 15f)];
+    private static readonly float[] TreeScales = [1.2f, 0.9f, 1.3f];
+    private static readonly Vector2 PathFrom = new(0.4f, 1.6f);
+    private const float PATH_WIDTH = 1.6f;
 
     private const string TITLE_EN = "Character making";
     private const string TITLE_JP = "キャラクターメイキング";
     private const string TITLE_ES = "Creación de personaje";
     private const string TITLE_RU = "Создание персонажа";
-    private const int TITLE_SIZE = 48;
+    private const int TITLE_SIZE = 40;
     private static readonly Vector2 TitleAnchor = new(0.5f, 1f);
-    private static readonly Vector2 TitleSize = new(900f, 80f);
-    private static readonly Vector2 TitleOffset = new(0f, -90f);
-    private static readonly Color TitlePanel = Color.white.WithAlpha(0.92f);
-    private const float PANEL_CORNER = 16f;
+    private static readonly Vector2 TitleSize = new(640f, 72f);
+    private static readonly Vector2 TitleOffset = new(0f, -62f);
+
+    private static readonly string[] CatLabel = ["Cat", "ネコ", "Gato", "Кошка"];
+    private static readonly string[] HumanLabel = ["Human", "ヒト", "Humano", "Человек"];
+    private static readonly string[] LookLabel = ["Another look", "ほかの見た目", "Otro aspecto", "Другой облик"];
+    private static readonly string[] StartLabel = ["Start", "はじめる", "Empezar", "Начать"];
+
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightBottom = new(1f, 0f);
+    private static readonly Vector2 SpeciesSize = new(270f, 104f);
+    private static readonly Vector2 CatOffset = new(200f, 70f);
+    private static readonly Vector2 HumanOffset = new(200f, -60f);
+    private const int SPECIES_FONT = 40;
+    private static readonly Vector2 LookSize = new(300f, 84f);
+    private static readonly Vector2 LookOffset = new(-210f, 250f);
+    private const int LOOK_FONT = 32;
+    private static readonly Vector2 StartSize = new(340f, 124f);
+    private static readonly Vector2 StartOffset = new(-230f, 110f);
+    private const int START_FONT = 54;
 
     private const int COVER_SORTING_ORDER = 100;
 
@@ -37,28 +71,63 @@ internal static class MakingSceneBuilder
         var cameraObject = new GameObject("Main Camera", scene);
         cameraObject.transform.position = CameraPosition;
         cameraObject.transform.LookAt(CameraLookAt);
-        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Camera>().fieldOfView = CAMERA_FOV;
         SceneLook.AddLights(scene);
         SceneLook.AddGround(scene, GROUND_SIZE, GROUND_SIZE);
-        AddBox(scene, "Wall", WallPosition, WallSize, WallColor);
-        AddBox(scene, "Roof", RoofPosition, RoofSize, RoofColor);
+        AddBackdrop(scene);
+        var turntable = AddStage(scene);
 
         var canvas = SceneUi.ScreenCanvas(scene, "Canvas");
-        var panel = SceneUi.Placed(canvas.transform, "TitlePanel", TitleAnchor, TitleSize, TitleOffset);
-        SceneUi.Fill(panel, TitlePanel, PANEL_CORNER);
+        var panel = SceneButtons.Face(canvas.transform, "TitlePanel", TitleAnchor, TitleSize, TitleOffset, SceneButtons.PanelColor);
         var title = SceneUi.Label(SceneUi.Stretched(panel.transform, "Title"), TITLE_EN, TITLE_SIZE, SceneUi.TextColor, bold: true);
         SceneUi.Localize(title, TITLE_JP, TITLE_ES, TITLE_RU);
 
+        var group = new GameObject("Species", canvas.transform).AddComponent<ToggleGroup>();
+        var cat = SceneButtons.Toggle(canvas.transform, "CatToggle", LeftMiddle, SpeciesSize, CatOffset, CatLabel, SPECIES_FONT, SceneUi.TextColor, group, on: true);
+        var human = SceneButtons.Toggle(canvas.transform, "HumanToggle", LeftMiddle, SpeciesSize, HumanOffset, HumanLabel, SPECIES_FONT, SceneUi.TextColor, group, on: false);
+        var look = SceneButtons.Button(canvas.transform, "AnotherLookButton", RightBottom, LookSize, LookOffset, SceneButtons.PanelColor, LookLabel, LOOK_FONT, SceneUi.TextColor);
+        var start = SceneButtons.Button(canvas.transform, "StartButton", RightBottom, StartSize, StartOffset, SceneButtons.Accent, StartLabel, START_FONT, Color.white);
+
         var cover = LoadingCover.Build(scene, "LoadingPanel", COVER_SORTING_ORDER);
-        var transit = new GameObject("MakingManager", scene).AddComponent<TransitToPlay>();
+        var manager = new GameObject("MakingManager", scene);
+        var transit = manager.AddComponent<TransitToPlay>();
         transit.loadingPanel = cover.gameObject;
         transit.message = cover.message;
+
+        var making = manager.AddComponent<QuickMaking>();
+        making.turntable = turntable;
+        making.standHeight = STAGE_HEIGHT;
+        making.turnSpeed = TURN_SPEED;
+        making.catScale = CAT_PREVIEW_SCALE;
+        making.humanScale = TransData.SIZE_HUMAN;
+        making.transitToPlay = transit;
+        making.catToggle = cat;
+        making.humanToggle = human;
+        making.labelColor = SceneUi.TextColor;
+        making.controls = [cat, human, look, start];
+        cat.onValueChanged.AddListener(on => { if (on) making.SetSpecies(CharaBody.Type.CuCat2); });
+        human.onValueChanged.AddListener(on => { if (on) making.SetSpecies(CharaBody.Type.Human); });
+        look.onClick.AddListener(making.AnotherLook);
+        start.onClick.AddListener(making.Finish);
     }
 
-    private static void AddBox(Scene scene, string name, Vector3 position, Vector3 size, Color color)
+    private static Transform AddStage(Scene scene)
     {
-        var go = new GameObject(name, scene);
-        go.transform.position = position;
-        PlaceholderMeshes.AddRenderer(go, PlaceholderMeshes.Box(size), color);
+        var stage = new GameObject("Stage", scene);
+        // Solid, so the body's soft shadow lands on the stage's top rather than the grass under it.
+        var box = stage.AddComponent<BoxCollider>();
+        box.size = new Vector3(STAGE_RADIUS * 2f, STAGE_HEIGHT, STAGE_RADIUS * 2f);
+        box.center = new Vector3(0f, STAGE_HEIGHT * 0.5f, 0f);
+        var turntable = new GameObject("Turntable", stage.transform);
+        PlaceholderMeshes.AddRenderer(turntable, StandInProps.Turntable(STAGE_RADIUS, STAGE_HEIGHT, StageTop, StageRim), Color.white);
+        return turntable.transform;
+    }
+
+    private static void AddBackdrop(Scene scene)
+    {
+        var house = StandInProps.AddHouse(scene, "House", HousePosition, HOUSE_YAW, HouseWall, HouseRoof);
+        StandInProps.AddPath(scene, "Path", PathFrom, StandInProps.DoorFront(house), PATH_WIDTH);
+        for (int i = 0; i < TreePositions.Length; i++)
+            StandInProps.AddTree(scene, "Tree" + i, TreePositions[i], TreeScales[i]);
     }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
+
+namespace Whiskertown.Game.Scenes;
+
+/// <summary>Large rounded buttons and toggles with a soft drop shadow, in the town's UI look.</summary>
+internal static class SceneButtons
+{
+    public static readonly Color PanelColor = Color.white.WithAlpha(0.92f);
+    public static readonly Color Accent = Color.Hex("#FF1E8B");
+    private static readonly Color ShadowColor = Color.Hex("#4A3B35").WithAlpha(0.18f);
+    public const float CORNER = 16f;
+    private const float SHADOW_DROP = 5f;
+    private const float SHADOW_SPREAD = 4f;
+
+    /// <summary>A rounded face over its shadow. The shadow is a sibling drawn first, so it never covers the face.</summary>
+    public static RectTransform Face(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color)
+    {
+        var shadow = SceneUi.Placed(parent, name + "Shadow", anchor, size + new Vector2(SHADOW_SPREAD), offset - new Vector2(0f, SHADOW_DROP));
+        SceneUi.Fill(shadow, ShadowColor, CORNER + SHADOW_SPREAD * 0.5f);
+        var face = SceneUi.Placed(parent, name, anchor, size, offset);
+        SceneUi.Fill(face, color, CORNER);
+        return face;
+    }
+
+    /// <summary>A labelled button; the label is given in English, Japanese, Spanish and Russian.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color color, string[] label, int fontSize, Color labelColor)
+    {
+        var face = Face(parent, name, anchor, size, offset, color);
+        face.GetComponent<Image>()!.raycastTarget = true;
+        var button = face.gameObject.AddComponent<Button>();
+        AddLabel(face, label, fontSize, labelColor);
+        return button;
+    }
+
+    /// <summary>A labelled toggle: a white face that shows the accent colour while on.</summary>
+    public static Toggle Toggle(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset,
+        string[] label, int fontSize, Color labelColor, ToggleGroup group, bool on)
+    {
+        var face = Face(parent, name, anchor, size, offset, PanelColor);
+        face.GetComponent<Image>()!.raycastTarget = true;
+        var mark = SceneUi.Fill(SceneUi.Stretched(face.transform, "On"), Accent, CORNER);
+        var toggle = face.gameObject.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        toggle.SetIsOnWithoutNotify(on);
+        toggle.group = group;
+        AddLabel(face, label, fontSize, labelColor);
+        return toggle;
+    }
+
+    private static void AddLabel(RectTransform face, string[] label, int fontSize, Color color)
+    {
+        var text = SceneUi.Label(SceneUi.Stretched(face.transform, "Label"), label[0], fontSize, color, bold: true);
+        SceneUi.Localize(text, label[1], label[2], label[3]);
+    }
+}
