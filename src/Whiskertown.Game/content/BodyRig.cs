@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Game.Content;
@@ -36,6 +37,31 @@ internal sealed class BodyRig
         var go = new GameObject(name, joints[joint].t);
         go.transform.localPosition = at - joints[joint].rest;
         return go.transform;
+    }
+
+    /// <summary>The head's trigger sphere, tagged "Head", on an anchor under <paramref name="joint"/> at a body-space point.</summary>
+    public Transform HeadTrigger(string joint, Vector3 at, float radius)
+    {
+        var headCol = Anchor("HeadCol", joint, at);
+        headCol.gameObject.tag = QuadrupedBuilder.TAG_HEAD;
+        var sphere = headCol.gameObject.AddComponent<SphereCollider>();
+        sphere.radius = radius;
+        sphere.isTrigger = true;
+        return headCol;
+    }
+
+    /// <summary>
+    /// The nearby-NPC trigger, off until wanted. It sits on the root, whose parent is the holder:
+    /// nearby-NPC searches answer the collider's parent.
+    /// </summary>
+    public SphereCollider NpcTrigger(Vector3 center, float radius)
+    {
+        var npc = root.AddComponent<SphereCollider>();
+        npc.center = center;
+        npc.radius = radius;
+        npc.isTrigger = true;
+        npc.enabled = false;
+        return npc;
     }
 
     /// <summary>

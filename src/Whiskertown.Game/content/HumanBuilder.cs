@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whiskertown.Engine;
-using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
 using J = Whiskertown.Game.Content.BodyJoints;
@@ -404,19 +403,8 @@ internal static class HumanBuilder
     private static void Anchors(BodyRig rig, CharaBody body)
     {
         body.hatParent = rig.Anchor("HatParent", J.HEAD, HeadCentre + new Vector3(0f, 0.02f, -0.01f));
-        var headCol = rig.Anchor("HeadCol", J.HEAD, HeadCentre);
-        headCol.gameObject.tag = QuadrupedBuilder.TAG_HEAD;
-        var sphere = headCol.gameObject.AddComponent<SphereCollider>();
-        sphere.radius = HeadRadii.X;
-        sphere.isTrigger = true;
-        body.headCol = headCol;
-
-        var npc = rig.root.AddComponent<SphereCollider>();
-        npc.center = new Vector3(0f, 0.9f, 0f);
-        npc.radius = 0.45f;
-        npc.isTrigger = true;
-        npc.enabled = false;
-        body.npcCol = npc;
+        body.headCol = rig.HeadTrigger(J.HEAD, HeadCentre, HeadRadii.X);
+        body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.9f, 0f), 0.45f);
 
         body.rightHand = rig.Anchor("RightHand", J.HAND_R, Hand + new Vector3(0f, -0.04f, 0f));
         body.backParent = rig.Anchor("BackParent", J.CHEST, new Vector3(0f, 1.12f, -0.16f));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whiskertown.Engine;
-using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
 using J = Whiskertown.Game.Content.BodyJoints;
@@ -308,20 +307,8 @@ internal static class QuadrupedBuilder
     {
         var h = s.head;
         body.hatParent = rig.Anchor("HatParent", J.HEAD, h + new Vector3(0f, 0.01f, -0.005f));
-        var headCol = rig.Anchor("HeadCol", J.HEAD, h);
-        headCol.gameObject.tag = TAG_HEAD;
-        var sphere = headCol.gameObject.AddComponent<SphereCollider>();
-        sphere.radius = s.headRadii.Y;
-        sphere.isTrigger = true;
-        body.headCol = headCol;
-
-        // On the root, whose parent is the holder: nearby-NPC searches answer the collider's parent.
-        var npc = rig.root.AddComponent<SphereCollider>();
-        npc.center = new Vector3(0f, 0.25f, 0.05f);
-        npc.radius = 0.28f;
-        npc.isTrigger = true;
-        npc.enabled = false;
-        body.npcCol = npc;
+        body.headCol = rig.HeadTrigger(J.HEAD, h, s.headRadii.Y);
+        body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.25f, 0.05f), 0.28f);
 
         body.rightHand = rig.Anchor("RightHand", J.PAW_FR, M(s.frontLeg with { Y = 0.03f }, 1f));
         body.backParent = rig.Anchor("BackParent", J.SPINE, new Vector3(0f, 0.33f, 0.04f));
