@@ -160,7 +160,7 @@ public sealed class Scene
 
     internal void RunFrame()
     {
-        foreach (var s in systems.ToArray()) s.BeforeUpdate(this);
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate(this); // systems only ever get added
 
         if (pendingStart.Count > 0)
         {
@@ -186,7 +186,7 @@ public sealed class Scene
 
         routines.Step();
         invoker.Step();
-        foreach (var s in systems.ToArray()) s.AfterUpdate(this);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate(this);
 
         count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
@@ -194,7 +194,7 @@ public sealed class Scene
             var c = lateUpdaters[i];
             if (c.isStarted && c.isEnabledState && !c.gameObject.isDestroyed && !c.isRemoved && c.gameObject.scene == this) runtime.Call(c, LifeStep.LateUpdate);
         }
-        foreach (var s in systems.ToArray()) s.AfterLateUpdate(this);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate(this);
     }
 
     /// <summary>Commits the destroys asked for this frame.</summary>
