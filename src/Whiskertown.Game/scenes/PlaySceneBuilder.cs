@@ -33,6 +33,22 @@ internal static class PlaySceneBuilder
     public static readonly Vector3 AbyssSize = new(600f, 10f, 600f);
     public static readonly Vector3 StartPointPosition = new(0f, 0.5f, -8f);
 
+    // A sunny town edge round the start until the town is built: a path north, two houses, four trees.
+    private static readonly Vector2 MainPathFrom = new(0f, -12f);
+    private static readonly Vector2 MainPathTo = new(0f, 40f);
+    private const float MAIN_PATH_WIDTH = 2.0f;
+    private const float SIDE_PATH_WIDTH = 1.3f;
+    private static readonly Vector3 WestHousePosition = new(-8.5f, 0f, 3f);
+    private const float WEST_HOUSE_YAW = 115f;
+    private static readonly Color WestHouseWall = Color.Hex("#FFD1DC");
+    private static readonly Color WestHouseRoof = Color.Hex("#6FA8DC");
+    private static readonly Vector3 EastHousePosition = new(9f, 0f, 9f);
+    private const float EAST_HOUSE_YAW = -115f;
+    private static readonly Color EastHouseWall = Color.Hex("#D8F0D2");
+    private static readonly Color EastHouseRoof = Color.Hex("#F2C35B");
+    private static readonly Vector3[] TreePositions = [new(-5.8f, 0f, -6f), new(5.6f, 0f, -4.5f), new(-10.5f, 0f, 11f), new(3.8f, 0f, 15f)];
+    private static readonly float[] TreeScales = [0.9f, 1.1f, 1.3f, 1.1f];
+
     private const int HUD_SORTING_ORDER = 0;
     private const int COVER_SORTING_ORDER = 100;
 
@@ -48,6 +64,7 @@ internal static class PlaySceneBuilder
 
         SceneLook.AddLights(scene);
         SceneLook.AddGround(scene, TOWN_SIZE, TOWN_SIZE);
+        AddTownEdge(scene);
 
         var managers = new GameObject("Managers", scene);
         var hud = SceneUi.ScreenCanvas(scene, "HUD", HUD_SORTING_ORDER);
@@ -92,5 +109,22 @@ internal static class PlaySceneBuilder
         var generatorObject = new GameObject("WholeGenerator", scene);
         generatorObject.AddComponent<OnlineGenerator>();
         generatorObject.AddComponent<WholeGenerator>().container = registry;
+    }
+
+    private static void AddTownEdge(Scene scene)
+    {
+        StandInProps.AddPath(scene, "MainPath", MainPathFrom, MainPathTo, MAIN_PATH_WIDTH);
+        AddHouseWithPath(scene, "WestHouse", WestHousePosition, WEST_HOUSE_YAW, WestHouseWall, WestHouseRoof);
+        AddHouseWithPath(scene, "EastHouse", EastHousePosition, EAST_HOUSE_YAW, EastHouseWall, EastHouseRoof);
+        for (int i = 0; i < TreePositions.Length; i++)
+            StandInProps.AddTree(scene, "Tree" + i, TreePositions[i], TreeScales[i]);
+    }
+
+    // A side path runs straight from the door to the main path.
+    private static void AddHouseWithPath(Scene scene, string name, Vector3 position, float yaw, Color wall, Color roof)
+    {
+        var house = StandInProps.AddHouse(scene, name, position, yaw, wall, roof);
+        var door = StandInProps.DoorFront(house);
+        StandInProps.AddPath(scene, name + "Path", door, new Vector2(MainPathFrom.X, door.Y), SIDE_PATH_WIDTH);
     }
 }
