@@ -38,15 +38,15 @@ internal static class PlaySceneBuilder
     private static readonly Vector2 MainPathTo = new(0f, 40f);
     private const float MAIN_PATH_WIDTH = 2.0f;
     private const float SIDE_PATH_WIDTH = 1.3f;
-    private static readonly Vector3 WestHousePosition = new(-8.5f, 0f, 3f);
-    private const float WEST_HOUSE_YAW = 115f;
+    private static readonly Vector3 WestHousePosition = new(-7.6f, 0f, 4f);
+    private const float WEST_HOUSE_YAW = 170f;
     private static readonly Color WestHouseWall = Color.Hex("#FFD1DC");
     private static readonly Color WestHouseRoof = Color.Hex("#6FA8DC");
     private static readonly Vector3 EastHousePosition = new(9f, 0f, 9f);
-    private const float EAST_HOUSE_YAW = -115f;
+    private const float EAST_HOUSE_YAW = -140f;
     private static readonly Color EastHouseWall = Color.Hex("#D8F0D2");
     private static readonly Color EastHouseRoof = Color.Hex("#F2C35B");
-    private static readonly Vector3[] TreePositions = [new(-5.8f, 0f, -6f), new(5.6f, 0f, -4.5f), new(-10.5f, 0f, 11f), new(3.8f, 0f, 15f)];
+    private static readonly Vector3[] TreePositions = [new(-5.8f, 0f, -6f), new(5.6f, 0f, -4.5f), new(-4.2f, 0f, 14f), new(3.8f, 0f, 15f)];
     private static readonly float[] TreeScales = [0.9f, 1.1f, 1.3f, 1.1f];
 
     private const int HUD_SORTING_ORDER = 0;
@@ -125,6 +125,6 @@ internal static class PlaySceneBuilder
     {
         var house = StandInProps.AddHouse(scene, name, position, yaw, wall, roof);
         var door = StandInProps.DoorFront(house);
-        StandInProps.AddPath(scene, name + "Path", door, new Vector2(MainPathFrom.X, door.Y), SIDE_PATH_WIDTH);
+        StandInProps.AddPath(scene, name + "Path", door, new Vector2(MainPathFrom.X, door.Y), SIDE_PATH_WIDTH, StandInProps.PATH_LIFT * 0.5f);
     }
 }

@@ -37,8 +37,8 @@ internal static class StandInProps
     private const float ATTIC_RADIUS = 0.32f;
     private const float DOORSTEP_DEPTH = 0.5f;
 
-    // Flat things lie a hair above the grass so they never flicker with it.
-    private const float PATH_LIFT = 0.012f;
+    /// <summary>Flat things lie a hair above the grass so they never flicker with it; a path joining another lies a little lower.</summary>
+    public const float PATH_LIFT = 0.012f;
     private const float PATH_THICKNESS = 0.02f;
 
     /// <summary>A tree standing at <paramref name="position"/>; <paramref name="scale"/> 1 is about 3.5 m tall.</summary>
@@ -67,12 +67,12 @@ internal static class StandInProps
     }
 
     /// <summary>A straight path of <paramref name="width"/> from <paramref name="from"/> to <paramref name="to"/> on the ground, with round ends.</summary>
-    public static GameObject AddPath(Scene scene, string name, Vector2 from, Vector2 to, float width)
+    public static GameObject AddPath(Scene scene, string name, Vector2 from, Vector2 to, float width, float lift = PATH_LIFT)
     {
         var go = new GameObject(name, scene);
         var d = to - from;
         var middle = (from + to) * 0.5f;
-        go.transform.SetPositionAndRotation(new Vector3(middle.X, PATH_LIFT, middle.Y), Quat.Euler(0f, MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg, 0f));
+        go.transform.SetPositionAndRotation(new Vector3(middle.X, lift, middle.Y), Quat.Euler(0f, MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg, 0f));
         var mesh = new MeshBuilder { segments = 20 }
             .Box(new Vector3(width, PATH_THICKNESS, d.Length()), MeshXform.At(0f, -PATH_THICKNESS * 0.5f, 0f), PathColor)
             .Cylinder(width * 0.5f, PATH_THICKNESS, MeshXform.At(0f, -PATH_THICKNESS, d.Length() * 0.5f), PathColor)
