@@ -25,7 +25,7 @@ public static class SaveMethodChara
 
     public static int GetSex(int index) => Load(index, SaveKey.sex, 0);
 
-    public static string GetSexTxt(int index) => SexTxt(GetSex(index));
+    public static string GetSexTxt(int index) => TransMethod.GetSexTxtFromNum(GetSex(index));
 
     /// <summary>No upper bound here: the profile screen stops selling at level 5.</summary>
     public static void IncreaseMaxSizeLevel(int index) => Save(index, SaveKey.maxSizeLevel, GetMaxSizeLevel(index) + 1);
@@ -85,7 +85,4 @@ public static class SaveMethodChara
     private static void Save(int index, string key, int value) => Kvf.Save(GetCharaFileName(index), key, value);
 
     private static void Save(int index, string key, string value) => Kvf.Save(GetCharaFileName(index), key, value);
-
-    // The same mapping as the helper library's sex sign: 0 male, anything else female.
-    private static string SexTxt(int sex) => sex == 0 ? "♂" : "♀";
 }
