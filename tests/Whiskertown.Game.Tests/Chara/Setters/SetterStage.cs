@@ -3,7 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.Storage;
-using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;

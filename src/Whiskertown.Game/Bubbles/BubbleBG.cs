@@ -2,7 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 
-namespace Whiskertown.Game.Bubble;
+namespace Whiskertown.Game.Bubbles;
 
 /// <summary>One speech bubble over a character: an emoji or a preset phrase, up for a few seconds.</summary>
 public class BubbleBG : Component

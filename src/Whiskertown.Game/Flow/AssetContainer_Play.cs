@@ -1,6 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Npc;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
-using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;

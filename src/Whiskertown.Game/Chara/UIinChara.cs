@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Bubbles;
 
 namespace Whiskertown.Game.Chara;
 

@@ -4,7 +4,7 @@ using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Bubble;
+using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
