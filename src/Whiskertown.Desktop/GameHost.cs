@@ -6,6 +6,7 @@ using Whiskertown.Desktop.Audio;
 using Whiskertown.Desktop.Fonts;
 using Whiskertown.Desktop.Input;
 using Whiskertown.Desktop.Rendering;
+using Whiskertown.Desktop.Scenario;
 using Whiskertown.Desktop.UI;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
@@ -36,6 +37,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private FontLibrary? fonts;
     private MonoGameAudioBackend? audio;
     private RenderTarget2D? captureTarget;
+    private ScenarioRunner? scenario;
     private int framesStepped;
     private bool fullscreenKeyHeld;
     private bool resizePending;
@@ -47,11 +49,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         this.entry = entry;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.IsCapture ? Math.Min(options.width, HostOptions.DefaultWidth) : options.width,
-            PreferredBackBufferHeight = options.IsCapture ? Math.Min(options.height, HostOptions.DefaultHeight) : options.height,
+            PreferredBackBufferWidth = options.IsScripted ? Math.Min(options.width, HostOptions.DefaultWidth) : options.width,
+            PreferredBackBufferHeight = options.IsScripted ? Math.Min(options.height, HostOptions.DefaultHeight) : options.height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.unlocked && !options.IsCapture,
+            SynchronizeWithVerticalRetrace = !options.unlocked && !options.IsScripted,
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
@@ -82,6 +84,19 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world = new SceneRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
 
+        if (options.scenarioPath != null)
+        {
+            try
+            {
+                scenario = ScenarioRunner.FromFile(options.scenarioPath, Console.Out);
+            }
+            catch (Exception ex) when (ex is ScenarioFormatException or IOException or UnauthorizedAccessException)
+            {
+                Fail(2, $"Cannot play the scenario {options.scenarioPath}: {ex.Message}");
+                return;
+            }
+        }
+
         string? first = options.contactSheetPath != null ? "ContactSheet" : options.sceneName;
         try
         {
@@ -99,10 +114,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (resizePending) ApplyWindowSize();
         HandleFullscreenKey();
 
-        float dt = options.IsCapture ? CaptureStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = options.IsScripted ? CaptureStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var (w, h) = TargetSize();
         phase.Restart();
-        input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
+        if (scenario != null)
+        {
+            var devices = scenario.NextFrame(runtime, w, h, dt);
+            if (scenario.finished)
+            {
+                Finish(scenario.exitCode);
+                return;
+            }
+            foreach (char c in devices.typed) input.OnTextInput(c);
+            input.Poll(devices.keyboard, devices.mouse, devices.pad, w, h, true, dt);
+        }
+        else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
         runtime.Step(dt);
         framesStepped++;
         timer.AddUpdate(phase.Elapsed.TotalMilliseconds);
@@ -113,7 +139,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         if (finished || runtime == null || world == null || ui == null) return;
         var (w, h) = TargetSize();
-        bool capture = options.IsCapture && framesStepped >= options.CaptureFrames;
+        bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null;
         if (capture)
         {
             if (captureTarget == null || captureTarget.Width != w || captureTarget.Height != h)
@@ -131,10 +157,16 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (capture)
         {
             GraphicsDevice.SetRenderTarget(null);
+            if (scenario?.pendingScreenshot is { } shot)
+            {
+                var (ok, message) = WritePng(captureTarget!, shot);
+                scenario.ScreenshotSaved(ok, message);
+                return;
+            }
             SaveCapture(captureTarget!, options.screenshotPath ?? options.contactSheetPath!);
             return;
         }
-        if (!options.IsCapture && options.frames is int n && framesStepped >= n)
+        if (!options.IsScripted && options.frames is int n && framesStepped >= n)
         {
             Console.WriteLine(timer.Summary(framesStepped));
             Finish(0);
@@ -156,7 +188,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     private (int w, int h) TargetSize()
     {
-        if (options.IsCapture) return (options.width, options.height);
+        if (options.IsScripted) return (options.width, options.height);
         var pp = GraphicsDevice.PresentationParameters;
         return (Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
     }
@@ -186,6 +218,18 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     private void SaveCapture(RenderTarget2D target, string path)
     {
+        var (ok, message) = WritePng(target, path);
+        if (!ok)
+        {
+            Fail(1, message);
+            return;
+        }
+        Console.WriteLine($"{message} after {framesStepped} frames, scene \"{runtime?.SceneManager.activeScene?.name}\".");
+        Finish(0);
+    }
+
+    private (bool ok, string message) WritePng(RenderTarget2D target, string path)
+    {
         try
         {
             // Blending leaves alpha below one in places; a screenshot is opaque.
@@ -197,12 +241,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             using (var file = File.Create(full)) opaque.SaveAsPng(file, target.Width, target.Height);
-            Console.WriteLine($"Saved {target.Width}x{target.Height} capture to {full} after {framesStepped} frames, scene \"{runtime?.SceneManager.activeScene?.name}\".");
-            Finish(0);
+            return (true, $"Saved {target.Width}x{target.Height} capture to {full}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Fail(1, $"Could not save the capture to {path}: {ex.Message}");
+            return (false, $"Could not save the capture to {path}: {ex.Message}");
         }
     }
 

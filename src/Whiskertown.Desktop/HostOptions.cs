@@ -23,6 +23,7 @@ public sealed class HostOptions
           --size WxH            window and screenshot size (default 1280x720)
           --contact-sheet FILE  render the "ContactSheet" scene (2560x1600 unless --size) to a PNG and exit
           --scene NAME          start in the named scene
+          --scenario FILE       play a scripted scenario (steps in the README), exit 1 on a failed step
           --unlocked            no vsync, as many frames as the machine can draw
           --help                this text
         """;
@@ -38,6 +39,7 @@ public sealed class HostOptions
     public bool sizeGiven { get; private set; }
     public string? contactSheetPath { get; private set; }
     public string? sceneName { get; private set; }
+    public string? scenarioPath { get; private set; }
     public bool unlocked { get; private set; }
     public bool help { get; private set; }
 
@@ -45,6 +47,10 @@ public sealed class HostOptions
     public int CaptureFrames => frames ?? (contactSheetPath != null ? 3 : 1);
 
     public bool IsCapture => screenshotPath != null || contactSheetPath != null;
+
+    /// <summary>Captures and scenarios step at a fixed 1/60 s and draw off-screen at the asked size, so they
+    /// come out the same on any machine.</summary>
+    public bool IsScripted => IsCapture || scenarioPath != null;
 
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Whiskertown");
@@ -79,6 +85,7 @@ public sealed class HostOptions
                 case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--contact-sheet": o.contactSheetPath = Value(); break;
                 case "--scene": o.sceneName = Value(); break;
+                case "--scenario": o.scenarioPath = Value(); break;
                 case "--unlocked": o.unlocked = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
@@ -86,6 +93,10 @@ public sealed class HostOptions
         }
         if (o.screenshotPath != null && o.contactSheetPath != null)
             throw new HostOptionsException("Choose one of --screenshot and --contact-sheet.");
+        if (o.scenarioPath != null && o.IsCapture)
+            throw new HostOptionsException("A scenario takes its own screenshots; leave out --screenshot and --contact-sheet.");
+        if (o.scenarioPath != null && !File.Exists(o.scenarioPath))
+            throw new HostOptionsException($"No scenario file at '{o.scenarioPath}'.");
         if (o.contactSheetPath != null && !o.sizeGiven) (o.width, o.height) = (ContactSheetWidth, ContactSheetHeight);
         o.dataDirectory = string.IsNullOrWhiteSpace(data) ? DefaultDataDirectory() : Path.GetFullPath(data);
         return o;

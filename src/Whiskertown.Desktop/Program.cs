@@ -32,7 +32,7 @@ internal static class Program
             return 0;
         }
 
-        if (options.IsCapture && !HasDisplay())
+        if (options.IsScripted && !HasDisplay())
         {
             // No X or Wayland display: SDL's off-screen driver still gives a GL device, and captures draw off-screen anyway.
             SdlNative.EnsureResolver();

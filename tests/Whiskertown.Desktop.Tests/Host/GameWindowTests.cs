@@ -46,6 +46,27 @@ public sealed class GameWindowTests
         Assert.Contains("scene \"Play\"", stdout, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_scenario_logs_each_step_takes_its_screenshots_and_exits_one_at_a_failed_expectation()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("first.txt"), """
+            wait 0.5
+            expect scene Making
+            screenshot shots/making.png
+            expect shown NoSuchObject
+            screenshot shots/never.png
+            """);
+        var (code, stdout, stderr) = GameProcess.Run(true, "--scenario", temp.File("first.txt"), "--data", temp.File("data"), "--size", "640x480");
+
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("[scenario] 2: expect scene Making  ok", stdout, StringComparison.Ordinal);
+        Assert.Contains("[scenario] 4: expect shown NoSuchObject  FAILED: no such object", stdout, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(temp.File("shots/making.png")), ColorComponents.RedGreenBlue);
+        Assert.Equal((640, 480), (image.Width, image.Height));
+        Assert.False(File.Exists(temp.File("shots/never.png")));
+    }
+
     [Fact]
     public void A_bad_option_exits_with_code_two_and_says_why()
     {

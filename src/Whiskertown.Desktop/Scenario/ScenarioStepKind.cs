@@ -1,0 +1,22 @@
+namespace Whiskertown.Desktop.Scenario;
+
+/// <summary>What one line of a scenario does.</summary>
+public enum ScenarioStepKind
+{
+    WaitSeconds,
+    WaitFrames,
+    Click,
+    Press,
+    Hold,
+    Stick,
+    Look,
+    Type,
+    Paste,
+    Screenshot,
+    ExpectShown,
+    ExpectHidden,
+    ExpectText,
+    ExpectScene,
+    ExpectInside,
+    Log,
+}
