@@ -6,9 +6,9 @@ namespace Whiskertown.Desktop.Input;
 /// <summary>MonoGame keys to the game's keys; both shift and control keys count as the left ones.</summary>
 public static class KeyMap
 {
-    private static readonly Dictionary<Keys, Key> map = Build();
+    private static readonly Dictionary<Keys, Key> Map = Build();
 
-    public static Key ToKey(Keys k) => map.GetValueOrDefault(k, Key.None);
+    public static Key ToKey(Keys k) => Map.GetValueOrDefault(k, Key.None);
 
     private static Dictionary<Keys, Key> Build()
     {

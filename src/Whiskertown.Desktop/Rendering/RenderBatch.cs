@@ -21,7 +21,7 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
     public int triangles => indexCount / 3;
 
     /// <summary>Brings the merged geometry up to date with <see cref="members"/>; false when there is nothing to draw.</summary>
-    public bool Prepare(GraphicsDevice device, MeshCache meshes)
+    public bool Prepare(GraphicsDevice device, GpuMeshCache meshes)
     {
         if (members.Count == 0) return false;
         if (SameMembers() && vb != null) return indexCount > 0;

@@ -39,14 +39,14 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device)
     {
         this.device = device;
-        meshes = new MeshCache(device);
+        meshes = new GpuMeshCache(device);
         textures = new TextureCache(device);
         sky = new SkyRenderer(device);
         shadows = new BlobShadowRenderer(device);
         effect = new BasicEffect(device) { PreferPerPixelLighting = true, VertexColorEnabled = true };
     }
 
-    public MeshCache meshes { get; }
+    public GpuMeshCache meshes { get; }
     public TextureCache textures { get; }
     public RenderStats stats { get; } = new();
 

@@ -8,7 +8,7 @@ public sealed class Camera : Component
     public float farClipPlane = 400f;
     public int depth;
     public bool clearToSky = true;
-    public Color backgroundColor = Color.Hex("#A8DDF5");
+    public Color backgroundColor = Color.gray;
 
     /// <summary>Parallel projection (the map view, picture sheets); <see cref="orthographicSize"/> is half the view height in metres.</summary>
     public bool orthographic;

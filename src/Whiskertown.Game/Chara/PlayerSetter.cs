@@ -21,10 +21,10 @@ public class PlayerSetter : CharaSetter
     public const string SMALL = "SMALL";
 
     /// <summary>A sitting human's capsule keeps this share of its height.</summary>
-    public const float SIT_COL_FACTOR = 0.52f;
+    public const float SitColFactor = 0.52f;
 
     /// <summary>A human's capsule radius at scale 0.8.</summary>
-    public const float HUMAN_COL_RADIUS = 0.2f;
+    public const float HumanColRadius = 0.2f;
 
     public PlayerCtrl? playerCtrl;
     public PlayerAnim? playerAnim;
@@ -33,7 +33,7 @@ public class PlayerSetter : CharaSetter
     public float originalCol_height;
 
     /// <summary>Online: the owner's appearance (sex, body level, body, figure, colour, hat).</summary>
-    public int[] intProps = new int[CustomPropMethods.COUNT_INT_PARAMS];
+    public int[] intProps = new int[CustomPropMethods.CountIntParams];
 
     /// <summary>The character's mark on the overhead map, tinted with an online player's colour.</summary>
     public MeshRenderer? mapIcon;
@@ -122,7 +122,7 @@ public class PlayerSetter : CharaSetter
         if (charaBody == null || cc == null) return;
         if (charaBody.IsHuman())
         {
-            SetColSize_Human(Sitting() ? SIT_COL_FACTOR : 1f);
+            SetColSize_Human(Sitting() ? SitColFactor : 1f);
             return;
         }
         float a = charaBody.transform.localScale.X / TransData.SIZE_CAT_MAX;
@@ -137,7 +137,7 @@ public class PlayerSetter : CharaSetter
         if (charaBody == null || !charaBody.IsHuman() || cc == null) return;
         float a = charaBody.transform.localScale.X / TransData.SIZE_HUMAN;
         float height = TransData.HUMAN_COL_HEIGHT * a * motionFactor;
-        cc.radius = HUMAN_COL_RADIUS * a;
+        cc.radius = HumanColRadius * a;
         cc.height = height;
         cc.center = new Vector3(0f, height / 2f, 0f);
     }

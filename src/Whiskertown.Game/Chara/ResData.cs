@@ -17,17 +17,17 @@ public static class ResData
     public const string ICE_BLOCK = "IceBlock";
     public const string ICE_CREAM = "IceCream";
 
-    public const string PATH_BODY = "Body/";
-    public const string PATH_MAT_CAT = "MatCat/";
-    public const string PATH_HATS = "Hats/";
-    public const string PATH_PROP = "Prop/";
+    public const string PathBody = "Body/";
+    public const string PathMatCat = "MatCat/";
+    public const string PathHats = "Hats/";
+    public const string PathProp = "Prop/";
     public const string path_voice = "ItemData/Voice/";
 
-    public const string BODY_CAT = "CuCat2";
-    public const string BODY_HUMAN = "HumanTown";
-    public const string BODY_DOG = "CuCat2Dog";
+    public const string BodyCat = "CuCat2";
+    public const string BodyHuman = "HumanTown";
+    public const string BodyDog = "CuCat2Dog";
 
-    public const int COUNT_MAT_HUMAN = 12;
+    public const int CountMatHuman = 12;
 
     public static readonly IReadOnlyList<string> props =
         [BOWL_MILK, CAN1, COOKIE, PIE, CAKE, HOTDOG, PIZZA, ICE_BLOCK, ICE_CREAM];
@@ -52,29 +52,29 @@ public static class ResData
     /// <summary>The body template itself (not a copy): 1 human, 2 dog, any other number the cat.</summary>
     public static GameObject? GetBody(int index) => Resources.Load<GameObject>(BodyPath(index));
 
-    public static string BodyPath(int index) => PATH_BODY + index switch
+    public static string BodyPath(int index) => PathBody + index switch
     {
-        1 => BODY_HUMAN,
-        2 => BODY_DOG,
-        _ => BODY_CAT,
+        1 => BodyHuman,
+        2 => BodyDog,
+        _ => BodyCat,
     };
 
     /// <summary>Coat <paramref name="index"/>, or none when there is no such coat.</summary>
     public static Material? GetMat_Cat(int index) =>
-        index >= 0 && index < mats_cat.Count ? Resources.Load<Material>(PATH_MAT_CAT + mats_cat[index]) : null;
+        index >= 0 && index < mats_cat.Count ? Resources.Load<Material>(PathMatCat + mats_cat[index]) : null;
 
     /// <summary>How many colours a body type offers; dogs answer the cats' count though they keep one look.</summary>
-    public static int GetMatCount(CharaBody.Type type) => type == CharaBody.Type.Human ? COUNT_MAT_HUMAN : mats_cat.Count;
+    public static int GetMatCount(CharaBody.Type type) => type == CharaBody.Type.Human ? CountMatHuman : mats_cat.Count;
 
     /// <summary>A new copy of the prop template, not yet in any scene; none when no prop has that name.</summary>
-    public static GameObject? GenerateProp(string name) => CopyOf(PATH_PROP + name);
+    public static GameObject? GenerateProp(string name) => CopyOf(PathProp + name);
 
     public static ItemData_Voice? GetVoiceData(int index) =>
         Resources.Load<ItemData_Voice>(path_voice + index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A new copy of hat <paramref name="index"/>, not yet in any scene; none for a number no hat has.</summary>
     public static GameObject? GetHat(int index) =>
-        index >= 0 && index < hats.Count ? CopyOf(PATH_HATS + hats[index]) : null;
+        index >= 0 && index < hats.Count ? CopyOf(PathHats + hats[index]) : null;
 
     private static GameObject? CopyOf(string path)
     {

@@ -14,10 +14,10 @@ namespace Whiskertown.Game.Chara;
 /// </summary>
 public class UIinChara : Component
 {
-    public const float HOLDER_Y_HUMAN = -246f;
-    public const float HOLDER_Y_CAT_LV1 = -180f;
-    public const float HOLDER_Y_CAT_LV3 = -90f;
-    public const float HOLDER_Y_CAT_LV5 = 0f;
+    public const float HolderYHuman = -246f;
+    public const float HolderYCatLv1 = -180f;
+    public const float HolderYCatLv3 = -90f;
+    public const float HolderYCatLv5 = 0f;
 
     public Transform? holder;
     public CharaSetter? charaSetter;
@@ -59,7 +59,7 @@ public class UIinChara : Component
         {
             transform.SetParent(body.headCol ?? body.transform, true);
             transform.localPosition = Vector3.Zero;
-            SetHolderY(HOLDER_Y_HUMAN);
+            SetHolderY(HolderYHuman);
         }
         else
         {
@@ -75,9 +75,9 @@ public class UIinChara : Component
         int level = charaSetter?.GetBodyLevel() ?? 1;
         SetHolderY(level switch
         {
-            1 => HOLDER_Y_CAT_LV1,
-            2 or 3 => HOLDER_Y_CAT_LV3,
-            _ => HOLDER_Y_CAT_LV5,
+            1 => HolderYCatLv1,
+            2 or 3 => HolderYCatLv3,
+            _ => HolderYCatLv5,
         });
     }
 

@@ -14,7 +14,7 @@ internal sealed class BodyRig
 {
     private readonly Dictionary<string, (Transform t, Vector3 rest)> joints = new(StringComparer.Ordinal);
 
-    public const string PART_SUFFIX = "Mesh";
+    public const string PartSuffix = "Mesh";
 
     public BodyRig(GameObject root) => this.root = root;
 
@@ -43,7 +43,7 @@ internal sealed class BodyRig
     public Transform HeadTrigger(string joint, Vector3 at, float radius)
     {
         var headCol = Anchor("HeadCol", joint, at);
-        headCol.gameObject.tag = QuadrupedBuilder.TAG_HEAD;
+        headCol.gameObject.tag = QuadrupedBuilder.TagHead;
         var sphere = headCol.gameObject.AddComponent<SphereCollider>();
         sphere.radius = radius;
         sphere.isTrigger = true;
@@ -71,7 +71,7 @@ internal sealed class BodyRig
     public MeshRenderer Part(SkinnedMeshRenderer body, string joint, string name, Mesh mesh, Material? material)
     {
         // Parts never share a joint's name: clips find joints by name.
-        var go = new GameObject(name + PART_SUFFIX, joints[joint].t);
+        var go = new GameObject(name + PartSuffix, joints[joint].t);
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = mesh;
         mr.body = body;

@@ -7,7 +7,7 @@ namespace Whiskertown.Game.Content;
 /// <summary>The ground ring every body carries for highlighting it; hidden until something shows it.</summary>
 internal static class BodyRings
 {
-    private static readonly Material RingMaterial = new("Ring", Color.Hex("#FF1E8B")) { unlit = true };
+    private static readonly Material RingMaterial = new("Ring", Palette.SelectedPink) { unlit = true };
 
     public static MeshRenderer Add(Transform root, float radius)
     {

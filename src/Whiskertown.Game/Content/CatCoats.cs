@@ -7,27 +7,27 @@ namespace Whiskertown.Game.Content;
 /// <summary>The fifteen cat coats, by the names of the cat colour table, each drawn into a coat texture.</summary>
 public static class CatCoats
 {
-    private static readonly Color SoftBlack = Color.Hex("#3B3538");
-    private static readonly Color CalicoOrange = Color.Hex("#E9944A");
-    private static readonly Color BelliedWhite = Color.Hex("#FBF8F3");
+    private static readonly Color SoftBlack = Palette.SoftBlack;
+    private static readonly Color CalicoOrange = Palette.CalicoOrange;
+    private static readonly Color BelliedWhite = Palette.White;
 
     /// <summary>The coat's picture function, or null for a name that is no coat.</summary>
     public static Func<CoatRegion, float, float, Color>? Pattern(string name) => name switch
     {
-        "Gray" => (r, a, b) => Shade(Mix(Color.Hex("#A9A6A8"), Color.Hex("#CBC8CA"), Underside(r, a, b, 0.4f) * 0.8f), r, a),
+        "Gray" => (r, a, b) => Shade(Mix(Palette.Dove, Palette.LightDove, Underside(r, a, b, 0.4f) * 0.8f), r, a),
         "American" => American,
-        "Russian" => (r, a, b) => Shade(Mix(Color.Hex("#7E8B9B"), Color.Hex("#95A1AE"), Underside(r, a, b, 0.3f) * 0.6f), r, a),
-        "Black" => (r, a, b) => Shade(Mix(SoftBlack, Color.Hex("#4A4346"), Underside(r, a, b, 0.3f) * 0.7f), r, a),
+        "Russian" => (r, a, b) => Shade(Mix(Palette.RussianBlue, Palette.LightRussianBlue, Underside(r, a, b, 0.3f) * 0.6f), r, a),
+        "Black" => (r, a, b) => Shade(Mix(SoftBlack, Palette.Soot, Underside(r, a, b, 0.3f) * 0.7f), r, a),
         "White" => (r, a, b) => BelliedWhite,
         "BlackWhite" => (r, a, b) => Bicolour(SoftBlack, r, a, b),
-        "Brown" => (r, a, b) => Shade(Mix(Color.Hex("#875A3F"), Color.Hex("#A8775A"), Underside(r, a, b, 0.4f) * 0.7f), r, a),
+        "Brown" => (r, a, b) => Shade(Mix(Palette.Chestnut, Palette.LightChestnut, Underside(r, a, b, 0.4f) * 0.7f), r, a),
         "Mike" => Calico,
-        "Tora" => (r, a, b) => Tabbied(Color.Hex("#F3A658"), Color.Hex("#C65B1E"), Color.Hex("#FCE6C8"), r, a, b, 8),
+        "Tora" => (r, a, b) => Tabbied(Palette.Marmalade, Palette.Rust, Palette.Bisque, r, a, b, 8),
         "Bengal" => Bengal,
-        "Ginger" => (r, a, b) => Shade(Mix(Color.Hex("#E5843A"), Color.Hex("#F2B27A"), Underside(r, a, b, 0.4f) * 0.7f), r, a),
-        "Cream" => (r, a, b) => Shade(Mix(Color.Hex("#F2D9AE"), Color.Hex("#FBEEDB"), Underside(r, a, b, 0.5f) * 0.8f), r, a),
+        "Ginger" => (r, a, b) => Shade(Mix(Palette.Ginger, Palette.LightGinger, Underside(r, a, b, 0.4f) * 0.7f), r, a),
+        "Cream" => (r, a, b) => Shade(Mix(Palette.Wheat, Palette.Vanilla, Underside(r, a, b, 0.5f) * 0.8f), r, a),
         "GrayCream" => GrayCream,
-        "GrayWhite" => (r, a, b) => Bicolour(Color.Hex("#8F959D"), r, a, b),
+        "GrayWhite" => (r, a, b) => Bicolour(Palette.Slate, r, a, b),
         "Panda" => Panda,
         _ => null,
     };
@@ -47,10 +47,10 @@ public static class CatCoats
 
     private static Color American(CoatRegion r, float a, float b)
     {
-        var silver = Color.Hex("#D3D5D8");
-        var mark = Color.Hex("#3E3C40");
+        var silver = Palette.Platinum;
+        var mark = Palette.Graphite;
         var c = Mix(silver, mark, Swirl(r, a, b, 1));
-        return Mix(c, Color.Hex("#EEEFF1"), Underside(r, a, b, 0.35f) * 0.7f);
+        return Mix(c, Palette.Snow, Underside(r, a, b, 0.35f) * 0.7f);
     }
 
     private static Color Tabbied(Color baseColor, Color stripe, Color belly, CoatRegion r, float a, float b, int seed)
@@ -99,9 +99,9 @@ public static class CatCoats
 
     private static Color Bengal(CoatRegion r, float a, float b)
     {
-        var gold = Color.Hex("#E2B264");
-        var ring = Color.Hex("#4A2E1E");
-        var centre = Color.Hex("#B8702E");
+        var gold = Palette.Honey;
+        var ring = Palette.Umber;
+        var centre = Palette.Caramel;
         Color c;
         if (r == CoatRegion.Tail || r == CoatRegion.Ear || r == CoatRegion.Head && b < 0.5f)
         {
@@ -114,13 +114,13 @@ public static class CatCoats
             if (r == CoatRegion.Head) keep *= Noise.SmoothStep(0.3f, 0.4f, a);
             c = Mix(Mix(gold, centre, cw * keep), ring, rw * keep);
         }
-        return Mix(c, Color.Hex("#F8E7C6"), Underside(r, a, b, 0.4f));
+        return Mix(c, Palette.Custard, Underside(r, a, b, 0.4f));
     }
 
     private static Color GrayCream(CoatRegion r, float a, float b)
     {
-        var grey = Color.Hex("#959BA4");
-        var cream = Color.Hex("#F1D3A4");
+        var grey = Palette.Pewter;
+        var cream = Palette.Buff;
         float mottle = Patch(a * 1.7f, b * 1.7f, 23, 0.5f, 3.2f);
         if (r == CoatRegion.Head) mottle = MathF.Max(mottle * 0.6f, Noise.SmoothStep(0.12f, 0.06f, a) * Noise.SmoothStep(0.3f, 0.45f, b));
         return Mix(grey, cream, mottle);

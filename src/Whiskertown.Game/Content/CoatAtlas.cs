@@ -11,8 +11,8 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 public static class CoatAtlas
 {
-    public const int SIZE = 256;
-    private const int INSET = 2;
+    public const int Size = 256;
+    private const int Inset = 2;
 
     private static readonly (int x, int y, int w, int h)[] Rects =
     [
@@ -28,24 +28,24 @@ public static class CoatAtlas
     public static Vector2 Uv(CoatRegion region, float across, float along)
     {
         var (x, y, w, h) = Rects[(int)region];
-        float u = x + INSET + Mathf.Clamp01(across) * (w - 2 * INSET);
-        float v = y + INSET + Mathf.Clamp01(along) * (h - 2 * INSET);
-        return new Vector2(u / SIZE, v / SIZE);
+        float u = x + Inset + Mathf.Clamp01(across) * (w - 2 * Inset);
+        float v = y + Inset + Mathf.Clamp01(along) * (h - 2 * Inset);
+        return new Vector2(u / Size, v / Size);
     }
 
     /// <summary>Draws a coat: <paramref name="coat"/> gives the colour at each region point.</summary>
     public static Texture Paint(string name, Func<CoatRegion, float, float, Color> coat)
     {
-        var tex = new Texture(SIZE, SIZE) { name = name };
+        var tex = new Texture(Size, Size) { name = name };
         for (int r = 0; r < Rects.Length; r++)
         {
             var (x0, y0, w, h) = Rects[r];
             for (int y = y0; y < y0 + h; y++)
             {
-                float along = Mathf.Clamp01((y + 0.5f - y0 - INSET) / (h - 2 * INSET));
+                float along = Mathf.Clamp01((y + 0.5f - y0 - Inset) / (h - 2 * Inset));
                 for (int x = x0; x < x0 + w; x++)
                 {
-                    float across = Mathf.Clamp01((x + 0.5f - x0 - INSET) / (w - 2 * INSET));
+                    float across = Mathf.Clamp01((x + 0.5f - x0 - Inset) / (w - 2 * Inset));
                     tex.SetPixel(x, y, coat((CoatRegion)r, across, along));
                 }
             }
@@ -57,6 +57,6 @@ public static class CoatAtlas
     public static Color Sample(Texture tex, CoatRegion region, float across, float along)
     {
         var uv = Uv(region, across, along);
-        return tex.GetPixel(Math.Clamp((int)(uv.X * SIZE), 0, SIZE - 1), Math.Clamp((int)(uv.Y * SIZE), 0, SIZE - 1));
+        return tex.GetPixel(Math.Clamp((int)(uv.X * Size), 0, Size - 1), Math.Clamp((int)(uv.Y * Size), 0, Size - 1));
     }
 }

@@ -9,8 +9,8 @@ namespace Whiskertown.Game.Content;
 public static class CoatPatterns
 {
     /// <summary>Where on the cat's head texture the eyes and the muzzle sit (across, along).</summary>
-    public const float EYE_ACROSS = 0.16f;
-    public const float EYE_ALONG = 0.60f;
+    public const float EyeAcross = 0.16f;
+    public const float EyeAlong = 0.60f;
 
     /// <summary>White chest, belly, muzzle, chin and socks of a bicolour cat.</summary>
     public static float Underside(CoatRegion r, float a, float b, float amount = 1f) => r switch
@@ -126,9 +126,9 @@ public static class CoatPatterns
     /// <summary>Black eye patches of a panda, round each eye.</summary>
     public static float EyePatch(float a, float b)
     {
-        float da = (a - EYE_ACROSS) / 0.17f, db = (b - EYE_ALONG - 0.03f) / 0.2f;
+        float da = (a - EyeAcross) / 0.17f, db = (b - EyeAlong - 0.03f) / 0.2f;
         // Tilted like a panda's: lower towards the cheeks.
-        float d = MathF.Sqrt(da * da + db * db) - (a - EYE_ACROSS) * 0.8f;
+        float d = MathF.Sqrt(da * da + db * db) - (a - EyeAcross) * 0.8f;
         return Noise.SmoothStep(1.05f, 0.95f, d);
     }
 

@@ -7,7 +7,7 @@ namespace Whiskertown.Game.Content;
 /// normals: each part reads its <see cref="CoatRegion"/> so stripes run along the back, the belly
 /// and paws can be white and the face keeps its markings wherever the head mesh bulges.
 /// </summary>
-internal sealed class CoatProjection(QuadrupedSpec spec)
+internal sealed class CoatProjection(QuadrupedProportions spec)
 {
     public Func<Vector3, Vector3, Vector2> Torso => (p, n) =>
         CoatAtlas.Uv(CoatRegion.Torso, Around(n.Y), (spec.torsoFront - p.Z) / (spec.torsoFront - spec.torsoBack));

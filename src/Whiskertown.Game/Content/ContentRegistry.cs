@@ -14,21 +14,21 @@ public static class ContentRegistry
 {
     public static void RegisterAll()
     {
-        Resources.RegisterIfAbsent(ResData.PATH_BODY + ResData.BODY_CAT, QuadrupedTemplates.BuildCat);
-        Resources.RegisterIfAbsent(ResData.PATH_BODY + ResData.BODY_DOG, QuadrupedTemplates.BuildDog);
-        Resources.RegisterIfAbsent(ResData.PATH_BODY + ResData.BODY_HUMAN, HumanTemplate.Build);
+        Resources.RegisterIfAbsent(ResData.PathBody + ResData.BodyCat, QuadrupedTemplates.BuildCat);
+        Resources.RegisterIfAbsent(ResData.PathBody + ResData.BodyDog, QuadrupedTemplates.BuildDog);
+        Resources.RegisterIfAbsent(ResData.PathBody + ResData.BodyHuman, HumanTemplate.Build);
         foreach (var coat in ResData.mats_cat)
-            Resources.RegisterIfAbsent(ResData.PATH_MAT_CAT + coat, () => CatCoats.Build(coat));
+            Resources.RegisterIfAbsent(ResData.PathMatCat + coat, () => CatCoats.Build(coat));
         foreach (var hat in ResData.hats)
-            Resources.RegisterIfAbsent(ResData.PATH_HATS + hat, () => HatTemplates.Build(hat));
+            Resources.RegisterIfAbsent(ResData.PathHats + hat, () => HatTemplates.Build(hat));
         foreach (var prop in ResData.props)
-            Resources.RegisterIfAbsent(ResData.PATH_PROP + prop, () => PropTemplates.Build(prop));
-        for (int i = 0; i < VoiceCatalog.COUNT; i++)
+            Resources.RegisterIfAbsent(ResData.PathProp + prop, () => PropTemplates.Build(prop));
+        for (int i = 0; i < VoiceCatalog.Count; i++)
         {
             int n = i;
             Resources.RegisterIfAbsent(ResData.path_voice + n.ToString(System.Globalization.CultureInfo.InvariantCulture), () => VoiceCatalog.Build(n));
         }
-        Resources.RegisterIfAbsent(VoiceCatalog.PATH_PURR, VoiceCatalog.BuildPurr);
+        Resources.RegisterIfAbsent(VoiceCatalog.PathPurr, VoiceCatalog.BuildPurr);
 
         // The picture sheets of all this content, for the host's --contact-sheet capture.
         var scenes = GameRuntime.Current?.SceneManager;

@@ -14,7 +14,7 @@ internal static class HatsCaps
         switch (name)
         {
             case "Baseball": Cap(k, P.Red, P.DeepRed); Logo(k, P.White); return true;
-            case "FBI": Cap(k, P.Navy, Color.Hex("#222B4D")); Letters(k); return true;
+            case "FBI": Cap(k, P.Navy, P.Midnight); Letters(k); return true;
             case "Detective": Detective(k); return true;
             case "Safari": Safari(k); return true;
             case "Melon": Bowler(k); return true;
@@ -71,9 +71,9 @@ internal static class HatsCaps
     private static void Detective(HatKit k)
     {
         // Tweed check: dark lines along meridians and round the crown, a thin red over-check.
-        var tweed = Color.Hex("#D6B98A");
-        var line = Color.Hex("#7A5533");
-        var red = Color.Hex("#B5523B");
+        var tweed = P.Tweed;
+        var line = P.Leather;
+        var red = P.Brick;
         k.main.colorMap = (p, _) =>
         {
             float lon = (MathF.Atan2(p.X, p.Z) / MathF.Tau + 1f) * 14f % 1f;
@@ -94,23 +94,23 @@ internal static class HatsCaps
 
     private static void Safari(HatKit k)
     {
-        var khaki = Color.Hex("#D8C28E");
+        var khaki = P.Sandstone;
         k.Solid([new(0f, 0.25f), new(1.02f, 0.25f), new(1.05f, 0.5f), new(0.98f, 0.86f), new(0.8f, 1.12f), new(0.5f, 1.28f), new(0f, 1.34f)], khaki, MeshXform.Identity);
-        k.Brim(0.95f, 1.58f, 0.05f, Color.Hex("#CDB57D"), MeshXform.At(0f, 0.28f, 0f), (a, r) => -(r - 0.95f) * 0.38f);
-        k.main.TruncatedCone(1.045f, 1.035f, 0.15f, MeshXform.At(0f, 0.29f, 0f), Color.Hex("#7A5A3A"), caps: false);
-        k.main.Sphere(0.08f, MeshXform.At(0f, 1.34f, 0f), Color.Hex("#CDB57D"), 8);
+        k.Brim(0.95f, 1.58f, 0.05f, P.Sisal, MeshXform.At(0f, 0.28f, 0f), (a, r) => -(r - 0.95f) * 0.38f);
+        k.main.TruncatedCone(1.045f, 1.035f, 0.15f, MeshXform.At(0f, 0.29f, 0f), P.Hide, caps: false);
+        k.main.Sphere(0.08f, MeshXform.At(0f, 1.34f, 0f), P.Sisal, 8);
     }
 
     private static void Bowler(HatKit k)
     {
         k.Solid([new(0f, 0.25f), new(1.0f, 0.25f), new(1.04f, 0.45f), new(0.99f, 0.85f), new(0.83f, 1.1f), new(0.5f, 1.23f), new(0f, 1.26f)], P.Ink, MeshXform.Identity, k.shiny);
         k.Brim(0.95f, 1.32f, 0.05f, P.Ink, MeshXform.At(0f, 0.27f, 0f), (a, r) => (r - 0.95f) * (r - 0.95f) * (3.2f * MathF.Sin(a) * MathF.Sin(a) + 0.3f));
-        k.main.TruncatedCone(1.045f, 1.04f, 0.14f, MeshXform.At(0f, 0.29f, 0f), Color.Hex("#6E2A32"), caps: false);
+        k.main.TruncatedCone(1.045f, 1.04f, 0.14f, MeshXform.At(0f, 0.29f, 0f), P.Wine, caps: false);
     }
 
     private static void Fedora(HatKit k)
     {
-        var felt = Color.Hex("#55505A");
+        var felt = P.Ash;
         int mark = k.main.vertexCount;
         k.Solid([new(0f, 0.25f), new(0.98f, 0.25f), new(1.0f, 0.5f), new(0.93f, 0.9f), new(0.72f, 1.06f), new(0.32f, 1.0f), new(0f, 0.93f)], felt, MeshXform.Identity);
         // Pinched at the front of the crown.
@@ -124,7 +124,7 @@ internal static class HatsCaps
     {
         var red = P.DeepRed;
         k.main.Ellipsoid(new Vector3(1.18f, 0.36f, 1.15f), MeshXform.At(0.06f, 0.74f, -0.05f).Rotated(0f, 0f, 12f), red);
-        k.main.Torus(0.96f, 0.07f, MeshXform.At(0f, 0.5f, 0f).Rotated(-4f, 0f, 6f), Color.Hex("#98293A"));
+        k.main.Torus(0.96f, 0.07f, MeshXform.At(0f, 0.5f, 0f).Rotated(-4f, 0f, 6f), P.Cranberry);
         k.main.Cylinder(0.04f, 0.15f, MeshXform.At(0f, 1.06f, -0.05f).Rotated(0f, 0f, 12f), red);
     }
 
@@ -144,7 +144,7 @@ internal static class HatsCaps
             float a = MathF.Tau * i / 7f;
             k.main.Ellipsoid(new Vector3(0.42f, 0.5f, 0.42f), MeshXform.At(MathF.Sin(a) * 0.82f, 0.98f, MathF.Cos(a) * 0.82f), P.White, 10);
         }
-        k.main.TruncatedCone(1.012f, 1.012f, 0.04f, MeshXform.At(0f, 0.7f, 0f), Color.Hex("#E6E1DA"), caps: false);
+        k.main.TruncatedCone(1.012f, 1.012f, 0.04f, MeshXform.At(0f, 0.7f, 0f), P.Bone, caps: false);
     }
 
     private static void Mortarboard(HatKit k)
@@ -202,10 +202,10 @@ internal static class HatsCaps
 
     private static void Firefighter(HatKit k)
     {
-        var red = Color.Hex("#D8413C");
+        var red = P.Poppy;
         k.Dome(1.07f, 90f, red, MeshXform.At(0f, 0.05f, 0f), k.shiny);
         k.Brim(0.98f, 1.48f, 0.05f, red, MeshXform.At(0f, 0.3f, -0.18f).Scaled(1f, 1f, 1.15f), (a, r) => -(r - 0.98f) * 0.45f * (0.55f - 0.45f * MathF.Cos(a)), k.shiny);
-        k.shiny.Ellipsoid(new Vector3(0.1f, 0.13f, 0.92f), MeshXform.At(0f, 1.03f, -0.06f), Color.Hex("#B8322E"));
+        k.shiny.Ellipsoid(new Vector3(0.1f, 0.13f, 0.92f), MeshXform.At(0f, 1.03f, -0.06f), P.Scarlet);
         var at = OnHead(0f, 38f, 0.1f);
         var look = Quat.LookRotation(new Vector3(0f, 0.25f, 1f), Vector3.UnitY);
         k.shiny.Extrude([new(-0.26f, 0.22f), new(0f, 0.3f), new(0.26f, 0.22f), new(0.24f, -0.08f), new(0f, -0.3f), new(-0.24f, -0.08f)], 0.06f, new MeshXform(at, look, Vector3.One), P.Gold);

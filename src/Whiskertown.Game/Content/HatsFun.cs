@@ -9,7 +9,7 @@ namespace Whiskertown.Game.Content;
 /// <summary>Funny hats and animal hoods: coin to dinosaur (hat numbers 43–64).</summary>
 internal static class HatsFun
 {
-    private static readonly Color Terracotta = Color.Hex("#C8693E");
+    private static readonly Color Terracotta = P.Terracotta;
 
     public static bool Build(string name, HatKit k)
     {
@@ -66,7 +66,7 @@ internal static class HatsFun
     {
         k.shiny.Lathe([new(0f, 0.9f), new(0.3f, 0.9f), new(0.55f, 0.98f), new(0.58f, 1.02f), new(0.52f, 1.03f), new(0.26f, 0.98f), new(0f, 0.98f)], MeshXform.Identity, P.Gold);
         k.shiny.Torus(0.12f, 0.035f, new MeshXform(new Vector3(0.62f, 0.99f, 0f), Quat.Euler(0f, 0f, 90f), Vector3.One), P.Gold, 6);
-        var wax = Color.Hex("#FFF4E0");
+        var wax = P.Wax;
         k.main.Cylinder(0.22f, 0.95f, MeshXform.At(0f, 0.98f, 0f), wax);
         for (int i = 0; i < 5; i++)
         {
@@ -107,7 +107,7 @@ internal static class HatsFun
 
     private static void Fruit(HatKit k)
     {
-        k.main.Lathe([new(0f, 0.8f), new(0.75f, 0.8f), new(0.8f, 0.88f), new(0.72f, 0.95f), new(0f, 0.95f)], MeshXform.Identity, Color.Hex("#D6A85C"));
+        k.main.Lathe([new(0f, 0.8f), new(0.75f, 0.8f), new(0.8f, 0.88f), new(0.72f, 0.95f), new(0f, 0.95f)], MeshXform.Identity, P.Ochre);
         k.main.Sphere(0.3f, MeshXform.At(-0.35f, 1.2f, 0.2f), P.Red, 12);
         k.main.Cylinder(0.02f, 0.12f, MeshXform.At(-0.35f, 1.48f, 0.2f), P.DarkBrown);
         k.main.Ellipsoid(new Vector3(0.1f, 0.03f, 0.05f), MeshXform.At(-0.28f, 1.56f, 0.2f).Rotated(0f, 0f, -20f), P.Green, 6);
@@ -118,7 +118,7 @@ internal static class HatsFun
             var at = new Vector3(0.2f + MathF.Cos(a) * 0.12f * (i % 3), 1.55f - i * 0.04f, -0.25f + MathF.Sin(a) * 0.1f);
             k.main.Sphere(0.12f, MeshXform.At(at), P.Purple, 8);
         }
-        k.main.Ellipsoid(new Vector3(0.24f, 0.34f, 0.24f), MeshXform.At(-0.15f, 1.35f, -0.35f), Color.Hex("#E8B33C"), 10);
+        k.main.Ellipsoid(new Vector3(0.24f, 0.34f, 0.24f), MeshXform.At(-0.15f, 1.35f, -0.35f), P.Marigold, 10);
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f;
@@ -134,12 +134,12 @@ internal static class HatsFun
         Headband(k, P.DeepRed, 0.5f);
         foreach (float side in new[] { -1f, 1f })
             k.Horn(Curve(5, new Vector3(0.42f * side, 0.82f, 0.25f), new Vector3(0.6f * side, 1.12f, 0.3f), new Vector3(0.66f * side, 1.38f, 0.2f), new Vector3(0.55f * side, 1.56f, 0.05f)),
-                0.17f, 0.01f, Color.Hex("#E03A3E"), k.shiny, 12);
+                0.17f, 0.01f, P.Cherry, k.shiny, 12);
     }
 
     private static void Alien(HatKit k)
     {
-        var green = Color.Hex("#9BD86A");
+        var green = P.Kiwi;
         k.Dome(1.08f, 88f, green, MeshXform.At(0f, 0.08f, 0f));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -154,7 +154,7 @@ internal static class HatsFun
 
     private static void Antler(HatKit k)
     {
-        var antler = Color.Hex("#A0673C");
+        var antler = P.Antler;
         Headband(k, P.DarkBrown, 0.55f);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -199,7 +199,7 @@ internal static class HatsFun
 
     private static void Eiffel(HatKit k)
     {
-        var iron = Color.Hex("#7E5E45");
+        var iron = P.OldIron;
         var m = k.main;
         Vector3[] feet = [new(0.5f, 0.8f, 0.5f), new(-0.5f, 0.8f, 0.5f), new(-0.5f, 0.8f, -0.5f), new(0.5f, 0.8f, -0.5f)];
         var level1 = feet.Select(f => new Vector3(f.X * 0.42f, 1.45f, f.Z * 0.42f)).ToArray();
@@ -220,23 +220,23 @@ internal static class HatsFun
         m.RoundedBox(new Vector3(0.3f, 0.06f, 0.3f), 0.02f, MeshXform.At(0f, 2.1f, 0f), iron, 1);
         m.TruncatedCone(0.12f, 0.035f, 0.6f, MeshXform.At(0f, 2.1f, 0f), iron);
         m.Cylinder(0.02f, 0.25f, MeshXform.At(0f, 2.7f, 0f), iron);
-        m.RoundedBox(new Vector3(1.3f, 0.06f, 1.3f), 0.02f, MeshXform.At(0f, 0.8f, 0f), Color.Hex("#6B4E39"), 1);
+        m.RoundedBox(new Vector3(1.3f, 0.06f, 1.3f), 0.02f, MeshXform.At(0f, 0.8f, 0f), P.Mocha, 1);
     }
 
     private static void TrafficCone(HatKit k)
     {
         k.main.RoundedBox(new Vector3(1.3f, 0.12f, 1.3f), 0.05f, MeshXform.At(0f, 0.86f, 0f), P.Charcoal, 2);
-        k.main.colorMap = (p, _) => (p.Y > 1.3f && p.Y < 1.47f) || (p.Y > 1.7f && p.Y < 1.83f) ? P.White : Color.Hex("#FF7A2E");
+        k.main.colorMap = (p, _) => (p.Y > 1.3f && p.Y < 1.47f) || (p.Y > 1.7f && p.Y < 1.83f) ? P.White : P.SafetyOrange;
         k.main.TruncatedCone(0.56f, 0.08f, 1.4f, MeshXform.At(0f, 0.9f, 0f), Color.white);
         k.main.colorMap = null;
-        k.main.Sphere(0.08f, MeshXform.At(0f, 2.3f, 0f), Color.Hex("#FF7A2E"), 8);
+        k.main.Sphere(0.08f, MeshXform.At(0f, 2.3f, 0f), P.SafetyOrange, 8);
     }
 
     private static void Cactus(HatKit k)
     {
-        Pot(k, 0.42f, 0.85f, 0.45f, Color.Hex("#C8A46E"));
-        var green = Color.Hex("#5DAA5A");
-        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(MathF.Atan2(p.X - (MathF.Abs(p.X) > 0.3f ? MathF.Sign(p.X) * 0.45f : 0f), p.Z) * 4f)) < 0.25f ? Color.Hex("#4A8F48") : green;
+        Pot(k, 0.42f, 0.85f, 0.45f, P.Clay);
+        var green = P.Clover;
+        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(MathF.Atan2(p.X - (MathF.Abs(p.X) > 0.3f ? MathF.Sign(p.X) * 0.45f : 0f), p.Z) * 4f)) < 0.25f ? P.Fern : green;
         k.main.Capsule(0.24f, 1.15f, MeshXform.At(0f, 1.78f, 0f), Color.white);
         k.main.CapsuleBetween(new Vector3(0.15f, 1.7f, 0f), new Vector3(0.45f, 1.7f, 0f), 0.12f, Color.white);
         k.main.CapsuleBetween(new Vector3(0.45f, 1.7f, 0f), new Vector3(0.45f, 2.05f, 0f), 0.12f, Color.white);
@@ -271,8 +271,8 @@ internal static class HatsFun
 
     private static void Beer(HatKit k)
     {
-        k.shiny.Lathe([new(0f, 0.82f), new(0.55f, 0.82f), new(0.58f, 0.88f), new(0.58f, 1.68f), new(0.52f, 1.7f), new(0f, 1.7f)], MeshXform.Identity, Color.Hex("#F2B33D"));
-        k.shiny.Torus(0.3f, 0.075f, new MeshXform(new Vector3(0.62f, 1.28f, 0f), Quat.Euler(90f, 0f, 0f), new Vector3(1f, 1f, 1.3f)), Color.Hex("#F7D98C"), 10);
+        k.shiny.Lathe([new(0f, 0.82f), new(0.55f, 0.82f), new(0.58f, 0.88f), new(0.58f, 1.68f), new(0.52f, 1.7f), new(0f, 1.7f)], MeshXform.Identity, P.Brass);
+        k.shiny.Torus(0.3f, 0.075f, new MeshXform(new Vector3(0.62f, 1.28f, 0f), Quat.Euler(90f, 0f, 0f), new Vector3(1f, 1f, 1.3f)), P.Banana, 10);
         k.main.Ellipsoid(new Vector3(0.62f, 0.2f, 0.62f), MeshXform.At(0f, 1.74f, 0f), P.White);
         for (int i = 0; i < 6; i++)
         {
@@ -281,13 +281,13 @@ internal static class HatsFun
         }
         k.main.CapsuleBetween(new Vector3(-0.2f, 1.7f, 0.58f), new Vector3(-0.2f, 1.45f, 0.6f), 0.07f, P.White);
         for (int i = 0; i < 6; i++)
-            k.main.Sphere(0.035f, MeshXform.At(-0.3f + i * 0.13f, 1.0f + (i % 3) * 0.2f, 0.58f), Color.Hex("#FFE7A8"), 4);
+            k.main.Sphere(0.035f, MeshXform.At(-0.3f + i * 0.13f, 1.0f + (i % 3) * 0.2f, 0.58f), P.Primrose, 4);
     }
 
     private static void Paperbag(HatKit k)
     {
-        var kraft = Color.Hex("#C9A46E");
-        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.X * 7f)) < 0.06f || MathF.Abs(MathF.Sin(p.Z * 7f)) < 0.06f ? Color.Hex("#B08A56") : kraft;
+        var kraft = P.Kraft;
+        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.X * 7f)) < 0.06f || MathF.Abs(MathF.Sin(p.Z * 7f)) < 0.06f ? P.Wicker : kraft;
         k.main.RoundedBox(new Vector3(2.15f, 2.3f, 2.05f), 0.08f, MeshXform.At(0f, 0.05f, 0f), Color.white, 2);
         k.main.colorMap = null;
         for (int i = 0; i < 9; i++)
@@ -331,7 +331,7 @@ internal static class HatsFun
 
     private static void Shark(HatKit k)
     {
-        var grey = Color.Hex("#8FA3B8");
+        var grey = P.Stone;
         Hood(k, grey);
         k.main.Ellipsoid(new Vector3(0.75f, 0.42f, 0.75f), MeshXform.At(0f, 0.8f, 0.5f), grey);
         k.main.Ellipsoid(new Vector3(0.66f, 0.16f, 0.62f), MeshXform.At(0f, 0.47f, 0.62f), P.White);
@@ -344,7 +344,7 @@ internal static class HatsFun
         {
             Eye(k, new Vector3(0.5f * side, 0.95f, 0.8f), 0.1f);
             for (int g = 0; g < 3; g++)
-                k.main.CapsuleBetween(new Vector3(0.98f * side, 0.62f - g * 0.02f, 0.05f - g * 0.16f), new Vector3(1.0f * side, 0.32f - g * 0.02f, 0.0f - g * 0.16f), 0.025f, Color.Hex("#5E7286"));
+                k.main.CapsuleBetween(new Vector3(0.98f * side, 0.62f - g * 0.02f, 0.05f - g * 0.16f), new Vector3(1.0f * side, 0.32f - g * 0.02f, 0.0f - g * 0.16f), 0.025f, P.Gunmetal);
         }
         var fin = new List<Vector2> { new(-0.45f, 0f), new(0.4f, 0f), new(0.1f, 0.2f), new(-0.25f, 0.75f), new(-0.3f, 0.45f) };
         k.main.Extrude(fin, 0.1f, new MeshXform(new Vector3(0f, 1.02f, -0.15f), Quat.Euler(0f, 90f, 0f), Vector3.One), grey);
@@ -371,18 +371,18 @@ internal static class HatsFun
 
     private static void Flamingo(HatKit k)
     {
-        var pink = Color.Hex("#FF8FB1");
-        var deep = Color.Hex("#F2638F");
+        var pink = P.Bubblegum;
+        var deep = P.Flamingo;
         int m0 = k.main.vertexCount, g0 = k.glow.vertexCount;
-        k.main.CapsuleBetween(new Vector3(0.05f, 0.95f, 0f), new Vector3(0.05f, 1.5f, -0.05f), 0.03f, Color.Hex("#D98A9E"));
-        k.Horn([new Vector3(-0.1f, 1.5f, -0.05f), new Vector3(-0.25f, 1.3f, -0.15f), new Vector3(-0.05f, 1.22f, -0.2f)], 0.03f, 0.03f, Color.Hex("#D98A9E"), k.main, 5);
+        k.main.CapsuleBetween(new Vector3(0.05f, 0.95f, 0f), new Vector3(0.05f, 1.5f, -0.05f), 0.03f, P.Mauve);
+        k.Horn([new Vector3(-0.1f, 1.5f, -0.05f), new Vector3(-0.25f, 1.3f, -0.15f), new Vector3(-0.05f, 1.22f, -0.2f)], 0.03f, 0.03f, P.Mauve, k.main, 5);
         k.main.Ellipsoid(new Vector3(0.38f, 0.3f, 0.58f), MeshXform.At(0f, 1.72f, -0.12f).Rotated(-12f, 0f, 0f), pink);
         foreach (float side in new[] { -1f, 1f })
             k.main.Ellipsoid(new Vector3(0.08f, 0.22f, 0.42f), MeshXform.At(0.3f * side, 1.76f, -0.18f).Rotated(-15f, 0f, 0f), deep, 10);
         var neck = Curve(5, new Vector3(0f, 1.82f, 0.35f), new Vector3(0f, 2.05f, 0.52f), new Vector3(0f, 2.35f, 0.38f), new Vector3(0f, 2.6f, 0.32f), new Vector3(0f, 2.72f, 0.45f));
         k.Horn(neck, 0.11f, 0.08f, pink, k.main, 10);
         k.main.Sphere(0.14f, MeshXform.At(0f, 2.74f, 0.5f), pink, 10);
-        k.Horn(Curve(3, new Vector3(0f, 2.73f, 0.6f), new Vector3(0f, 2.7f, 0.74f), new Vector3(0f, 2.58f, 0.8f)), 0.06f, 0.035f, Color.Hex("#FFE3EA"), k.main, 8);
+        k.Horn(Curve(3, new Vector3(0f, 2.73f, 0.6f), new Vector3(0f, 2.7f, 0.74f), new Vector3(0f, 2.58f, 0.8f)), 0.06f, 0.035f, P.PalePink, k.main, 8);
         k.main.Cone(0.035f, 0.1f, new MeshXform(new Vector3(0f, 2.58f, 0.8f), Quat.Euler(160f, 0f, 0f), Vector3.One), P.Ink);
         foreach (float side in new[] { -1f, 1f })
             k.glow.Sphere(0.025f, MeshXform.At(0.12f * side, 2.78f, 0.53f), P.Ink, 5);
@@ -394,7 +394,7 @@ internal static class HatsFun
 
     private static void Elephant(HatKit k)
     {
-        var grey = Color.Hex("#A9AEBD");
+        var grey = P.Cloud;
         Hood(k, grey);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -406,7 +406,7 @@ internal static class HatsFun
         }
         var trunk = Curve(5, new Vector3(0f, 0.78f, 0.9f), new Vector3(0f, 0.92f, 1.22f), new Vector3(0f, 1.2f, 1.42f), new Vector3(0f, 1.5f, 1.38f), new Vector3(0f, 1.62f, 1.2f));
         k.Horn(trunk, 0.24f, 0.11f, grey, k.main, 12);
-        k.main.Torus(0.1f, 0.02f, new MeshXform(trunk[^1], MeshXform.AlongY(trunk[^1] - trunk[^2]), Vector3.One), Color.Hex("#8A8F9E"), 6);
+        k.main.Torus(0.1f, 0.02f, new MeshXform(trunk[^1], MeshXform.AlongY(trunk[^1] - trunk[^2]), Vector3.One), P.Nickel, 6);
     }
 
     private static void Unicorn(HatKit k)
@@ -418,7 +418,7 @@ internal static class HatsFun
             var rel = p - new Vector3(0f, 0.8f, 0.5f);
             float along = Vector3.Dot(rel, dir);
             float a = MathF.Atan2(rel.X, rel.Z - along * dir.Z);
-            return MathF.Sin(along * 18f + a * 2f) > 0.2f ? P.Gold : Color.Hex("#FFF4CF");
+            return MathF.Sin(along * 18f + a * 2f) > 0.2f ? P.Gold : P.Cornsilk;
         };
         k.shiny.Cone(0.26f, 1.25f, new MeshXform(new Vector3(0f, 0.8f, 0.5f), MeshXform.AlongY(dir), Vector3.One), Color.white);
         k.shiny.colorMap = null;
@@ -439,12 +439,12 @@ internal static class HatsFun
 
     private static void Dinosaur(HatKit k)
     {
-        var green = Color.Hex("#74C46A");
+        var green = P.Apple;
         Hood(k, green);
         k.main.Ellipsoid(new Vector3(0.66f, 0.38f, 0.62f), MeshXform.At(0f, 0.78f, 0.58f), green);
         foreach (float side in new[] { -1f, 1f })
         {
-            k.main.Sphere(0.04f, MeshXform.At(0.12f * side, 1.05f, 1.05f), Color.Hex("#3F7A3A"), 6);
+            k.main.Sphere(0.04f, MeshXform.At(0.12f * side, 1.05f, 1.05f), P.Moss, 6);
             Eye(k, new Vector3(0.36f * side, 1.12f, 0.55f), 0.12f);
         }
         for (int i = 0; i < 7; i++)

@@ -9,7 +9,7 @@ namespace Whiskertown.Game.Content;
 /// <summary>Helmets and crowns: bike helmet to army helmet (hat numbers 27–42).</summary>
 internal static class HatsHelmets
 {
-    private static readonly Color Bronze = Color.Hex("#C08A3E");
+    private static readonly Color Bronze = P.Bronze;
 
     public static bool Build(string name, HatKit k)
     {
@@ -61,7 +61,7 @@ internal static class HatsHelmets
         var look = Quat.LookRotation(new Vector3(0f, 0.2f, 1f), Vector3.UnitY);
         var along = look * Quat.Euler(90f, 0f, 0f);
         k.shiny.Cylinder(0.2f, 0.24f, new MeshXform(front, along, Vector3.One), P.Silver);
-        k.glow.Disc(0.15f, new MeshXform(front + Vector3.Transform(new Vector3(0f, 0f, 0.245f), look), along, Vector3.One), Color.Hex("#FFF2A8"));
+        k.glow.Disc(0.15f, new MeshXform(front + Vector3.Transform(new Vector3(0f, 0f, 0.245f), look), along, Vector3.One), P.Lamp);
         k.main.TruncatedCone(1.07f, 1.06f, 0.1f, MeshXform.At(0f, 0.5f, 0f), P.Ink, caps: false);
     }
 
@@ -97,7 +97,7 @@ internal static class HatsHelmets
             new(0f, 0f), new(0.15f, 0.25f), new(0.35f, 0.55f), new(0.6f, 0.85f), new(0.78f, 0.98f), new(0.72f, 0.76f), new(0.9f, 0.74f),
             new(0.8f, 0.54f), new(0.93f, 0.45f), new(0.74f, 0.3f), new(0.78f, 0.17f), new(0.5f, 0.08f), new(0.28f, -0.06f),
         ];
-        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.Z * 14f + p.Y * 4f)) < 0.12f ? Color.Hex("#DCE3EA") : P.White;
+        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.Z * 14f + p.Y * 4f)) < 0.12f ? P.Frost : P.White;
         foreach (float side in new[] { -1f, 1f })
         {
             // The outline's x runs backwards along the head and its thickness outwards.
@@ -121,9 +121,9 @@ internal static class HatsHelmets
 
     private static void Samurai(HatKit k)
     {
-        var lacquer = Color.Hex("#2F2B3A");
+        var lacquer = P.Lacquer;
         k.Dome(1.07f, 88f, lacquer, MeshXform.At(0f, 0.08f, 0f), k.shiny);
-        k.main.colorMap = Stripes(0.16f, Color.Hex("#3B3F73"), Color.Hex("#3B3F73"), P.Gold);
+        k.main.colorMap = Stripes(0.16f, P.InkBlue, P.InkBlue, P.Gold);
         k.main.Ellipsoid(new Vector3(1.38f, 0.52f, 1.2f), MeshXform.At(0f, 0.05f, -0.45f), Color.white);
         k.main.colorMap = null;
         foreach (float side in new[] { -1f, 1f })
@@ -141,7 +141,7 @@ internal static class HatsHelmets
         k.Brim(0.99f, 1.28f, 0.05f, Bronze, MeshXform.At(0f, 0.05f, 0f), (a, r) => -(r - 0.99f) * 0.3f, k.shiny);
         foreach (float side in new[] { -1f, 1f })
             k.shiny.Ellipsoid(new Vector3(0.1f, 0.42f, 0.32f), MeshXform.At(0.97f * side, -0.22f, 0.3f).Rotated(0f, 0f, -8f * side), Bronze, 8);
-        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.Z * 26f)) > 0.8f ? Color.Hex("#A8262E") : P.Red;
+        k.main.colorMap = (p, _) => MathF.Abs(MathF.Sin(p.Z * 26f)) > 0.8f ? P.Crimson : P.Red;
         var crest = new List<Vector3>();
         for (int i = 0; i <= 16; i++)
         {
@@ -242,12 +242,12 @@ internal static class HatsHelmets
 
     private static void Rugby(HatKit k)
     {
-        var blue = Color.Hex("#3D6FB6");
+        var blue = P.Royal;
         k.main.colorMap = (p, n) =>
         {
             float a = MathF.Atan2(p.X, p.Z);
             bool seam = MathF.Abs(MathF.Sin(a * 3f)) < 0.07f || MathF.Abs(MathF.Sin(p.Y * 9f)) < 0.1f;
-            return seam ? Color.Hex("#2C528C") : MathF.Abs(p.X) < 0.16f && p.Y > 0.4f ? P.White : blue;
+            return seam ? P.Cobalt : MathF.Abs(p.X) < 0.16f && p.Y > 0.4f ? P.White : blue;
         };
         k.Dome(1.09f, 100f, Color.white, MeshXform.At(0f, 0.05f, -0.05f).Rotated(-10f, 0f, 0f));
         k.main.colorMap = null;
@@ -260,7 +260,7 @@ internal static class HatsHelmets
 
     private static void Diving(HatKit k)
     {
-        var copper = Color.Hex("#C8813F");
+        var copper = P.Copper;
         k.shiny.Sphere(1.32f, MeshXform.At(0f, 0.12f, 0f), copper, 16);
         k.shiny.Lathe([new(1.0f, -1.25f), new(1.45f, -1.2f), new(1.5f, -1.05f), new(1.2f, -0.88f), new(0f, -0.8f)], MeshXform.Identity, copper);
         foreach (var (yaw, size) in new[] { (0f, 0.6f), (-80f, 0.4f), (80f, 0.4f) })
@@ -283,8 +283,8 @@ internal static class HatsHelmets
     private static void Astronaut(HatKit k)
     {
         k.main.Sphere(1.35f, MeshXform.At(0f, 0.08f, 0f), P.White, 16);
-        k.shiny.Ellipsoid(new Vector3(1.05f, 0.78f, 0.55f), MeshXform.At(0f, 0.02f, 0.95f), Color.Hex("#31407A"));
-        k.glow.Ellipsoid(new Vector3(0.18f, 0.1f, 0.04f), MeshXform.At(-0.38f, 0.38f, 1.42f).Rotated(-20f, -15f, 20f), Color.Hex("#DDEBFF"), 6);
+        k.shiny.Ellipsoid(new Vector3(1.05f, 0.78f, 0.55f), MeshXform.At(0f, 0.02f, 0.95f), P.Indigo);
+        k.glow.Ellipsoid(new Vector3(0.18f, 0.1f, 0.04f), MeshXform.At(-0.38f, 0.38f, 1.42f).Rotated(-20f, -15f, 20f), P.Glint, 6);
         k.main.Torus(1.15f, 0.16f, MeshXform.At(0f, -1.0f, 0f), P.Silver, 8);
         k.main.Cylinder(0.03f, 0.5f, MeshXform.At(0.7f, 1.1f, -0.3f).Rotated(0f, 0f, -25f), P.Grey);
         k.glow.Sphere(0.07f, MeshXform.At(0.92f, 1.55f, -0.3f), P.Red, 6);
@@ -293,11 +293,11 @@ internal static class HatsHelmets
 
     private static void Army(HatKit k)
     {
-        var olive = Color.Hex("#6F7D3E");
+        var olive = P.Army;
         k.main.colorMap = (p, _) =>
         {
             float n = Noise.Fbm(p.X * 2.2f + 3f, p.Y * 2.2f + p.Z * 1.7f, 5);
-            return n > 0.6f ? Color.Hex("#4B5A2B") : n < 0.38f ? Color.Hex("#8A7A4E") : olive;
+            return n > 0.6f ? P.Camo : n < 0.38f ? P.Drab : olive;
         };
         k.Dome(1.1f, 94f, Color.white, MeshXform.At(0f, 0.05f, 0f));
         k.Brim(1.0f, 1.24f, 0.06f, Color.white, MeshXform.At(0f, 0.0f, 0f), (a, r) => -(r - 1.0f) * 0.35f);

@@ -9,8 +9,8 @@ namespace Whiskertown.Game.Content;
 /// <summary>Hats of places and festivals: rice hat to flower crown (hat numbers 15–26).</summary>
 internal static class HatsWorld
 {
-    private static readonly Color Straw = Color.Hex("#E9C877");
-    private static readonly Color StrawDark = Color.Hex("#C9A45C");
+    private static readonly Color Straw = P.Straw;
+    private static readonly Color StrawDark = P.DarkStraw;
 
     public static bool Build(string name, HatKit k)
     {
@@ -52,9 +52,9 @@ internal static class HatsWorld
             bool zig = r > 1.55f && r < 1.95f && MathF.Abs(r - 1.75f) < 0.12f + 0.08f * MathF.Sin(a * 16f);
             return zig ? (MathF.Sin(a * 8f) > 0f ? P.Red : P.Green) : Color.white;
         };
-        k.Brim(0.9f, 2.55f, 0.06f, Color.Hex("#F2C35B"), MeshXform.At(0f, 0.33f, 0f), (a, r) => MathF.Max(0f, r - 1.9f) * MathF.Max(0f, r - 1.9f) * 1.7f);
+        k.Brim(0.9f, 2.55f, 0.06f, P.Mustard, MeshXform.At(0f, 0.33f, 0f), (a, r) => MathF.Max(0f, r - 1.9f) * MathF.Max(0f, r - 1.9f) * 1.7f);
         k.main.colorMap = null;
-        k.Solid([new(0f, 0.34f), new(0.92f, 0.34f), new(0.86f, 0.9f), new(0.64f, 1.45f), new(0.36f, 1.72f), new(0f, 1.78f)], Color.Hex("#F2C35B"), MeshXform.Identity);
+        k.Solid([new(0f, 0.34f), new(0.92f, 0.34f), new(0.86f, 0.9f), new(0.64f, 1.45f), new(0.36f, 1.72f), new(0f, 1.78f)], P.Mustard, MeshXform.Identity);
         k.main.TruncatedCone(0.905f, 0.88f, 0.12f, MeshXform.At(0f, 0.42f, 0f), P.Red, caps: false);
         k.main.TruncatedCone(0.88f, 0.86f, 0.1f, MeshXform.At(0f, 0.54f, 0f), P.Green, caps: false);
         for (int i = 0; i < 14; i++)
@@ -66,7 +66,7 @@ internal static class HatsWorld
 
     private static void Beach(HatKit k)
     {
-        var straw = Color.Hex("#F3DCA2");
+        var straw = P.PaleStraw;
         k.Solid([new(0f, 0.35f), new(0.99f, 0.35f), new(0.99f, 0.65f), new(0.86f, 0.95f), new(0f, 1.03f)], straw, MeshXform.Identity);
         k.Brim(0.92f, 1.95f, 0.04f, straw, MeshXform.At(0f, 0.37f, 0f), (a, r) => -(r - 0.92f) * 0.26f + 0.1f * MathF.Sin(a * 3f) * (r - 0.92f));
         k.main.TruncatedCone(1.0f, 0.98f, 0.17f, MeshXform.At(0f, 0.4f, 0f), P.Pink, caps: false);
@@ -83,7 +83,7 @@ internal static class HatsWorld
 
     private static void Cowboy(HatKit k)
     {
-        var felt = Color.Hex("#9A6A3E");
+        var felt = P.Saddle;
         int mark = k.main.vertexCount;
         k.Solid([new(0f, 0.3f), new(0.95f, 0.3f), new(0.98f, 0.6f), new(0.86f, 1.0f), new(0.56f, 1.13f), new(0.25f, 1.0f), new(0f, 0.95f)], felt, MeshXform.Identity);
         k.main.Warp(mark, p => p with { X = p.X * (1f - 0.18f * Math.Clamp(p.Z, 0f, 1f) * Math.Clamp((p.Y - 0.55f) * 2f, 0f, 1f)) });
@@ -98,7 +98,7 @@ internal static class HatsWorld
 
     private static void Witch(HatKit k)
     {
-        var cloth = Color.Hex("#43355A");
+        var cloth = P.Plum;
         k.Brim(0.85f, 1.85f, 0.045f, cloth, MeshXform.At(0f, 0.35f, 0f), (a, r) => 0.06f * MathF.Sin(a * 2f + 0.5f) * (r - 0.85f));
         var path = Curve(6, new Vector3(0f, 0.35f, 0f), new Vector3(0f, 1.0f, -0.05f), new Vector3(0f, 1.6f, -0.15f), new Vector3(0.05f, 1.95f, -0.45f), new Vector3(0.1f, 1.9f, -0.75f));
         var radii = new float[path.Count];
@@ -149,7 +149,7 @@ internal static class HatsWorld
     {
         k.main.colorMap = Stripes(0.2f, P.Teal, P.White);
         k.Dome(1.07f, 85f, Color.white, MeshXform.At(0f, 0.1f, -0.02f).Rotated(-6f, 0f, 0f));
-        k.main.colorMap = Segments(40, P.Teal, Color.Hex("#348F89"));
+        k.main.colorMap = Segments(40, P.Teal, P.DeepTeal);
         k.main.TruncatedCone(1.1f, 1.08f, 0.34f, MeshXform.At(0f, 0.12f, -0.02f).Rotated(-6f, 0f, 0f), Color.white);
         k.main.Torus(1.095f, 0.04f, MeshXform.At(0f, 0.46f, -0.02f).Rotated(-6f, 0f, 0f), Color.white);
         k.main.colorMap = null;
@@ -166,7 +166,7 @@ internal static class HatsWorld
         var path = Curve(6, new Vector3(0f, 0.45f, 0f), new Vector3(0f, 1.25f, -0.12f), new Vector3(0.15f, 1.62f, -0.5f), new Vector3(0.38f, 1.45f, -0.95f));
         var radii = new float[path.Count];
         for (int i = 0; i < radii.Length; i++) radii[i] = 0.95f * (1f - i / (radii.Length - 1f)) + 0.06f;
-        k.main.Tube(path, radii, MeshXform.Identity, Color.Hex("#E03A3E"), 20);
+        k.main.Tube(path, radii, MeshXform.Identity, P.Cherry, 20);
         k.main.Torus(1.03f, 0.17f, MeshXform.At(0f, 0.42f, 0f), P.White, 10);
         k.main.Sphere(0.2f, MeshXform.At(path[^1] + new Vector3(0.05f, -0.08f, -0.08f)), P.White, 12);
     }
@@ -198,8 +198,8 @@ internal static class HatsWorld
 
     private static void Laurel(HatKit k)
     {
-        var leaf = Color.Hex("#6BAA4E");
-        var leaf2 = Color.Hex("#4E8C3A");
+        var leaf = P.Sprout;
+        var leaf2 = P.Ivy;
         var tilt = Quat.Euler(-14f, 0f, 0f);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -218,7 +218,7 @@ internal static class HatsWorld
                         (i + (up > 0 ? 1 : 0)) % 2 == 0 ? leaf : leaf2, 6);
                 }
             }
-            k.Horn(stem, 0.025f, 0.02f, Color.Hex("#8A6A3A"), k.main, 6);
+            k.Horn(stem, 0.025f, 0.02f, P.Stem, k.main, 6);
         }
     }
 
@@ -226,7 +226,7 @@ internal static class HatsWorld
     {
         var tilt = Quat.Euler(-12f, 0f, 0f);
         var vine = new MeshXform(new Vector3(0f, 0.42f, 0f), tilt, Vector3.One);
-        k.main.Torus(1.02f, 0.04f, vine, Color.Hex("#5F9E4A"), 6);
+        k.main.Torus(1.02f, 0.04f, vine, P.Vine, 6);
         Color[] petals = [P.Pink, P.White, P.Lavender, P.Peach, P.Yellow];
         for (int i = 0; i < 9; i++)
         {

@@ -11,8 +11,8 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 public static class HumanAtlas
 {
-    public const int SIZE = 64;
-    private const int STRIPES = 7;
+    public const int Size = 64;
+    private const int Stripes = 7;
 
     private static (int x, int y, int w, int h) Rect(HumanCell cell) => cell switch
     {
@@ -31,7 +31,7 @@ public static class HumanAtlas
     {
         var (x, y, w, h) = Rect(cell);
         float v = y + 2f + Mathf.Clamp01(along) * (h - 4f);
-        return new Vector2((x + w * 0.5f) / SIZE, v / SIZE);
+        return new Vector2((x + w * 0.5f) / Size, v / Size);
     }
 
     public static Func<Vector3, Vector3, Vector2> Constant(HumanCell cell)
@@ -46,7 +46,7 @@ public static class HumanAtlas
 
     public static Texture Paint(HumanColors set)
     {
-        var tex = new Texture(SIZE, SIZE) { name = "Human_" + set.name };
+        var tex = new Texture(Size, Size) { name = "Human_" + set.name };
         foreach (var cell in Enum.GetValues<HumanCell>())
         {
             var (x0, y0, w, h) = Rect(cell);
@@ -57,7 +57,7 @@ public static class HumanAtlas
                     var c = set.Of(cell);
                     if (cell == HumanCell.Top && set.stripes is { } stripe)
                     {
-                        float s = MathF.Sin(along * STRIPES * MathF.Tau);
+                        float s = MathF.Sin(along * Stripes * MathF.Tau);
                         c = Color.Lerp(c, stripe, Math.Clamp((s - 0.1f) * 4f, 0f, 1f));
                     }
                     tex.SetPixel(x, y, c);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
-using J = Whiskertown.Game.Content.BodyJoints;
+using J = Whiskertown.Game.Content.Anim.HumanJoints;
 
 namespace Whiskertown.Game.Content;
 
@@ -16,10 +16,10 @@ internal static class HumanBuilder
     public static readonly Vector3 HeadCentre = new(0f, 1.55f, 0f);
     public static readonly Vector3 HeadRadii = new(0.3f, 0.29f, 0.28f);
     private static readonly Vector3 EyeRadii = new(0.047f, 0.062f, 0.022f);
-    private const float EYE_X = 0.105f;
-    private const float EYE_Y = 1.515f;
-    private const float EYE_YAW = 20f;
-    private static readonly Color Iris = Color.Hex("#9A6440");
+    private const float EyeX = 0.105f;
+    private const float EyeY = 1.515f;
+    private const float EyeYaw = 20f;
+    private static readonly Color Iris = Palette.Walnut;
 
     private static readonly Vector3 Arm = new(0.23f, 1.24f, 0f);
     private static readonly Vector3 Forearm = new(0.24f, 0.99f, 0f);
@@ -33,7 +33,7 @@ internal static class HumanBuilder
 
     public static GameObject Build(IReadOnlyList<Material> materials)
     {
-        var root = new GameObject(ResData.BODY_HUMAN) { tag = QuadrupedBuilder.TAG_BODY };
+        var root = new GameObject(ResData.BodyHuman) { tag = QuadrupedBuilder.TagBody };
         var body = root.AddComponent<HumanBody>();
         body.type = CharaBody.Type.Human;
         var appear = root.AddComponent<HumanAppear>();
@@ -60,27 +60,27 @@ internal static class HumanBuilder
 
     private static Vector3 M(Vector3 v, float side) => new(v.X * side, v.Y, v.Z);
 
-    private static Vector3 EyeCentre(float side) => new(EYE_X * side, EYE_Y, Face.Z(EYE_X, EYE_Y) - EyeRadii.Z * 0.55f);
+    private static Vector3 EyeCentre(float side) => new(EyeX * side, EyeY, Face.Z(EyeX, EyeY) - EyeRadii.Z * 0.55f);
 
     private static void Skeleton(BodyRig rig)
     {
-        rig.Joint(J.HIPS, null, new Vector3(0f, 0.72f, 0f));
-        rig.Joint(J.SPINE, J.HIPS, new Vector3(0f, 0.9f, 0f));
-        rig.Joint(J.CHEST, J.SPINE, new Vector3(0f, 1.08f, 0f));
-        rig.Joint(J.NECK, J.CHEST, new Vector3(0f, 1.3f, 0f));
-        rig.Joint(J.HEAD, J.NECK, HeadJoint);
+        rig.Joint(J.Hips, null, new Vector3(0f, 0.72f, 0f));
+        rig.Joint(J.Spine, J.Hips, new Vector3(0f, 0.9f, 0f));
+        rig.Joint(J.Chest, J.Spine, new Vector3(0f, 1.08f, 0f));
+        rig.Joint(J.Neck, J.Chest, new Vector3(0f, 1.3f, 0f));
+        rig.Joint(J.Head, J.Neck, HeadJoint);
         var lid = new Vector3(0f, EyeRadii.Y * 0.25f, 0f);
-        rig.Joint(J.EYELID_L, J.HEAD, EyeCentre(-1f) - lid);
-        rig.Joint(J.EYELID_R, J.HEAD, EyeCentre(1f) - lid);
-        foreach (var (arm, fore, hand, side) in new[] { (J.ARM_L, J.FOREARM_L, J.HAND_L, -1f), (J.ARM_R, J.FOREARM_R, J.HAND_R, 1f) })
+        rig.Joint(J.EyelidL, J.Head, EyeCentre(-1f) - lid);
+        rig.Joint(J.EyelidR, J.Head, EyeCentre(1f) - lid);
+        foreach (var (arm, fore, hand, side) in new[] { (J.ArmL, J.ForearmL, J.HandL, -1f), (J.ArmR, J.ForearmR, J.HandR, 1f) })
         {
-            rig.Joint(arm, J.CHEST, M(Arm, side));
+            rig.Joint(arm, J.Chest, M(Arm, side));
             rig.Joint(fore, arm, M(Forearm, side));
             rig.Joint(hand, fore, M(Hand, side));
         }
-        foreach (var (leg, shin, foot, side) in new[] { (J.LEG_L, J.SHIN_L, J.FOOT_L, -1f), (J.LEG_R, J.SHIN_R, J.FOOT_R, 1f) })
+        foreach (var (leg, shin, foot, side) in new[] { (J.LegL, J.ShinL, J.FootL, -1f), (J.LegR, J.ShinR, J.FootR, 1f) })
         {
-            rig.Joint(leg, J.HIPS, M(Leg, side));
+            rig.Joint(leg, J.Hips, M(Leg, side));
             rig.Joint(shin, leg, M(Shin, side));
             rig.Joint(foot, shin, M(Foot, side));
         }
@@ -104,7 +104,7 @@ internal static class HumanBuilder
         }
 
         // Head: a big round face, small ears and a button nose.
-        Coat(J.HEAD, "Head", b =>
+        Coat(J.Head, "Head", b =>
         {
             b.uvMap = HumanAtlas.Constant(HumanCell.Skin);
             b.Ellipsoid(HeadRadii, MeshXform.At(HeadCentre), rings: 14);
@@ -112,7 +112,7 @@ internal static class HumanBuilder
                 b.Ellipsoid(new Vector3(0.038f, 0.06f, 0.032f), MeshXform.At(HeadCentre + M(new Vector3(0.292f, -0.04f, 0f), side)), rings: 6);
             b.Ellipsoid(new Vector3(0.024f, 0.017f, 0.015f), MeshXform.At(Face.Point(0f, 1.465f, -0.006f)), rings: 6);
         }, 20);
-        Fixed(J.HEAD, "Face", FeatureMaterials.Soft, b =>
+        Fixed(J.Head, "Face", FeatureMaterials.Soft, b =>
         {
             var pts = new List<Vector3>();
             for (int i = 0; i <= 8; i++)
@@ -128,11 +128,11 @@ internal static class HumanBuilder
                 b.Ellipsoid(new Vector3(0.05f, 0.028f, 0.008f), new MeshXform(cheek, Quat.LookRotation(n, Vector3.UnitY), Vector3.One), Palette.Blush, 8);
             }
         });
-        if (f.glasses) Fixed(J.HEAD, "Glasses", FeatureMaterials.Nose, b => Glasses(b));
+        if (f.glasses) Fixed(J.Head, "Glasses", FeatureMaterials.Nose, b => Glasses(b));
         Eyes(rig, smr, f, key);
-        Hair(f, b => Coat(J.HEAD, "Hair", b2 => { b2.uvMap = HumanAtlas.Constant(HumanCell.Hair); b(b2); }, 18));
+        Hair(f, b => Coat(J.Head, "Hair", b2 => { b2.uvMap = HumanAtlas.Constant(HumanCell.Hair); b(b2); }, 18));
         if (f.hair == HumanFigure.Hair.Ponytail || f.hair == HumanFigure.Hair.Buns)
-            Coat(J.HEAD, "HairTie", b =>
+            Coat(J.Head, "HairTie", b =>
             {
                 b.uvMap = HumanAtlas.Constant(HumanCell.Accent);
                 if (f.hair == HumanFigure.Hair.Ponytail)
@@ -142,25 +142,25 @@ internal static class HumanBuilder
                         b.Torus(0.075f, 0.02f, MeshXform.At(HeadCentre + new Vector3(0.18f * side, 0.2f, -0.04f)).Rotated(0f, 0f, -38f * side));
             });
 
-        Coat(J.NECK, "Neck", b =>
+        Coat(J.Neck, "Neck", b =>
         {
             b.uvMap = HumanAtlas.Constant(HumanCell.Skin);
             b.CapsuleBetween(new Vector3(0f, 1.26f, 0f), new Vector3(0f, 1.4f, 0f), 0.065f);
         }, 12);
 
         // Torso: chest and belly in the top's colours, hips in the bottom's.
-        Coat(J.CHEST, "Chest", b =>
+        Coat(J.Chest, "Chest", b =>
         {
             b.uvMap = HumanAtlas.ByHeight(HumanCell.Top, 1.3f, 0.62f);
             b.Ellipsoid(new Vector3(0.2f * gx, 0.17f, 0.15f * gz), MeshXform.At(0f, 1.13f, 0f));
             if (f.hood) b.Ellipsoid(new Vector3(0.17f, 0.09f, 0.08f), MeshXform.At(0f, 1.3f, -0.14f).Rotated(-25f, 0f, 0f));
         });
-        Coat(J.SPINE, "Belly", b =>
+        Coat(J.Spine, "Belly", b =>
         {
             b.uvMap = HumanAtlas.ByHeight(HumanCell.Top, 1.3f, 0.62f);
             b.Ellipsoid(new Vector3(0.185f * gx, 0.16f, 0.145f * gz * (f.girth > 1.15f ? 1.12f : 1f)), MeshXform.At(0f, 0.95f, 0.01f * gz));
         });
-        Coat(J.HIPS, "Hips", b =>
+        Coat(J.Hips, "Hips", b =>
         {
             bool dress = f.legwear == HumanFigure.Legwear.Dress;
             b.uvMap = dress ? HumanAtlas.ByHeight(HumanCell.Top, 1.3f, 0.62f) : HumanAtlas.Constant(HumanCell.Bottom);
@@ -179,7 +179,7 @@ internal static class HumanBuilder
             }
         });
 
-        foreach (var (arm, fore, hand, side) in new[] { (J.ARM_L, J.FOREARM_L, J.HAND_L, -1f), (J.ARM_R, J.FOREARM_R, J.HAND_R, 1f) })
+        foreach (var (arm, fore, hand, side) in new[] { (J.ArmL, J.ForearmL, J.HandL, -1f), (J.ArmR, J.ForearmR, J.HandR, 1f) })
         {
             var a = M(Arm, side);
             var e = M(Forearm, side);
@@ -209,7 +209,7 @@ internal static class HumanBuilder
             }, 12);
         }
 
-        foreach (var (leg, shin, foot, side) in new[] { (J.LEG_L, J.SHIN_L, J.FOOT_L, -1f), (J.LEG_R, J.SHIN_R, J.FOOT_R, 1f) })
+        foreach (var (leg, shin, foot, side) in new[] { (J.LegL, J.ShinL, J.FootL, -1f), (J.LegR, J.ShinR, J.FootR, 1f) })
         {
             var l = M(Leg, side);
             var k = M(Shin, side);
@@ -245,10 +245,10 @@ internal static class HumanBuilder
 
     private static void Eyes(BodyRig rig, SkinnedMeshRenderer smr, HumanFigure f, string key)
     {
-        foreach (var (joint, side) in new[] { (J.EYELID_L, -1f), (J.EYELID_R, 1f) })
+        foreach (var (joint, side) in new[] { (J.EyelidL, -1f), (J.EyelidR, 1f) })
         {
             var centre = EyeCentre(side);
-            var turn = Quat.Euler(0f, EYE_YAW * side, 0f);
+            var turn = Quat.Euler(0f, EyeYaw * side, 0f);
             var forward = Vector3.Transform(Vector3.UnitZ, turn);
             var eye = rig.Builder(joint, 16);
             eye.colorMap = (p, n) =>
@@ -284,9 +284,9 @@ internal static class HumanBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             var c = EyeCentre(side) + new Vector3(0f, 0f, 0.03f);
-            b.Torus(0.062f, 0.008f, new MeshXform(c, Quat.Euler(90f, EYE_YAW * side, 0f), Vector3.One), Palette.DarkBrown, 6);
+            b.Torus(0.062f, 0.008f, new MeshXform(c, Quat.Euler(90f, EyeYaw * side, 0f), Vector3.One), Palette.DarkBrown, 6);
         }
-        b.Tube([EyeCentre(-1f) + new Vector3(0.06f, 0.01f, 0.035f), new Vector3(0f, EYE_Y + 0.02f, Face.Z(0f, EYE_Y) + 0.02f), EyeCentre(1f) + new Vector3(-0.06f, 0.01f, 0.035f)],
+        b.Tube([EyeCentre(-1f) + new Vector3(0.06f, 0.01f, 0.035f), new Vector3(0f, EyeY + 0.02f, Face.Z(0f, EyeY) + 0.02f), EyeCentre(1f) + new Vector3(-0.06f, 0.01f, 0.035f)],
             [0.007f], MeshXform.Identity, Palette.DarkBrown, 5);
     }
 
@@ -357,7 +357,7 @@ internal static class HumanBuilder
                     }
                     foreach (float side in new[] { -1f, 1f })
                     {
-                        b.Ellipsoid(new Vector3(0.045f, 0.015f, 0.015f), MeshXform.At(Face.Point(0.11f * side, EYE_Y + 0.085f, 0.002f)).Rotated(0f, 0f, 10f * side), rings: 6);
+                        b.Ellipsoid(new Vector3(0.045f, 0.015f, 0.015f), MeshXform.At(Face.Point(0.11f * side, EyeY + 0.085f, 0.002f)).Rotated(0f, 0f, 10f * side), rings: 6);
                         b.Ellipsoid(new Vector3(0.038f, 0.017f, 0.02f), MeshXform.At(Face.Point(0.032f * side, 1.445f, 0.004f)).Rotated(0f, 0f, -14f * side), rings: 6);
                     }
                     break;
@@ -389,7 +389,7 @@ internal static class HumanBuilder
 
     private static void Bangs(MeshBuilder b, int count, bool swept)
     {
-        float y = EYE_Y + EyeRadii.Y + 0.085f;
+        float y = EyeY + EyeRadii.Y + 0.085f;
         for (int i = 0; i < count; i++)
         {
             float t = count == 1 ? 0f : i / (float)(count - 1) * 2f - 1f;
@@ -402,15 +402,15 @@ internal static class HumanBuilder
 
     private static void Anchors(BodyRig rig, CharaBody body)
     {
-        body.hatParent = rig.Anchor("HatParent", J.HEAD, HeadCentre + new Vector3(0f, 0.02f, -0.01f));
-        body.headCol = rig.HeadTrigger(J.HEAD, HeadCentre, HeadRadii.X);
+        body.hatParent = rig.Anchor("HatParent", J.Head, HeadCentre + new Vector3(0f, 0.02f, -0.01f));
+        body.headCol = rig.HeadTrigger(J.Head, HeadCentre, HeadRadii.X);
         body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.9f, 0f), 0.45f);
 
-        body.rightHand = rig.Anchor("RightHand", J.HAND_R, Hand + new Vector3(0f, -0.04f, 0f));
-        body.backParent = rig.Anchor("BackParent", J.CHEST, new Vector3(0f, 1.12f, -0.16f));
-        body.glassParent = rig.Anchor("GlassParent", J.HEAD, new Vector3(0f, EYE_Y, HeadCentre.Z + HeadRadii.Z + 0.02f));
-        body.exclamation = rig.Anchor("Exclamation", J.HEAD, HeadCentre + new Vector3(0f, 0.45f, 0f));
-        body.frontPoint = rig.Anchor("FrontPoint", J.HIPS, new Vector3(0f, 0f, 0.5f));
+        body.rightHand = rig.Anchor("RightHand", J.HandR, Hand + new Vector3(0f, -0.04f, 0f));
+        body.backParent = rig.Anchor("BackParent", J.Chest, new Vector3(0f, 1.12f, -0.16f));
+        body.glassParent = rig.Anchor("GlassParent", J.Head, new Vector3(0f, EyeY, HeadCentre.Z + HeadRadii.Z + 0.02f));
+        body.exclamation = rig.Anchor("Exclamation", J.Head, HeadCentre + new Vector3(0f, 0.45f, 0f));
+        body.frontPoint = rig.Anchor("FrontPoint", J.Hips, new Vector3(0f, 0f, 0.5f));
         var ring = BodyRings.Add(rig.root.transform, 0.42f);
         body.ring = ring.transform;
         body.ringMR = ring;

@@ -9,21 +9,19 @@ public sealed record HumanColors(string name, Color skin, Color hair, Color top,
     /// <summary>The twelve colour sets, by human colour number.</summary>
     public static readonly IReadOnlyList<HumanColors> All =
     [
-        new("Cherry", C("#FFE0C7"), C("#6B4226"), C("#E8505B"), null, C("#4F6FA8"), C("#FBF8F3"), C("#FFD84D"), C("#FBF8F3")),
-        new("Lemon", C("#F1C6A0"), C("#2E2A2B"), C("#FFD84D"), null, C("#6DBE6D"), C("#E8505B"), C("#5B8FD9"), C("#FBF8F3")),
-        new("Marine", C("#C98B62"), C("#1F1A1B"), C("#5B8FD9"), C("#FBF8F3"), C("#EBDDBF"), C("#8E5E3C"), C("#FF9EB5"), C("#FBF8F3")),
-        new("Tangerine", C("#8D5A3B"), C("#2B2124"), C("#F39A3D"), null, C("#3A3F58"), C("#FBF8F3"), C("#A8E6CF"), C("#F4EBDD")),
-        new("Blossom", C("#FFE6D5"), C("#F2C35B"), C("#FF9EB5"), null, C("#FBF8F3"), C("#C9B6EC"), C("#FF5C9A"), C("#FFF1D6")),
-        new("Forest", C("#F6D1B0"), C("#A44A2E"), C("#3FA7A0"), null, C("#8E5E3C"), C("#3A3034"), C("#FFD84D"), C("#F4EBDD")),
-        new("Grape", C("#E8B58E"), C("#5C3A26"), C("#8E6CC9"), null, C("#2E3A66"), C("#F5B83D"), C("#FFF1D6"), C("#FBF8F3")),
-        new("Sailor", C("#FFDCC2"), C("#D5D9DE"), C("#A8DDF5"), C("#2E3A66"), C("#2E3A66"), C("#8E5E3C"), C("#E8505B"), C("#FBF8F3")),
-        new("Meadow", C("#B87A52"), C("#3A2A20"), C("#6DBE6D"), null, C("#C8B27A"), C("#5C3A26"), C("#FF9EB5"), C("#F4EBDD")),
-        new("Candy", C("#FFE0C7"), C("#2E2A2B"), C("#FBF8F3"), C("#E8505B"), C("#E8505B"), C("#3A3034"), C("#5B8FD9"), C("#FBF8F3")),
-        new("Mustard", C("#DDA57A"), C("#7A4B2A"), C("#F2C35B"), null, C("#62666C"), C("#E8505B"), C("#3FA7A0"), C("#FBF8F3")),
-        new("Berry", C("#6E4530"), C("#1A1416"), C("#FF5C9A"), null, C("#FFF1D6"), C("#FBF8F3"), C("#FFD84D"), C("#FBF8F3")),
+        new("Cherry", Palette.SkinFair, Palette.HairChestnut, Palette.Red, null, Palette.Denim, Palette.White, Palette.Yellow, Palette.White),
+        new("Lemon", Palette.SkinLight, Palette.HairBlack, Palette.Yellow, null, Palette.Green, Palette.Red, Palette.Blue, Palette.White),
+        new("Marine", Palette.SkinTan, Palette.HairJet, Palette.Blue, Palette.White, Palette.Beige, Palette.Brown, Palette.Pink, Palette.White),
+        new("Tangerine", Palette.SkinBrown, Palette.HairEspresso, Palette.Orange, null, Palette.NavyGrey, Palette.White, Palette.Mint, Palette.Ivory),
+        new("Blossom", Palette.SkinRosy, Palette.Mustard, Palette.Pink, null, Palette.White, Palette.Lavender, Palette.HotPink, Palette.Cream),
+        new("Forest", Palette.SkinPeach, Palette.HairAuburn, Palette.Teal, null, Palette.Brown, Palette.Ink, Palette.Yellow, Palette.Ivory),
+        new("Grape", Palette.SkinHoney, Palette.DarkBrown, Palette.Purple, null, Palette.Navy, Palette.Gold, Palette.Cream, Palette.White),
+        new("Sailor", Palette.SkinCream, Palette.Silver, Palette.SkyBlue, Palette.Navy, Palette.Navy, Palette.Brown, Palette.Red, Palette.White),
+        new("Meadow", Palette.SkinBronze, Palette.HairDarkBrown, Palette.Green, null, Palette.Khaki, Palette.DarkBrown, Palette.Pink, Palette.Ivory),
+        new("Candy", Palette.SkinFair, Palette.HairBlack, Palette.White, Palette.Red, Palette.Red, Palette.Ink, Palette.Blue, Palette.White),
+        new("Mustard", Palette.SkinGolden, Palette.HairBrown, Palette.Mustard, null, Palette.DarkGrey, Palette.Red, Palette.Teal, Palette.White),
+        new("Berry", Palette.SkinDeep, Palette.HairRaven, Palette.HotPink, null, Palette.Cream, Palette.White, Palette.Yellow, Palette.White),
     ];
-
-    private static Color C(string hex) => Color.Hex(hex);
 
     public Color Of(HumanCell cell) => cell switch
     {

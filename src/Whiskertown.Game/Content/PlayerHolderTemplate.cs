@@ -8,6 +8,7 @@ using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Scenes;
 
 namespace Whiskertown.Game.Content;
 
@@ -18,55 +19,55 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 internal static class PlayerHolderTemplate
 {
-    public const string TAG_PLAYER = "Player";
+    public const string TagPlayer = "Player";
 
     /// <summary>
     /// The capsule as a level-5 cat (scale 2.4) needs it; the setter scales both by the body's share of
     /// 2.4 and puts the centre at the full height. A height equal to the radius makes it a sphere whose
     /// bottom stays at the holder's feet at every scale.
     /// </summary>
-    public const float COL_RADIUS = 0.45f;
-    public const float COL_HEIGHT = 0.45f;
+    public const float ColRadius = 0.45f;
+    public const float ColHeight = 0.45f;
 
     /// <summary>
     /// World metres per canvas unit of the name tag. The tag's fixed drops (−180 at body level 1, −90 at
     /// levels 2 and 3) follow the cat's head: its top (ears included) is 0.54 m per unit of body scale,
     /// so the drop from level 5 to level 3 is 0.54 × (2.4 − 1.728) ≈ 0.36 m ≈ 90 units.
     /// </summary>
-    public const float TAG_SCALE = 0.004f;
+    public const float TagScale = 0.004f;
 
     /// <summary>The tag's height over the holder's feet, kept when it is hung on an animal's body. With
     /// the plate's lift this puts the plate just above a level-5 cat's ears (1.3 m).</summary>
-    public const float TAG_HEIGHT = 0.03f;
+    public const float TagHeight = 0.03f;
 
     /// <summary>The plate's lift inside the tag, in canvas units. Under a human head the tag drops 246
     /// from the head's centre, so the plate rises that, half the plate (30) and about 0.33 m of head and
     /// hair (84) to clear the hair of a human at scale 0.8.</summary>
-    public const float PLATE_Y = 360f;
+    public const float PlateY = 360f;
 
     /// <summary>Bubbles show a little above the plate; a human player's bubbles are set to y 245 by
     /// the bubble itself, so that is their place for every body.</summary>
-    public const float BUBBLE_Y = 245f;
-    private const float BUBBLE_ABOVE_PLATE = 110f;
+    public const float BubbleY = 245f;
+    private const float BubbleAbovePlate = 110f;
 
     private static readonly Vector2 PlateSize = new(300f, 60f);
     private static readonly Vector2 CanvasSize = new(420f, 160f);
-    private static readonly Color PlateColor = Color.Hex("#4A3B35").WithAlpha(0.55f);
+    private static readonly Color PlateColor = Palette.Cocoa.WithAlpha(0.55f);
     private static readonly Color BubbleColor = Color.white.WithAlpha(0.95f);
-    private static readonly Color Ink = Color.Hex("#4A3B35");
-    private const int NAME_FONT_SIZE = 36;
-    private const float SEX_WIDTH = 44f;
+    private static readonly Color Ink = Palette.Cocoa;
+    private const int NameFontSize = 36;
+    private const float SexWidth = 44f;
 
-    private const float MAP_ICON_RADIUS = 1.2f;
-    private const float MAP_ICON_HEIGHT = 3f;
+    private const float MapIconRadius = 1.2f;
+    private const float MapIconHeight = 3f;
 
     public static GameObject Build()
     {
-        var root = new GameObject(WholeGenerator.PLAYER_HOLDER) { tag = TAG_PLAYER };
+        var root = new GameObject(WholeGenerator.PlayerHolder) { tag = TagPlayer };
         var cc = root.AddComponent<CharacterController>();
-        cc.radius = COL_RADIUS;
-        cc.height = COL_HEIGHT;
-        cc.center = new Vector3(0f, COL_HEIGHT, 0f);
+        cc.radius = ColRadius;
+        cc.height = ColHeight;
+        cc.center = new Vector3(0f, ColHeight, 0f);
 
         var setter = root.AddComponent<PlayerSetter>();
         var anim = root.AddComponent<PlayerAnim>();
@@ -88,8 +89,8 @@ internal static class PlayerHolderTemplate
     public static UIinChara NameTag(Transform parent, CharaSetter setter)
     {
         var tagObject = new GameObject("UIinChara", parent);
-        tagObject.transform.localPosition = new Vector3(0f, TAG_HEIGHT, 0f);
-        tagObject.transform.localScale = new Vector3(TAG_SCALE);
+        tagObject.transform.localPosition = new Vector3(0f, TagHeight, 0f);
+        tagObject.transform.localScale = new Vector3(TagScale);
         var tag = tagObject.AddComponent<UIinChara>();
         tag.charaSetter = setter;
 
@@ -102,16 +103,16 @@ internal static class PlayerHolderTemplate
         canvas.worldScale = 1f;
         tag.holder = holder.transform;
 
-        var plate = Rect("NamePlate", holder.transform, PlateSize, new Vector2(0f, PLATE_Y));
+        var plate = Rect("NamePlate", holder.transform, PlateSize, new Vector2(0f, PlateY));
         var back = plate.AddComponent<Image>();
         back.color = PlateColor;
         back.cornerRadius = PlateSize.Y / 2f;
         back.raycastTarget = false;
         tag.namePlate = plate;
-        tag.nameTxt = Label(plate.transform, "Name", 0f, SEX_WIDTH);
-        tag.sexTxt = Label(plate.transform, "Sex", PlateSize.X - SEX_WIDTH - 12f, 12f);
+        tag.nameTxt = Label(plate.transform, "Name", 0f, SexWidth);
+        tag.sexTxt = Label(plate.transform, "Sex", PlateSize.X - SexWidth - 12f, 12f);
 
-        var bubbles = Rect("Bubbles", holder.transform, Vector2.Zero, new Vector2(0f, PLATE_Y + BUBBLE_ABOVE_PLATE - BUBBLE_Y));
+        var bubbles = Rect("Bubbles", holder.transform, Vector2.Zero, new Vector2(0f, PlateY + BubbleAbovePlate - BubbleY));
         tag.emojiBG = EmojiBubble(bubbles.transform);
         tag.serifBG = SerifBubble(bubbles.transform);
         return tag;
@@ -119,20 +120,17 @@ internal static class PlayerHolderTemplate
 
     private static Text Label(Transform plate, string name, float left, float right)
     {
-        var go = new GameObject(name, plate);
-        go.AddComponent<RectTransform>().Stretch(left: left + 12f, right: right);
-        var text = go.AddComponent<Text>();
-        text.fontSize = NAME_FONT_SIZE;
-        text.bold = true;
+        var rt = new GameObject(name, plate).AddComponent<RectTransform>();
+        rt.Stretch(left: left + 12f, right: right);
+        var text = SceneUi.Label(rt, "", NameFontSize, Color.white, bold: true);
         text.wrap = false;
         text.bestFit = true;
-        text.alignment = TextAnchor.MiddleCenter;
         return text;
     }
 
     private static BubbleBG EmojiBubble(Transform parent)
     {
-        var go = Rect("EmojiBG", parent, new Vector2(110f, 110f), new Vector2(0f, BUBBLE_Y));
+        var go = Rect("EmojiBG", parent, new Vector2(110f, 110f), new Vector2(0f, BubbleY));
         Background(go, 55f);
         var picture = Rect("Emoji", go.transform, new Vector2(84f, 84f), Vector2.Zero);
         var bubble = go.AddComponent<BubbleBG>();
@@ -147,7 +145,7 @@ internal static class PlayerHolderTemplate
 
     private static BubbleBG SerifBubble(Transform parent)
     {
-        var go = Rect("SerifBG", parent, new Vector2(300f, 80f), new Vector2(0f, BUBBLE_Y));
+        var go = Rect("SerifBG", parent, new Vector2(300f, 80f), new Vector2(0f, BubbleY));
         Background(go, 28f);
         var label = new GameObject("Serif", go.transform);
         label.AddComponent<RectTransform>().Stretch(12f, 6f, 12f, 6f);
@@ -182,9 +180,9 @@ internal static class PlayerHolderTemplate
     private static MeshRenderer MapIcon(Transform parent)
     {
         var go = new GameObject("MapIcon", parent);
-        go.transform.localPosition = new Vector3(0f, MAP_ICON_HEIGHT, 0f);
+        go.transform.localPosition = new Vector3(0f, MapIconHeight, 0f);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = new MeshBuilder().Disc(MAP_ICON_RADIUS, MeshXform.Identity, doubleSided: true).Build("MapIcon");
+        renderer.mesh = new MeshBuilder().Disc(MapIconRadius, MeshXform.Identity, doubleSided: true).Build("MapIcon");
         renderer.sharedMaterial = new Material("MapIcon") { color = Color.white, unlit = true };
         go.SetActive(false);
         return renderer;

@@ -114,7 +114,7 @@ internal static class PropTemplates
 
     private static void Cookie(MeshBuilder b)
     {
-        b.Lathe([new(0f, 0f), new(0.05f, 0f), new(0.055f, 0.006f), new(0.055f, 0.012f), new(0.05f, 0.018f), new(0f, 0.018f)], MeshXform.Identity, Color.Hex("#D9A45B"));
+        b.Lathe([new(0f, 0f), new(0.05f, 0f), new(0.055f, 0.006f), new(0.055f, 0.012f), new(0.05f, 0.018f), new(0f, 0.018f)], MeshXform.Identity, P.Biscuit);
         for (int i = 0; i < 7; i++)
         {
             float a = i * 2.4f, r = 0.012f + 0.028f * ((i * 37) % 10) / 10f;
@@ -124,13 +124,13 @@ internal static class PropTemplates
 
     private static void Pie(MeshBuilder b)
     {
-        b.Lathe([new(0f, 0f), new(0.06f, 0f), new(0.075f, 0.03f), new(0.078f, 0.033f), new(0.072f, 0.036f), new(0f, 0.036f)], MeshXform.Identity, Color.Hex("#E7B36A"));
-        b.Disc(0.07f, MeshXform.At(0f, 0.031f, 0f), Color.Hex("#C0392B"));
+        b.Lathe([new(0f, 0f), new(0.06f, 0f), new(0.075f, 0.03f), new(0.078f, 0.033f), new(0.072f, 0.036f), new(0f, 0.036f)], MeshXform.Identity, P.Crust);
+        b.Disc(0.07f, MeshXform.At(0f, 0.031f, 0f), P.Tomato);
         for (int i = -2; i <= 2; i++)
         {
             float w = MathF.Sqrt(0.07f * 0.07f - (i * 0.025f) * (i * 0.025f));
-            b.CapsuleBetween(new Vector3(i * 0.025f, 0.035f, -w), new Vector3(i * 0.025f, 0.035f, w), 0.005f, Color.Hex("#F0C27B"));
-            b.CapsuleBetween(new Vector3(-w, 0.037f, i * 0.025f), new Vector3(w, 0.037f, i * 0.025f), 0.005f, Color.Hex("#F0C27B"));
+            b.CapsuleBetween(new Vector3(i * 0.025f, 0.035f, -w), new Vector3(i * 0.025f, 0.035f, w), 0.005f, P.Pastry);
+            b.CapsuleBetween(new Vector3(-w, 0.037f, i * 0.025f), new Vector3(w, 0.037f, i * 0.025f), 0.005f, P.Pastry);
         }
     }
 
@@ -139,7 +139,7 @@ internal static class PropTemplates
         // A slice of strawberry shortcake: sponge, cream layer, cream top, a strawberry.
         Vector2[] wedge = [new(0f, 0f), new(0.05f, 0.09f), new(-0.05f, 0.09f)];
         var flat = Quat.Euler(90f, 0f, 0f);
-        var sponge = Color.Hex("#F6D58E");
+        var sponge = P.Sponge;
         b.Extrude(wedge, 0.025f, new MeshXform(new Vector3(0f, 0.0125f, -0.045f), flat, Vector3.One), sponge, 10f);
         b.Extrude(wedge, 0.012f, new MeshXform(new Vector3(0f, 0.031f, -0.045f), flat, Vector3.One), P.White, 10f);
         b.Extrude(wedge, 0.025f, new MeshXform(new Vector3(0f, 0.0495f, -0.045f), flat, Vector3.One), sponge, 10f);
@@ -152,8 +152,8 @@ internal static class PropTemplates
     {
         var along = Quat.Euler(0f, 0f, 90f);
         foreach (float side in new[] { -1f, 1f })
-            b.Capsule(0.018f, 0.13f, new MeshXform(new Vector3(0f, 0.02f, 0.012f * side), along, new Vector3(1f, 1f, 0.8f)), Color.Hex("#E3A857"));
-        b.Capsule(0.015f, 0.15f, new MeshXform(new Vector3(0f, 0.03f, 0f), along, Vector3.One), Color.Hex("#B5462F"));
+            b.Capsule(0.018f, 0.13f, new MeshXform(new Vector3(0f, 0.02f, 0.012f * side), along, new Vector3(1f, 1f, 0.8f)), P.Bun);
+        b.Capsule(0.015f, 0.15f, new MeshXform(new Vector3(0f, 0.03f, 0f), along, Vector3.One), P.Sausage);
         var mustard = new List<Vector3>();
         for (int i = 0; i <= 12; i++) mustard.Add(new Vector3(-0.055f + i * 0.009f, 0.045f, (i % 2 == 0 ? -0.006f : 0.006f)));
         b.Tube(mustard, [0.003f], MeshXform.Identity, P.Yellow, 5);
@@ -163,9 +163,9 @@ internal static class PropTemplates
     {
         Vector2[] slice = [new(0f, 0f), new(0.045f, 0.11f), new(-0.045f, 0.11f)];
         var flat = Quat.Euler(90f, 0f, 0f);
-        b.Extrude(slice, 0.008f, new MeshXform(new Vector3(0f, 0.004f, -0.055f), flat, Vector3.One), Color.Hex("#F2C46D"), 10f);
-        b.Extrude([new(0f, 0.008f), new(0.04f, 0.105f), new(-0.04f, 0.105f)], 0.004f, new MeshXform(new Vector3(0f, 0.01f, -0.055f), flat, Vector3.One), Color.Hex("#FFD45C"), 10f);
-        b.CapsuleBetween(new Vector3(-0.048f, 0.012f, 0.058f), new Vector3(0.048f, 0.012f, 0.058f), 0.011f, Color.Hex("#D99A4E"));
+        b.Extrude(slice, 0.008f, new MeshXform(new Vector3(0f, 0.004f, -0.055f), flat, Vector3.One), P.Cheese, 10f);
+        b.Extrude([new(0f, 0.008f), new(0.04f, 0.105f), new(-0.04f, 0.105f)], 0.004f, new MeshXform(new Vector3(0f, 0.01f, -0.055f), flat, Vector3.One), P.Butter, 10f);
+        b.CapsuleBetween(new Vector3(-0.048f, 0.012f, 0.058f), new Vector3(0.048f, 0.012f, 0.058f), 0.011f, P.Toast);
         foreach (var (x, z) in new[] { (0f, 0.02f), (-0.018f, -0.01f), (0.016f, -0.012f), (0f, -0.035f) })
             b.Cylinder(0.009f, 0.004f, MeshXform.At(x, 0.011f, z), P.DeepRed);
     }
@@ -179,8 +179,8 @@ internal static class PropTemplates
 
     private static void IceCream(MeshBuilder b)
     {
-        var waffle = Color.Hex("#E0A55A");
-        b.colorMap = (p, n) => (MathF.Sin(p.Y * 180f + MathF.Atan2(p.X, p.Z) * 5f) > 0.6f ? Color.Hex("#C98A45") : waffle);
+        var waffle = P.Waffle;
+        b.colorMap = (p, n) => (MathF.Sin(p.Y * 180f + MathF.Atan2(p.X, p.Z) * 5f) > 0.6f ? P.DarkWaffle : waffle);
         b.Cone(0.032f, 0.1f, new MeshXform(new Vector3(0f, 0.1f, 0f), Quat.Euler(180f, 0f, 0f), Vector3.One), Color.white);
         b.colorMap = null;
         b.Sphere(0.034f, MeshXform.At(0f, 0.115f, 0f), P.Pink, 10);

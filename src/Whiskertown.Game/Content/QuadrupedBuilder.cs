@@ -2,7 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
-using J = Whiskertown.Game.Content.BodyJoints;
+using J = Whiskertown.Game.Content.Anim.QuadJoints;
 
 namespace Whiskertown.Game.Content;
 
@@ -13,15 +13,15 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 internal static class QuadrupedBuilder
 {
-    public const string TAG_BODY = "CharaBody";
-    public const string TAG_HEAD = "Head";
+    public const string TagBody = "CharaBody";
+    public const string TagHead = "Head";
 
-    private static readonly Color Iris = Color.Hex("#D99A3A");
-    private static readonly Color WhiskerColor = Color.Hex("#EDE6DE");
+    private static readonly Color Iris = Palette.Amber;
+    private static readonly Color WhiskerColor = Palette.Whisker;
 
-    public static GameObject Build<TBody>(QuadrupedSpec s, CharaBody.Type type, Material coat) where TBody : CharaBody, new()
+    public static GameObject Build<TBody>(QuadrupedProportions s, CharaBody.Type type, Material coat) where TBody : CharaBody, new()
     {
-        var root = new GameObject(s.name) { tag = TAG_BODY };
+        var root = new GameObject(s.name) { tag = TagBody };
         var body = root.AddComponent<TBody>();
         body.type = type;
 
@@ -45,22 +45,22 @@ internal static class QuadrupedBuilder
 
     private static Vector3 M(Vector3 v, float side) => new(v.X * side, v.Y, v.Z);
 
-    private static void Skeleton(BodyRig rig, QuadrupedSpec s)
+    private static void Skeleton(BodyRig rig, QuadrupedProportions s)
     {
-        rig.Joint(J.HIPS, null, new Vector3(0f, s.hipHeight, 0f));
-        rig.Joint(J.SPINE, J.HIPS, s.spine);
-        rig.Joint(J.CHEST, J.SPINE, s.chest);
-        rig.Joint(J.NECK, J.CHEST, s.neck);
-        rig.Joint(J.HEAD, J.NECK, s.head);
-        rig.Joint(J.EAR_L, J.HEAD, M(s.ear, -1f));
-        rig.Joint(J.EAR_R, J.HEAD, s.ear);
+        rig.Joint(J.Hips, null, new Vector3(0f, s.hipHeight, 0f));
+        rig.Joint(J.Spine, J.Hips, s.spine);
+        rig.Joint(J.Chest, J.Spine, s.chest);
+        rig.Joint(J.Neck, J.Chest, s.neck);
+        rig.Joint(J.Head, J.Neck, s.head);
+        rig.Joint(J.EarL, J.Head, M(s.ear, -1f));
+        rig.Joint(J.EarR, J.Head, s.ear);
         var lid = new Vector3(0f, s.eyeRadii.Y * 0.25f, 0f);
-        rig.Joint(J.EYELID_L, J.HEAD, M(s.eye, -1f) - lid);
-        rig.Joint(J.EYELID_R, J.HEAD, s.eye - lid);
-        rig.Joint(J.JAW, J.HEAD, s.jaw);
-        rig.Joint(J.TAIL1, J.HIPS, s.tail[0]);
-        rig.Joint(J.TAIL2, J.TAIL1, s.tail[1]);
-        rig.Joint(J.TAIL3, J.TAIL2, s.tail[2]);
+        rig.Joint(J.EyelidL, J.Head, M(s.eye, -1f) - lid);
+        rig.Joint(J.EyelidR, J.Head, s.eye - lid);
+        rig.Joint(J.Jaw, J.Head, s.jaw);
+        rig.Joint(J.Tail1, J.Hips, s.tail[0]);
+        rig.Joint(J.Tail2, J.Tail1, s.tail[1]);
+        rig.Joint(J.Tail3, J.Tail2, s.tail[2]);
         foreach (var (leg, paw, side, under, at) in LegTable(s))
         {
             rig.Joint(leg, under, M(at, side));
@@ -68,45 +68,45 @@ internal static class QuadrupedBuilder
         }
     }
 
-    private static IEnumerable<(string leg, string paw, float side, string under, Vector3 at)> LegTable(QuadrupedSpec s)
+    private static IEnumerable<(string leg, string paw, float side, string under, Vector3 at)> LegTable(QuadrupedProportions s)
     {
-        yield return (J.LEG_FL, J.PAW_FL, -1f, J.CHEST, s.frontLeg);
-        yield return (J.LEG_FR, J.PAW_FR, 1f, J.CHEST, s.frontLeg);
-        yield return (J.LEG_BL, J.PAW_BL, -1f, J.HIPS, s.hindLeg);
-        yield return (J.LEG_BR, J.PAW_BR, 1f, J.HIPS, s.hindLeg);
+        yield return (J.LegFL, J.PawFL, -1f, J.Chest, s.frontLeg);
+        yield return (J.LegFR, J.PawFR, 1f, J.Chest, s.frontLeg);
+        yield return (J.LegBL, J.PawBL, -1f, J.Hips, s.hindLeg);
+        yield return (J.LegBR, J.PawBR, 1f, J.Hips, s.hindLeg);
     }
 
-    private static void Torso(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s, CoatProjection uv)
+    private static void Torso(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s, CoatProjection uv)
     {
         float k = s.dog ? 1.04f : 1f;
-        var hips = rig.Builder(J.HIPS);
+        var hips = rig.Builder(J.Hips);
         hips.uvMap = uv.Torso;
         hips.Ellipsoid(new Vector3(0.125f, 0.12f, 0.13f) * k, MeshXform.At(0f, s.hipHeight + 0.015f, -0.08f));
         foreach (float side in new[] { -1f, 1f })
             hips.Ellipsoid(new Vector3(0.058f, 0.075f, 0.072f) * k, MeshXform.At(M(new Vector3(0.075f, s.hipHeight - 0.035f, s.hindLeg.Z + 0.01f), side)), rings: 8);
-        rig.Part(surface, J.HIPS, "Pelvis", hips.Build(s.name + "/Pelvis"), null);
+        rig.Part(surface, J.Hips, "Pelvis", hips.Build(s.name + "/Pelvis"), null);
 
-        var spine = rig.Builder(J.SPINE);
+        var spine = rig.Builder(J.Spine);
         spine.uvMap = uv.Torso;
         spine.Ellipsoid(new Vector3(0.125f, 0.115f, 0.12f) * k, MeshXform.At(0f, s.spine.Y + 0.005f, s.spine.Z - 0.026f));
-        rig.Part(surface, J.SPINE, "Belly", spine.Build(s.name + "/Belly"), null);
+        rig.Part(surface, J.Spine, "Belly", spine.Build(s.name + "/Belly"), null);
 
-        var chest = rig.Builder(J.CHEST);
+        var chest = rig.Builder(J.Chest);
         chest.uvMap = uv.Torso;
         chest.Ellipsoid(new Vector3(0.12f, 0.115f, 0.11f) * k, MeshXform.At(0f, s.chest.Y + 0.005f, s.chest.Z - 0.002f));
-        rig.Part(surface, J.CHEST, "Chest", chest.Build(s.name + "/Chest"), null);
+        rig.Part(surface, J.Chest, "Chest", chest.Build(s.name + "/Chest"), null);
 
-        var neck = rig.Builder(J.NECK);
+        var neck = rig.Builder(J.Neck);
         neck.uvMap = uv.Torso;
         neck.Ellipsoid(new Vector3(0.09f, 0.085f, 0.085f) * k, MeshXform.At(0f, s.neck.Y + 0.015f, s.neck.Z + 0.01f), rings: 8);
-        rig.Part(surface, J.NECK, "Neck", neck.Build(s.name + "/Neck"), null);
+        rig.Part(surface, J.Neck, "Neck", neck.Build(s.name + "/Neck"), null);
     }
 
-    private static void Head(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s, CoatProjection uv)
+    private static void Head(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s, CoatProjection uv)
     {
         var h = s.head;
         var face = new FaceSurface().Add(h, s.headRadii);
-        var head = rig.Builder(J.HEAD, 20);
+        var head = rig.Builder(J.Head, 20);
         head.uvMap = uv.Head;
         head.Ellipsoid(s.headRadii, MeshXform.At(h));
         foreach (float side in new[] { -1f, 1f })
@@ -129,9 +129,9 @@ internal static class QuadrupedBuilder
             head.Ellipsoid(snoutR, MeshXform.At(snout));
             face.Add(snout, snoutR);
         }
-        rig.Part(surface, J.HEAD, "Head", head.Build(s.name + "/Head"), null);
+        rig.Part(surface, J.Head, "Head", head.Build(s.name + "/Head"), null);
 
-        var nose = rig.Builder(J.HEAD, 10);
+        var nose = rig.Builder(J.Head, 10);
         if (s.dog)
         {
             float noseY = snout.Y + 0.034f;
@@ -146,11 +146,11 @@ internal static class QuadrupedBuilder
             nose.Tube([face.Point(0f, noseY - 0.008f, 0.0005f), face.Point(0f, h.Y - 0.063f, 0.0005f)], [0.003f], MeshXform.Identity, Palette.Mouth, 6);
             Smile(nose, face, h.Y - 0.063f, 0.026f, 0.007f);
         }
-        rig.Part(surface, J.HEAD, "Nose", nose.Build(s.name + "/Nose"), FeatureMaterials.Nose);
+        rig.Part(surface, J.Head, "Nose", nose.Build(s.name + "/Nose"), FeatureMaterials.Nose);
 
         if (!s.dog)
         {
-            var whiskers = rig.Builder(J.HEAD, 6);
+            var whiskers = rig.Builder(J.Head, 6);
             foreach (float side in new[] { -1f, 1f })
                 for (int i = 0; i < 3; i++)
                 {
@@ -158,19 +158,19 @@ internal static class QuadrupedBuilder
                     var to = h + M(new Vector3(0.16f, -0.028f - 0.024f * i, 0.09f), side);
                     whiskers.Tube([from, (from + to) * 0.5f + new Vector3(0f, 0.004f, 0f), to], [0.0016f, 0.0013f, 0.0008f], MeshXform.Identity, WhiskerColor, 4);
                 }
-            rig.Part(surface, J.HEAD, "Whiskers", whiskers.Build(s.name + "/Whiskers"), FeatureMaterials.Soft).outline = false;
+            rig.Part(surface, J.Head, "Whiskers", whiskers.Build(s.name + "/Whiskers"), FeatureMaterials.Soft).outline = false;
         }
 
-        var jaw = rig.Builder(J.JAW, 12);
+        var jaw = rig.Builder(J.Jaw, 12);
         jaw.uvMap = uv.Head;
         var chin = s.jaw + (s.dog ? new Vector3(0f, -0.035f, 0.025f) : new Vector3(0f, -0.018f, 0.032f));
         jaw.Ellipsoid(s.dog ? new Vector3(0.055f, 0.026f, 0.055f) : new Vector3(0.04f, 0.024f, 0.035f), MeshXform.At(chin));
-        rig.Part(surface, J.JAW, "Chin", jaw.Build(s.name + "/Chin"), null);
-        var mouth = rig.Builder(J.JAW, 10);
+        rig.Part(surface, J.Jaw, "Chin", jaw.Build(s.name + "/Chin"), null);
+        var mouth = rig.Builder(J.Jaw, 10);
         mouth.Ellipsoid(new Vector3(0.032f, 0.014f, 0.03f), MeshXform.At(chin + new Vector3(0f, 0.016f, -0.004f)), Palette.Mouth);
         if (s.dog)
             mouth.Ellipsoid(new Vector3(0.022f, 0.006f, 0.03f), MeshXform.At(chin + new Vector3(0f, 0.012f, 0.022f)).Rotated(12f, 0f, 0f), Palette.Tongue);
-        rig.Part(surface, J.JAW, "Mouth", mouth.Build(s.name + "/Mouth"), FeatureMaterials.Soft);
+        rig.Part(surface, J.Jaw, "Mouth", mouth.Build(s.name + "/Mouth"), FeatureMaterials.Soft);
 
         Eyes(rig, surface, s);
         Ears(rig, surface, s, uv);
@@ -188,9 +188,9 @@ internal static class QuadrupedBuilder
         b.Tube(pts, [0.0032f], MeshXform.Identity, Palette.Mouth, 6);
     }
 
-    private static void Eyes(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s)
+    private static void Eyes(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s)
     {
-        foreach (var (joint, side) in new[] { (J.EYELID_L, -1f), (J.EYELID_R, 1f) })
+        foreach (var (joint, side) in new[] { (J.EyelidL, -1f), (J.EyelidR, 1f) })
         {
             var centre = M(s.eye, side);
             var turn = Quat.Euler(0f, s.eyeYaw * side, 0f);
@@ -206,7 +206,7 @@ internal static class QuadrupedBuilder
                 float low = Math.Clamp(-Vector3.Dot(p - centre, up) / r.Y, -1f, 1f);
                 float ring = Noise.SmoothStep(0.55f, 0.7f, front) * Noise.SmoothStep(0.97f, 0.9f, front);
                 var c = Color.Lerp(Palette.EyeDark, Iris, ring * (0.35f + 0.65f * Math.Clamp(low + 0.3f, 0f, 1f)));
-                return front > 0.93f ? Color.Lerp(c, Color.Hex("#15100F"), 0.7f) : c;
+                return front > 0.93f ? Color.Lerp(c, Palette.Pupil, 0.7f) : c;
             };
             eye.Ellipsoid(r, new MeshXform(centre, turn, Vector3.One));
             rig.Part(surface, joint, "Eye", eye.Build(s.name + "/Eye" + (side < 0 ? "L" : "R")), FeatureMaterials.Eye);
@@ -229,9 +229,9 @@ internal static class QuadrupedBuilder
         }
     }
 
-    private static void Ears(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s, CoatProjection uv)
+    private static void Ears(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s, CoatProjection uv)
     {
-        foreach (var (joint, side) in new[] { (J.EAR_L, -1f), (J.EAR_R, 1f) })
+        foreach (var (joint, side) in new[] { (J.EarL, -1f), (J.EarR, 1f) })
         {
             var at = M(s.ear, side);
             var ear = rig.Builder(joint, 12);
@@ -255,11 +255,11 @@ internal static class QuadrupedBuilder
         }
     }
 
-    private static void Legs(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s, CoatProjection uv)
+    private static void Legs(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s, CoatProjection uv)
     {
         foreach (var (legName, pawName, side, _, atRight) in LegTable(s))
         {
-            bool front = legName is J.LEG_FL or J.LEG_FR;
+            bool front = legName is J.LegFL or J.LegFR;
             var top = M(atRight, side);
             var knee = top with { Y = s.pawHeight };
             var map = front ? uv.FrontLeg : uv.HindLeg;
@@ -285,9 +285,9 @@ internal static class QuadrupedBuilder
         }
     }
 
-    private static void Tail(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedSpec s, CoatProjection uv)
+    private static void Tail(BodyRig rig, SkinnedMeshRenderer surface, QuadrupedProportions s, CoatProjection uv)
     {
-        string[] joints = [J.TAIL1, J.TAIL2, J.TAIL3];
+        string[] joints = [J.Tail1, J.Tail2, J.Tail3];
         for (int i = 0; i < 3; i++)
         {
             var b = rig.Builder(joints[i], 12);
@@ -303,18 +303,18 @@ internal static class QuadrupedBuilder
         }
     }
 
-    private static void Anchors(BodyRig rig, CharaBody body, QuadrupedSpec s)
+    private static void Anchors(BodyRig rig, CharaBody body, QuadrupedProportions s)
     {
         var h = s.head;
-        body.hatParent = rig.Anchor("HatParent", J.HEAD, h + new Vector3(0f, 0.01f, -0.005f));
-        body.headCol = rig.HeadTrigger(J.HEAD, h, s.headRadii.Y);
+        body.hatParent = rig.Anchor("HatParent", J.Head, h + new Vector3(0f, 0.01f, -0.005f));
+        body.headCol = rig.HeadTrigger(J.Head, h, s.headRadii.Y);
         body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.25f, 0.05f), 0.28f);
 
-        body.rightHand = rig.Anchor("RightHand", J.PAW_FR, M(s.frontLeg with { Y = 0.03f }, 1f));
-        body.backParent = rig.Anchor("BackParent", J.SPINE, new Vector3(0f, 0.33f, 0.04f));
-        body.glassParent = rig.Anchor("GlassParent", J.HEAD, new Vector3(0f, s.eye.Y, s.eye.Z + 0.02f));
-        body.exclamation = rig.Anchor("Exclamation", J.HEAD, h + new Vector3(0f, 0.3f, 0f));
-        body.frontPoint = rig.Anchor("FrontPoint", J.HIPS, new Vector3(0f, 0f, 0.5f));
+        body.rightHand = rig.Anchor("RightHand", J.PawFR, M(s.frontLeg with { Y = 0.03f }, 1f));
+        body.backParent = rig.Anchor("BackParent", J.Spine, new Vector3(0f, 0.33f, 0.04f));
+        body.glassParent = rig.Anchor("GlassParent", J.Head, new Vector3(0f, s.eye.Y, s.eye.Z + 0.02f));
+        body.exclamation = rig.Anchor("Exclamation", J.Head, h + new Vector3(0f, 0.3f, 0f));
+        body.frontPoint = rig.Anchor("FrontPoint", J.Hips, new Vector3(0f, 0f, 0.5f));
         var ring = BodyRings.Add(rig.root.transform, 0.34f);
         body.ring = ring.transform;
         body.ringMR = ring;

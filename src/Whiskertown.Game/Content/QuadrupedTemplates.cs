@@ -6,12 +6,12 @@ namespace Whiskertown.Game.Content;
 /// <summary>The cat and dog body templates.</summary>
 internal static class QuadrupedTemplates
 {
-    public static readonly QuadrupedSpec Cat = new() { name = ResData.BODY_CAT };
+    public static readonly QuadrupedProportions Cat = new() { name = ResData.BodyCat };
 
     // A puppy: a little taller, a muzzle, drop ears and a short tail that curls over in the clips.
-    public static readonly QuadrupedSpec Dog = new()
+    public static readonly QuadrupedProportions Dog = new()
     {
-        name = ResData.BODY_DOG,
+        name = ResData.BodyDog,
         dog = true,
         hipHeight = 0.2f,
         spine = new(0f, 0.21f, 0.07f),

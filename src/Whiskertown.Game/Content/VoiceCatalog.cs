@@ -10,8 +10,8 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 public static class VoiceCatalog
 {
-    public const int COUNT = 20;
-    public const string PATH_PURR = "ItemData/Purr";
+    public const int Count = 20;
+    public const string PathPurr = "ItemData/Purr";
 
     private static readonly string[] Names =
     [
@@ -21,7 +21,7 @@ public static class VoiceCatalog
 
     public static ItemData_Voice Build(int index)
     {
-        if (index < 0 || index >= COUNT) throw new ArgumentOutOfRangeException(nameof(index));
+        if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index));
         var (samples, vol, lag) = index switch
         {
             < 10 => (Meow(index), 0.9f, 0.35f),
@@ -37,7 +37,7 @@ public static class VoiceCatalog
         {
             name = Names[index],
             price = index * 10,
-            clip = new AudioClip("Voice" + index, samples, SAMPLE_RATE),
+            clip = new AudioClip("Voice" + index, samples, SampleRate),
             vol = vol,
             lagForCryMotion = lag,
             lagDog = 0.1f,
@@ -51,7 +51,7 @@ public static class VoiceCatalog
         var rumble = Noise(duration, t => (0.55f + 0.45f * MathF.Sin(t * 2f * MathF.PI * 26f)) * Envelope(0.15f, duration, 0.3f)(t) *
                                           (0.7f + 0.3f * MathF.Sin(t * 2f * MathF.PI * 0.7f)), 0.04f, 11);
         var hum = Voice(duration, _ => 52f, _ => (120f, 300f), Envelope(0.15f, duration, 0.3f), breath: 0.3f, harmonics: 6, seed: 12, vibrato: 0f);
-        return new ItemData_Voice { name = "Purr", clip = new AudioClip("Purr", Mix(rumble, hum, 0f, 0.5f), SAMPLE_RATE), vol = 0.7f };
+        return new ItemData_Voice { name = "Purr", clip = new AudioClip("Purr", Mix(rumble, hum, 0f, 0.5f), SampleRate), vol = 0.7f };
     }
 
     // Ten meows from a high kitten to a deep tomcat, each with its own length and glide.

@@ -7,7 +7,7 @@ namespace Whiskertown.Game.Content;
 /// </summary>
 public static class VoiceSynth
 {
-    public const int SAMPLE_RATE = 22050;
+    public const int SampleRate = 22050;
 
     /// <summary>A voiced sound.</summary>
     /// <param name="pitch">Fundamental in Hz at time t (seconds).</param>
@@ -17,22 +17,22 @@ public static class VoiceSynth
     public static float[] Voice(float duration, Func<float, float> pitch, Func<float, (float f1, float f2)> formants,
         Func<float, float> envelope, float breath = 0.04f, int harmonics = 14, int seed = 1, float vibrato = 0.012f)
     {
-        int n = (int)(duration * SAMPLE_RATE);
+        int n = (int)(duration * SampleRate);
         var samples = new float[n];
         var phase = new double[harmonics + 1];
         uint noiseState = (uint)(seed * 2654435761u + 1u);
         float lowNoise = 0f;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)SAMPLE_RATE;
+            float t = i / (float)SampleRate;
             float f0 = pitch(t) * (1f + vibrato * MathF.Sin(t * 2f * MathF.PI * 5.5f));
             var (f1, f2) = formants(t);
             float s = 0f;
             for (int k = 1; k <= harmonics; k++)
             {
                 float f = f0 * k;
-                if (f > SAMPLE_RATE * 0.45f) break;
-                phase[k] += 2.0 * Math.PI * f / SAMPLE_RATE;
+                if (f > SampleRate * 0.45f) break;
+                phase[k] += 2.0 * Math.PI * f / SampleRate;
                 float w = Bump(f, f1, 160f + f1 * 0.25f) + 0.7f * Bump(f, f2, 220f + f2 * 0.2f) + 0.08f / k;
                 s += w * (float)Math.Sin(phase[k]);
             }
@@ -47,7 +47,7 @@ public static class VoiceSynth
     /// <summary>Filtered noise with a loudness envelope (bark attacks, roars, purrs).</summary>
     public static float[] Noise(float duration, Func<float, float> envelope, float smoothing, int seed)
     {
-        int n = (int)(duration * SAMPLE_RATE);
+        int n = (int)(duration * SampleRate);
         var samples = new float[n];
         uint state = (uint)(seed * 747796405u + 7u);
         float y = 0f;
@@ -56,7 +56,7 @@ public static class VoiceSynth
             state = state * 1664525u + 1013904223u;
             float white = (state >> 8) / (float)(1 << 24) * 2f - 1f;
             y += (white - y) * smoothing;
-            samples[i] = y * envelope(i / (float)SAMPLE_RATE);
+            samples[i] = y * envelope(i / (float)SampleRate);
         }
         return Normalize(samples, 0.8f);
     }
@@ -64,7 +64,7 @@ public static class VoiceSynth
     /// <summary>Mixes <paramref name="b"/> into <paramref name="a"/> starting at <paramref name="at"/> seconds.</summary>
     public static float[] Mix(float[] a, float[] b, float at, float gain = 1f)
     {
-        int offset = (int)(at * SAMPLE_RATE);
+        int offset = (int)(at * SampleRate);
         var result = new float[Math.Max(a.Length, offset + b.Length)];
         a.CopyTo(result, 0);
         for (int i = 0; i < b.Length; i++) result[offset + i] += b[i] * gain;

@@ -6,7 +6,7 @@ namespace Whiskertown.Game.Flow;
 /// <summary>A trigger volume well below the town: the player's character falling into it is put back at <see cref="startPoint"/>.</summary>
 public sealed class AbyssCatcher : Component
 {
-    public const string TAG_PLAYER = "Player";
+    public const string TagPlayer = "Player";
 
     public Transform? startPoint;
     public AssetContainer_Play? container;
@@ -17,7 +17,7 @@ public sealed class AbyssCatcher : Component
     /// copies carry the same tag online; their owners catch them on their own devices.</summary>
     public void Catch(GameObject entered)
     {
-        if (!entered.CompareTag(TAG_PLAYER)) return;
+        if (!entered.CompareTag(TagPlayer)) return;
         if (container?.playerCtrl is not { } ctrl || startPoint == null) return;
         if (container.playerHolder is { } holder && !entered.transform.IsChildOf(holder)) return;
         ctrl.Warp(startPoint.position);

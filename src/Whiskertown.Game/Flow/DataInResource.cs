@@ -6,7 +6,7 @@ namespace Whiskertown.Game.Flow;
 /// in place of the device's.</summary>
 public sealed class DataInResource : Component
 {
-    public const string RESOURCE_NAME = "DataInResource";
+    public const string ResourceName = "DataInResource";
 
     /// <summary>0 English, 1 Japanese, 2 Spanish, 3 Russian.</summary>
     public int langNumInEditor;

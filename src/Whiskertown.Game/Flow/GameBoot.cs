@@ -40,7 +40,7 @@ public static class GameBoot
         if (options.dev)
             Platform.EditorLanguage = options.language != null
                 ? LocalizeGeneral.LangOf(options.language)
-                : Resources.Load(DataInResource.RESOURCE_NAME)?.GetComponent<DataInResource>()?.langNumInEditor;
+                : Resources.Load(DataInResource.ResourceName)?.GetComponent<DataInResource>()?.langNumInEditor;
 
         runtime.SceneManager.LoadSceneNow(options.startScene ?? TransData.loadScene);
     }

@@ -11,10 +11,10 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public sealed class GameSettings
 {
-    public const string FILE_NAME = "settings.json";
-    public const string ENV_PREFIX = "WHISKERTOWN_";
+    public const string FileName = "settings.json";
+    public const string EnvPrefix = "WHISKERTOWN_";
 
-    private const int FIRST_REGION_PORT = 7351;
+    private const int FirstRegionPort = 7351;
 
     private static readonly AmbientValue<GameSettings> current = new();
 
@@ -46,7 +46,7 @@ public sealed class GameSettings
 
     public static IDisposable Use(GameSettings settings) => current.Use(settings);
 
-    public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, FILE_NAME);
+    public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>The server address of a region token; null for the empty (automatic) token or an unknown one.</summary>
     public string? GetRegionServer(string token) =>
@@ -68,7 +68,7 @@ public sealed class GameSettings
     {
         if (!File.Exists(path))
         {
-            Log.Warn($"No {FILE_NAME} at {path}; using the default settings.");
+            Log.Warn($"No {FileName} at {path}; using the default settings.");
             return null;
         }
         try
@@ -98,7 +98,7 @@ public sealed class GameSettings
 
     private void ApplyEnvironment(Func<string, string?> environment)
     {
-        string? Get(string name) => environment(ENV_PREFIX + name) is { Length: > 0 } v ? v : null;
+        string? Get(string name) => environment(EnvPrefix + name) is { Length: > 0 } v ? v : null;
 
         savePassPhrase = Get("SAVE_PASSPHRASE") ?? savePassPhrase;
         storeUrl = Get("STORE_URL") ?? storeUrl;
@@ -122,10 +122,10 @@ public sealed class GameSettings
     {
         var map = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (token, i) in FixedRegionTokens().Select((t, i) => (t, i)))
-            map[token] = $"http://127.0.0.1:{FIRST_REGION_PORT + i}";
+            map[token] = $"http://127.0.0.1:{FirstRegionPort + i}";
         return map;
     }
 
     private static IEnumerable<string> FixedRegionTokens() =>
-        Enumerable.Range(1, TransMethod.REGION_COUNT).Select(TransMethod.GetRegionToken);
+        Enumerable.Range(1, TransMethod.RegionCount).Select(TransMethod.GetRegionToken);
 }

@@ -5,10 +5,10 @@ namespace Whiskertown.Game.Flow;
 /// <summary>The language the game speaks: the device's, read afresh at every use.</summary>
 public static class LocalizeGeneral
 {
-    private const int LANG_EN = 0;
-    private const int LANG_JP = 1;
-    private const int LANG_ES = 2;
-    private const int LANG_RU = 3;
+    public const int LangEn = 0;
+    public const int LangJp = 1;
+    public const int LangEs = 2;
+    public const int LangRu = 3;
 
     /// <summary>0 English, 1 Japanese, 2 Spanish, 3 Russian (also for Ukrainian); in development
     /// mode the editor's language number, whatever it is.</summary>
@@ -20,7 +20,7 @@ public static class LocalizeGeneral
         return LangOf(Platform.DeviceLanguage)
             ?? LangOf(CultureInfo.CurrentUICulture.Name)
             ?? LangOf(Environment.GetEnvironmentVariable("LANG"))
-            ?? LANG_EN;
+            ?? LangEn;
     }
 
     /// <summary>The text for the current language; an empty translation falls back to English, an
@@ -30,13 +30,13 @@ public static class LocalizeGeneral
         int lang = GetLang();
         string? chosen = lang switch
         {
-            LANG_EN => en,
-            LANG_JP => jp,
-            LANG_ES => es,
-            LANG_RU => ru,
+            LangEn => en,
+            LangJp => jp,
+            LangEs => es,
+            LangRu => ru,
             _ => "",
         };
-        return string.IsNullOrEmpty(chosen) && lang is LANG_JP or LANG_ES or LANG_RU ? en : chosen ?? "";
+        return string.IsNullOrEmpty(chosen) && lang is LangJp or LangEs or LangRu ? en : chosen ?? "";
     }
 
     /// <summary>Maps "ja", "ja-JP", "ja_JP.UTF-8", "Japanese" and the like; null when there is no
@@ -51,10 +51,10 @@ public static class LocalizeGeneral
             language = language[..end];
         return language.ToLowerInvariant() switch
         {
-            "ja" or "jpn" or "japanese" => LANG_JP,
-            "es" or "spa" or "spanish" => LANG_ES,
-            "ru" or "rus" or "russian" or "uk" or "ukr" or "ukrainian" => LANG_RU,
-            _ => LANG_EN,
+            "ja" or "jpn" or "japanese" => LangJp,
+            "es" or "spa" or "spanish" => LangEs,
+            "ru" or "rus" or "russian" or "uk" or "ukr" or "ukrainian" => LangRu,
+            _ => LangEn,
         };
     }
 }

@@ -10,7 +10,7 @@ namespace Whiskertown.Game.Flow;
 public sealed class RestoreStage : Component
 {
     // Below this squared length the kept position counts as never set.
-    private const float ZERO_POS_SQR = 1e-10f;
+    private const float ZeroPosSqr = 1e-10f;
 
     public static Vector3 fixedInitPos_Player
     {
@@ -45,7 +45,7 @@ public sealed class RestoreStage : Component
     /// <summary>Puts the player and the rig back into the kept pose; nothing when no pose was kept in this run.</summary>
     public void RestorePlayerInitPos()
     {
-        if (fixedInitPos_Player.LengthSquared() < ZERO_POS_SQR) return;
+        if (fixedInitPos_Player.LengthSquared() < ZeroPosSqr) return;
         if (container == null) return;
         container.playerHolder?.SetPositionAndRotation(fixedInitPos_Player, fixedInitRot_Player);
         if (container.mainCamParent is { } rig) rig.rotation = fixedInitRot_Cam;

@@ -6,10 +6,10 @@ namespace Whiskertown.Game.Flow;
 /// what was bought for every character. Each read has a fixed default.</summary>
 public static class SaveMethod
 {
-    private const int DEFAULT_COIN = 300;
-    private const int REGION_AUTO = 0;
-    private const int REGION_FOR_JAPANESE = 7;
-    private const int REGION_FOR_RUSSIAN = 5;
+    private const int DefaultCoin = 300;
+    private const int RegionAuto = 0;
+    private const int RegionForJapanese = 7;
+    private const int RegionForRussian = 5;
 
     // Create-if-absent: an existing value is never overwritten, whatever it is.
     public static void MakeKVFKey_int(string fileName, string key, int value)
@@ -53,7 +53,7 @@ public static class SaveMethod
 
     public static float GetVolVoice() => Preferences.GetFloat(SaveKey.VolVoice, 1f);
 
-    public static int GetCoin() => Kvf.Load(SaveKey.general, SaveKey.coin, DEFAULT_COIN);
+    public static int GetCoin() => Kvf.Load(SaveKey.general, SaveKey.coin, DefaultCoin);
 
     public static void SaveCoin(int value) => Kvf.Save(SaveKey.general, SaveKey.coin, value);
 
@@ -94,9 +94,9 @@ public static class SaveMethod
 
     public static int GetDefaultRegionNum() => LocalizeGeneral.GetLang() switch
     {
-        1 => REGION_FOR_JAPANESE,
-        3 => REGION_FOR_RUSSIAN,
-        _ => REGION_AUTO,
+        1 => RegionForJapanese,
+        3 => RegionForRussian,
+        _ => RegionAuto,
     };
 
     public static void Save_HaveHat(int id) => SaveId(SaveKey.haveHat, id);

@@ -7,7 +7,7 @@ namespace Whiskertown.Game.Flow;
 /// "Sk{n}.kvf". Each read has a fixed default.</summary>
 public static class SaveMethodChara
 {
-    private const int BODY_HUMAN = 1;
+    private const int BodyHuman = 1;
 
     public static string GetCharaFileName(int index) => "C" + index.ToString(CultureInfo.InvariantCulture) + ".kvf";
 
@@ -38,9 +38,9 @@ public static class SaveMethodChara
 
     public static int GetPlayerBodyIndex() => GetBody(SaveMethod.GetCharaIndex_Player());
 
-    public static bool PlayerIsHuman() => GetBody(SaveMethod.GetCharaIndex_Player()) == BODY_HUMAN;
+    public static bool PlayerIsHuman() => GetBody(SaveMethod.GetCharaIndex_Player()) == BodyHuman;
 
-    public static bool IsHuman(int index) => GetBody(index) == BODY_HUMAN;
+    public static bool IsHuman(int index) => GetBody(index) == BodyHuman;
 
     public static void SaveFigure(int index, int value) => Save(index, SaveKey.figure, value);
 

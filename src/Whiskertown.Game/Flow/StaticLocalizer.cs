@@ -10,9 +10,6 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public sealed class StaticLocalizer : Component
 {
-    private const int LANG_JP = 1;
-    private const int LANG_ES = 2;
-    private const int LANG_RU = 3;
 
     public string japaneseText = "";
     public int japaneseFontSize;
@@ -31,9 +28,9 @@ public sealed class StaticLocalizer : Component
         string english = txt.text;
         switch (LocalizeGeneral.GetLang())
         {
-            case LANG_RU: Apply(ruTxt, ruFontSize); break;
-            case LANG_ES: Apply(esTxt, esFontSize); break;
-            case LANG_JP: Apply(japaneseText, japaneseFontSize); break;
+            case LocalizeGeneral.LangRu: Apply(ruTxt, ruFontSize); break;
+            case LocalizeGeneral.LangEs: Apply(esTxt, esFontSize); break;
+            case LocalizeGeneral.LangJp: Apply(japaneseText, japaneseFontSize); break;
         }
         if (string.IsNullOrEmpty(txt.text)) txt.text = english;
     }

@@ -1,3 +1,5 @@
+using Whiskertown.Game.Content;
+
 namespace Whiskertown.Game.Flow;
 
 /// <summary>Game-wide constants and flags: scene names, colour codes, body scales, catalogue sizes.</summary>
@@ -14,9 +16,9 @@ public static class TransData
     public const string PAUSE = "PAUSE";
     public const string RESUME = "RESUME";
 
-    public const string COLOR_SELECTED_PINK = "#FF1E8B";
-    public const string COLOR_MALE = "#00FFFF";
-    public const string COLOR_FEMALE = "#FF83F1";
+    public const string COLOR_SELECTED_PINK = Palette.SelectedPinkCode;
+    public const string COLOR_MALE = Palette.MaleCode;
+    public const string COLOR_FEMALE = Palette.FemaleCode;
 
     /// <summary>A human's normal scale, and the divisor of the human collider size.</summary>
     public const float SIZE_HUMAN = 0.8f;

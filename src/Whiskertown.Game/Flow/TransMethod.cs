@@ -20,15 +20,12 @@ public static class TransMethod
     public const int ID_BYE = 5;
 
     /// <summary>Fixed regions are numbered 1..7; 0 and anything else is automatic.</summary>
-    public const int REGION_COUNT = 7;
+    public const int RegionCount = 7;
 
-    private const string TAG_CHARA_BODY = "CharaBody";
-    private const float NPC_SEARCH_RADIUS = 3.5f;
-    private const float SIZE_BIG_ANIMAL = 7.2f;
-    private const int BODY_HUMAN = 1;
-    private const int LANG_JP = 1;
-    private const int LANG_ES = 2;
-    private const int LANG_RU = 3;
+    private const string TagCharaBody = "CharaBody";
+    private const float NpcSearchRadius = 3.5f;
+    private const float SizeBigAnimal = 7.2f;
+    private const int BodyHuman = 1;
 
     // Row 0 is automatic: the empty token lets the networking client choose the region.
     private static readonly string[] RegionTokens = ["", "us", "sa", "eu", "tr", "ru", "asia", "jp"];
@@ -56,7 +53,7 @@ public static class TransMethod
         ["Bye!", "バイバイ！", "¡Adiós!", "До свидания!"],
     ];
 
-    private const string UNKNOWN_SERIF = "Hi!";
+    private const string UnknownSerif = "Hi!";
 
     private static readonly string[] NamesEn = ["Oliver", "Leo", "Charlie", "Simba", "Max", "Chloe", "Bella", "Lucy", "Lily", "Stella"];
     private static readonly string[] NamesJp = ["レオ", "そら", "コテツ", "まる", "コタロウ", "モモ", "ハナ", "ココ", "りん", "ミー"];
@@ -68,8 +65,8 @@ public static class TransMethod
     private static readonly float[] SizeFactorsCat = [0.44f, 0.58f, 0.72f, 0.86f, 1.0f];
 
     // The device test behind IsP20lite: a phone whose menu must hide some buttons.
-    private const string P20_LITE_CODE = "HWANE";
-    private const string P20_LITE_NAME = "P20 lite";
+    private const string P20LiteCode = "HWANE";
+    private const string P20LiteName = "P20 lite";
 
     // ----- resources and transforms -----
 
@@ -128,8 +125,8 @@ public static class TransMethod
     public static List<Transform> SphereSearch_NPC(Vector3 center)
     {
         var found = new List<Transform>();
-        foreach (var c in Overlap(center, NPC_SEARCH_RADIUS))
-            if (c.CompareTag(TAG_CHARA_BODY) && c.transform.parent is { } holder) found.Add(holder);
+        foreach (var c in Overlap(center, NpcSearchRadius))
+            if (c.CompareTag(TagCharaBody) && c.transform.parent is { } holder) found.Add(holder);
         return found;
     }
 
@@ -174,22 +171,22 @@ public static class TransMethod
     /// <summary>The networking client's code for the saved region; "" (automatic) outside 1..7.</summary>
     public static string GetRegionToken() => GetRegionToken(SaveMethod.GetRegion());
 
-    public static string GetRegionToken(int num) => num is >= 1 and <= REGION_COUNT ? RegionTokens[num] : "";
+    public static string GetRegionToken(int num) => num is >= 1 and <= RegionCount ? RegionTokens[num] : "";
 
-    public static string GetRegionName(int num) => Localized(RegionNames[num is >= 1 and <= REGION_COUNT ? num : 0]);
+    public static string GetRegionName(int num) => Localized(RegionNames[num is >= 1 and <= RegionCount ? num : 0]);
 
     public static string GetSexTxtFromNum(int num) => num == 0 ? "♂" : "♀";
 
     public static string GetPresetSerif(int index) =>
-        index is >= 0 and < COUNT_PRESET_SERIF ? Localized(PresetSerifs[index]) : UNKNOWN_SERIF;
+        index is >= 0 and < COUNT_PRESET_SERIF ? Localized(PresetSerifs[index]) : UnknownSerif;
 
     public static string GetRandomName()
     {
         var names = LocalizeGeneral.GetLang() switch
         {
-            LANG_JP => NamesJp,
-            LANG_ES => NamesEs,
-            LANG_RU => NamesRu,
+            LocalizeGeneral.LangJp => NamesJp,
+            LocalizeGeneral.LangEs => NamesEs,
+            LocalizeGeneral.LangRu => NamesRu,
             _ => NamesEn,
         };
         return names[GameRandom.Range(0, names.Length)];
@@ -206,11 +203,11 @@ public static class TransMethod
 
     /// <summary>The enlarged scale: a human's is a third of an animal's.</summary>
     public static float GetBigSize(int charaIndex) =>
-        SaveMethodChara.GetBody(charaIndex) == BODY_HUMAN ? TransData.SIZE_CAT_MAX : SIZE_BIG_ANIMAL;
+        SaveMethodChara.GetBody(charaIndex) == BodyHuman ? TransData.SIZE_CAT_MAX : SizeBigAnimal;
 
     /// <summary>The shrunk scale: a human's is a third of an animal's.</summary>
     public static float GetSmallSize(int charaIndex) =>
-        SaveMethodChara.GetBody(charaIndex) == BODY_HUMAN ? TransData.SIZE_CAT_SMALL / 3f : TransData.SIZE_CAT_SMALL;
+        SaveMethodChara.GetBody(charaIndex) == BodyHuman ? TransData.SIZE_CAT_SMALL / 3f : TransData.SIZE_CAT_SMALL;
 
     // ----- colours and coins -----
 
@@ -290,9 +287,9 @@ public static class TransMethod
     public static bool IsP20lite()
     {
         var d = DeviceInfo.Current;
-        bool isModel = d.deviceName == P20_LITE_CODE || d.deviceModel == P20_LITE_CODE
-            || d.deviceName.Contains(P20_LITE_NAME, StringComparison.Ordinal) || d.deviceModel.Contains(P20_LITE_NAME, StringComparison.Ordinal);
-        return isModel && !IsiOSDevice() && LocalizeGeneral.LangOf(d.systemLanguage) == LANG_JP;
+        bool isModel = d.deviceName == P20LiteCode || d.deviceModel == P20LiteCode
+            || d.deviceName.Contains(P20LiteName, StringComparison.Ordinal) || d.deviceModel.Contains(P20LiteName, StringComparison.Ordinal);
+        return isModel && !IsiOSDevice() && LocalizeGeneral.LangOf(d.systemLanguage) == LocalizeGeneral.LangJp;
     }
 
     // Searches look into the running town; before start-up there is nothing to find.

@@ -20,7 +20,7 @@ public sealed class WholeGenerator : Component
     }
 
     /// <summary>The resource name of the player's character holder template.</summary>
-    public const string PLAYER_HOLDER = "PlayerHolder";
+    public const string PlayerHolder = "PlayerHolder";
 
     private static readonly OfflineNetworkClient NoNetwork = new();
 
@@ -68,13 +68,13 @@ public sealed class WholeGenerator : Component
         PlayerSetter? setter;
         if (online)
         {
-            setter = NetworkClient().InstantiateOnAllPeers(PLAYER_HOLDER, pos, rot)?.GetComponent<PlayerSetter>();
+            setter = NetworkClient().InstantiateOnAllPeers(PlayerHolder, pos, rot)?.GetComponent<PlayerSetter>();
             if (setter != null) Configure(setter);
         }
         else
         {
             // Configured before it joins the scene, so the holder's own set-up already sees its character.
-            var template = Resources.Load(PLAYER_HOLDER);
+            var template = Resources.Load(PlayerHolder);
             var copy = template == null ? null : Cloner.CopyDetached(template);
             setter = copy?.GetComponent<PlayerSetter>();
             if (copy != null && setter != null)
@@ -86,7 +86,7 @@ public sealed class WholeGenerator : Component
         }
         if (setter == null)
         {
-            Log.Error($"The player's holder '{PLAYER_HOLDER}' could not be created with a {nameof(PlayerSetter)}.");
+            Log.Error($"The player's holder '{PlayerHolder}' could not be created with a {nameof(PlayerSetter)}.");
             return;
         }
 

@@ -14,10 +14,10 @@ namespace Whiskertown.Game.Making;
 /// </summary>
 public sealed class QuickMaking : Component
 {
-    public const int COST_NEW_CHARA = 200;
-    private const int BODY_CAT = 0;
-    private const int BODY_HUMAN = 1;
-    private const int SEX_MALE = 0;
+    public const int CostNewChara = 200;
+    private const int BodyCat = 0;
+    private const int BodyHuman = 1;
+    private const int SexMale = 0;
 
     /// <summary>Degrees per second the turntable turns.</summary>
     public float turnSpeed = 20f;
@@ -127,15 +127,15 @@ public sealed class QuickMaking : Component
         if (IsHuman) SaveMethodChara.SaveFigure(index, figureIndex);
         SaveMethodChara.SaveColor(index, colorIndex);
         SaveMethodChara.SaveName(index, TransMethod.GetRandomName());
-        SaveMethodChara.SaveSex(index, SEX_MALE);
+        SaveMethodChara.SaveSex(index, SexMale);
         SaveMethod.SaveCharaIndex_Player(index);
-        if (index != 0) SaveMethod.SaveCoin(SaveMethod.GetCoin() - COST_NEW_CHARA);
+        if (index != 0) SaveMethod.SaveCoin(SaveMethod.GetCoin() - CostNewChara);
         return index;
     }
 
     private bool IsHuman => species == CharaBody.Type.Human;
 
-    private int BodyNumber => IsHuman ? BODY_HUMAN : BODY_CAT;
+    private int BodyNumber => IsHuman ? BodyHuman : BodyCat;
 
     // The toggles follow the species also when code chose it, and the chosen one's label turns white on its pink.
     private void ShowSpeciesChoice()

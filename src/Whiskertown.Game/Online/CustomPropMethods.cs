@@ -14,13 +14,13 @@ public static class CustomPropMethods
     public const int FIGURE = 3;
     public const int COLOR = 4;
     public const int HAT = 5;
-    public const int COUNT_INT_PARAMS = 6;
+    public const int CountIntParams = 6;
 
     /// <summary>The player's "P", or a male level-1 cat of colour 0 without a hat when it is missing, not an
     /// int array, or too short to read (it comes from another device).</summary>
     public static int[] GetPlayerProps(NetworkPlayer? player) =>
         player != null && player.customProperties.TryGetValue(INT_PARAMS, out var value) && value is int[] props
-            && props.Length >= COUNT_INT_PARAMS
+            && props.Length >= CountIntParams
             ? props
             : [0, 1, 0, 0, 0, -1];
 }

@@ -16,17 +16,17 @@ namespace Whiskertown.Game.Scenes;
 /// </summary>
 public static class ContactSheetScene
 {
-    public const string SCENE = "ContactSheet";
-    public const int PAGES = 7;
+    public const string SceneName = "ContactSheet";
+    public const int Pages = 7;
 
     /// <summary>The page "ContactSheet" builds: 0 the overview, 1 bodies, 2 hats on cats, 3 hats on humans, 4 props, 5 poses, 6 hats on the dog, 7 close-ups.</summary>
     public static int page { get; set; }
 
-    private const float ASPECT = 2560f / 1600f;
-    private const float PITCH = 12f;
-    private const float TURN = 28f;
-    private const int LABEL_SIZE = 8;
-    private static readonly Color Background = Color.Hex("#EEF6FB");
+    private const float Aspect = 2560f / 1600f;
+    private const float Pitch = 12f;
+    private const float Turn = 28f;
+    private const int LabelSize = 8;
+    private static readonly Color Background = Palette.Mist;
 
     private sealed record Cell(string label, Action<Scene, Vector3, Sizes> place);
 
@@ -36,11 +36,11 @@ public static class ContactSheetScene
     public static void Register(SceneManager sceneManager)
     {
         ArgumentNullException.ThrowIfNull(sceneManager);
-        sceneManager.Register(SCENE, Build);
-        for (int i = 1; i <= PAGES; i++)
+        sceneManager.Register(SceneName, Build);
+        for (int i = 1; i <= Pages; i++)
         {
             int n = i;
-            sceneManager.Register(SCENE + n, s => BuildPage(s, n));
+            sceneManager.Register(SceneName + n, s => BuildPage(s, n));
         }
     }
 
@@ -68,9 +68,9 @@ public static class ContactSheetScene
     {
         int rows = (cells.Count + columns - 1) / columns;
         float width = columns * cell.X, height = rows * cell.Y;
-        float size = MathF.Max(height, width / ASPECT) * 0.5f * 1.04f;
+        float size = MathF.Max(height, width / Aspect) * 0.5f * 1.04f;
 
-        var look = Quat.Euler(PITCH, 180f, 0f);
+        var look = Quat.Euler(Pitch, 180f, 0f);
         var centre = new Vector3(0f, height * 0.5f - cell.Y * 0.12f, 0f);
         var cam = new GameObject("Main Camera", scene);
         cam.transform.SetPositionAndRotation(centre - Vector3.Transform(Vector3.UnitZ, look) * 40f, look);
@@ -81,13 +81,12 @@ public static class ContactSheetScene
         camera.backgroundColor = Background;
         camera.farClipPlane = 120f;
         // The town's lights come from behind the player; the sheet looks at faces, so they turn round with it.
-        AddLight(scene, "KeyLight", SceneLook.KeyLightEuler + new Vector3(0f, 180f, 0f), SceneLook.KeyLightColor, SceneLook.KEY_LIGHT_INTENSITY);
-        AddLight(scene, "FillLight", SceneLook.FillLightEuler + new Vector3(0f, 180f, 0f), SceneLook.FillLightColor, SceneLook.FILL_LIGHT_INTENSITY);
+        SceneLook.AddLights(scene, 180f);
         var canvas = SceneUi.ScreenCanvas(scene, "Labels");
 
         var right = Vector3.Transform(Vector3.UnitX, look);
         var up = Vector3.Transform(Vector3.UnitY, look);
-        int fontSize = columns > 14 ? LABEL_SIZE - 3 : LABEL_SIZE;
+        int fontSize = columns > 14 ? LabelSize - 3 : LabelSize;
         for (int i = 0; i < cells.Count; i++)
         {
             int col = i % columns, row = i / columns;
@@ -95,26 +94,17 @@ public static class ContactSheetScene
             var at = new Vector3((columns * 0.5f - col - 0.5f) * cell.X, height - (row + 1) * cell.Y + cell.Y * 0.14f, 0f);
             cells[i].place(scene, at, sizes);
             var labelAt = at + new Vector3(0f, -cell.Y * 0.05f, 0f) - centre;
-            var anchor = new Vector2(0.5f + Vector3.Dot(labelAt, right) / (2f * size * ASPECT), 0.5f + Vector3.Dot(labelAt, up) / (2f * size));
+            var anchor = new Vector2(0.5f + Vector3.Dot(labelAt, right) / (2f * size * Aspect), 0.5f + Vector3.Dot(labelAt, up) / (2f * size));
             var rt = new GameObject("Label" + i, canvas.transform).AddComponent<RectTransform>();
             rt.Place(anchor, new Vector2(140f, 14f), Vector2.Zero, new Vector2(0.5f, 1f));
             SceneUi.Label(rt, cells[i].label, fontSize, SceneUi.TextColor);
         }
     }
 
-    private static void AddLight(Scene scene, string name, Vector3 euler, Color color, float intensity)
-    {
-        var go = new GameObject(name, scene);
-        go.transform.rotation = Quat.Euler(euler);
-        var light = go.AddComponent<Light>();
-        light.color = color;
-        light.intensity = intensity;
-    }
-
     private static CharaBody Body(Scene scene, Sizes sizes, CharaBody.Type type, Vector3 at)
     {
         var template = ResData.GetBody((int)type) ?? throw new InvalidOperationException("Body templates are not registered.");
-        var copy = Cloner.Instantiate(template, at, Quat.Euler(0f, TURN, 0f), null, scene);
+        var copy = Cloner.Instantiate(template, at, Quat.Euler(0f, Turn, 0f), null, scene);
         var body = copy.GetComponent<CharaBody>()!;
         body.SetSize(type == CharaBody.Type.Human ? sizes.human : sizes.cat);
         return body;
@@ -185,7 +175,7 @@ public static class ContactSheetScene
                     if (animator == null) return;
                     if (pose is "Walk" or "Run")
                     {
-                        animator.SetFloat(Whiskertown.Game.Content.Anim.MotionLibrary.MOVE_SPEED, pose == "Walk" ? 1f : 2f);
+                        animator.SetFloat(Whiskertown.Game.Content.Anim.MotionLibrary.MoveSpeed, pose == "Walk" ? 1f : 2f);
                         animator.Play(AnimCommon.STAND_TPS, 0.3f);
                     }
                     else animator.Play(pose, 0.6f);

@@ -8,7 +8,7 @@ namespace Whiskertown.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The language of development runs when none is asked for (English).</summary>
-    public const int LANG_NUM_IN_EDITOR = 0;
+    public const int LangNumInEditor = 0;
 
     public static void Register(SceneManager sceneManager)
     {
@@ -22,14 +22,14 @@ public static class GameScenes
     /// <summary>The resources the flow loads itself: the player's holder and the development data.</summary>
     public static void RegisterResources()
     {
-        Resources.RegisterIfAbsent(WholeGenerator.PLAYER_HOLDER, PlayerHolderTemplate.Build);
-        Resources.RegisterIfAbsent(DataInResource.RESOURCE_NAME, BuildDataInResource);
+        Resources.RegisterIfAbsent(WholeGenerator.PlayerHolder, PlayerHolderTemplate.Build);
+        Resources.RegisterIfAbsent(DataInResource.ResourceName, BuildDataInResource);
     }
 
     private static GameObject BuildDataInResource()
     {
-        var go = new GameObject(DataInResource.RESOURCE_NAME);
-        go.AddComponent<DataInResource>().langNumInEditor = LANG_NUM_IN_EDITOR;
+        var go = new GameObject(DataInResource.ResourceName);
+        go.AddComponent<DataInResource>().langNumInEditor = LangNumInEditor;
         return go;
     }
 }

@@ -3,32 +3,33 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
 /// <summary>The first scene, "Load": a warm title card with a progress bar while the next scene loads.</summary>
 internal static class LoadSceneBuilder
 {
-    private static readonly Color Background = Color.Hex("#FFE3C7");
+    private static readonly Color Background = Palette.Apricot;
     private static readonly Color BarBack = Color.white.WithAlpha(0.92f);
-    private static readonly Color BarFill = Color.Hex("#F5B83D");
+    private static readonly Color BarFill = Palette.Gold;
 
-    private const string TITLE_EN = "Whiskertown";
-    private const string TITLE_JP = "ウィスカータウン";
-    private const string TITLE_ES = "";
-    private const string TITLE_RU = "Вискертаун";
-    private const int TITLE_SIZE = 84;
+    private const string TitleEn = "Whiskertown";
+    private const string TitleJp = "ウィスカータウン";
+    private const string TitleEs = "";
+    private const string TitleRu = "Вискертаун";
+    private const int TitleFontSize = 84;
     private static readonly Vector2 TitleSize = new(900f, 140f);
     private static readonly Vector2 TitleOffset = new(0f, 60f);
 
-    private const int LOADING_SIZE = 30;
+    private const int LoadingFontSize = 30;
     private static readonly Vector2 LoadingSize = new(600f, 50f);
     private static readonly Vector2 LoadingOffset = new(0f, -60f);
 
     private static readonly Vector2 BarSize = new(560f, 28f);
     private static readonly Vector2 BarOffset = new(0f, -120f);
-    private const float BAR_CORNER = 14f;
-    private const float BAR_INSET = 4f;
+    private const float BarCorner = 14f;
+    private const float BarInset = 4f;
 
     public static void Build(Scene scene)
     {
@@ -40,15 +41,15 @@ internal static class LoadSceneBuilder
         var canvas = SceneUi.ScreenCanvas(scene, "Canvas");
         SceneUi.Fill(SceneUi.Stretched(canvas.transform, "Background"), Background);
 
-        var title = SceneUi.Label(SceneUi.Placed(canvas.transform, "Title", Center, TitleSize, TitleOffset), TITLE_EN, TITLE_SIZE, SceneUi.TextColor, bold: true);
-        SceneUi.Localize(title, TITLE_JP, TITLE_ES, TITLE_RU);
+        var title = SceneUi.Label(SceneUi.Placed(canvas.transform, "Title", Center, TitleSize, TitleOffset), TitleEn, TitleFontSize, SceneUi.TextColor, bold: true);
+        SceneUi.Localize(title, TitleJp, TitleEs, TitleRu);
 
-        var loading = SceneUi.Label(SceneUi.Placed(canvas.transform, "LoadingText", Center, LoadingSize, LoadingOffset), LoadingCover.MESSAGE_EN, LOADING_SIZE, SceneUi.TextColor);
-        SceneUi.Localize(loading, LoadingCover.MESSAGE_JP, LoadingCover.MESSAGE_ES, LoadingCover.MESSAGE_RU);
+        var loading = SceneUi.Label(SceneUi.Placed(canvas.transform, "LoadingText", Center, LoadingSize, LoadingOffset), LoadingCover.MessageEn, LoadingFontSize, SceneUi.TextColor);
+        SceneUi.Localize(loading, LoadingCover.MessageJp, LoadingCover.MessageEs, LoadingCover.MessageRu);
 
         var bar = SceneUi.Placed(canvas.transform, "LoadingBar", Center, BarSize, BarOffset);
-        SceneUi.Fill(bar, BarBack, BAR_CORNER);
-        var fill = SceneUi.Fill(SceneUi.Stretched(bar.transform, "Fill", BAR_INSET, BAR_INSET, BAR_INSET, BAR_INSET), BarFill, BAR_CORNER - BAR_INSET);
+        SceneUi.Fill(bar, BarBack, BarCorner);
+        var fill = SceneUi.Fill(SceneUi.Stretched(bar.transform, "Fill", BarInset, BarInset, BarInset, BarInset), BarFill, BarCorner - BarInset);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;

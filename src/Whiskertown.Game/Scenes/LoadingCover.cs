@@ -1,17 +1,18 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
 /// <summary>The full-screen cover shown while a scene switches: its own canvas, hidden until needed.</summary>
 internal sealed class LoadingCover
 {
-    private static readonly Color CoverColor = Color.Hex("#FFE3C7");
-    public const string MESSAGE_EN = "Loading…";
-    public const string MESSAGE_JP = "読み込み中…";
-    public const string MESSAGE_ES = "Cargando…";
-    public const string MESSAGE_RU = "Загрузка…";
-    private const int MESSAGE_SIZE = 36;
+    private static readonly Color CoverColor = Palette.Apricot;
+    public const string MessageEn = "Loading…";
+    public const string MessageJp = "読み込み中…";
+    public const string MessageEs = "Cargando…";
+    public const string MessageRu = "Загрузка…";
+    private const int MessageSize = 36;
 
     private LoadingCover(Canvas canvas, Text message)
     {
@@ -27,8 +28,8 @@ internal sealed class LoadingCover
     {
         var canvas = SceneUi.ScreenCanvas(scene, name, sortingOrder);
         SceneUi.Fill(SceneUi.Stretched(canvas.transform, "Cover"), CoverColor).raycastTarget = true;
-        var message = SceneUi.Label(SceneUi.Stretched(canvas.transform, "Message"), MESSAGE_EN, MESSAGE_SIZE, SceneUi.TextColor);
-        SceneUi.Localize(message, MESSAGE_JP, MESSAGE_ES, MESSAGE_RU);
+        var message = SceneUi.Label(SceneUi.Stretched(canvas.transform, "Message"), MessageEn, MessageSize, SceneUi.TextColor);
+        SceneUi.Localize(message, MessageJp, MessageEs, MessageRu);
         canvas.gameObject.SetActive(false);
         return new LoadingCover(canvas, message);
     }

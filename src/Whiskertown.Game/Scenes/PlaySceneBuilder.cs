@@ -10,6 +10,7 @@ using Whiskertown.Game.Online;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.Works;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
@@ -24,9 +25,9 @@ internal static class PlaySceneBuilder
     public static readonly Quaternion RigRotation = Quaternion.Identity;
     public static readonly Vector3 CameraLocalPosition = new(0f, 2.4f, -5.5f);
     public static readonly Vector3 CameraLocalEuler = new(14f, 0f, 0f);
-    private const float CAMERA_FOV = 50f;
+    private const float CameraFov = 50f;
 
-    private const float TOWN_SIZE = 120f;
+    private const float TownSize = 120f;
 
     /// <summary>The catch volume lies well below the town; a fallen player is put back at the start.</summary>
     public static readonly Vector3 AbyssPosition = new(0f, -30f, 0f);
@@ -36,21 +37,21 @@ internal static class PlaySceneBuilder
     // A sunny town edge round the start until the town is built: a path north, two houses, four trees.
     private static readonly Vector2 MainPathFrom = new(0f, -12f);
     private static readonly Vector2 MainPathTo = new(0f, 40f);
-    private const float MAIN_PATH_WIDTH = 2.0f;
-    private const float SIDE_PATH_WIDTH = 1.3f;
+    private const float MainPathWidth = 2.0f;
+    private const float SidePathWidth = 1.3f;
     private static readonly Vector3 WestHousePosition = new(-7.6f, 0f, 4f);
-    private const float WEST_HOUSE_YAW = 170f;
-    private static readonly Color WestHouseWall = Color.Hex("#FFD1DC");
-    private static readonly Color WestHouseRoof = Color.Hex("#6FA8DC");
+    private const float WestHouseYaw = 170f;
+    private static readonly Color WestHouseWall = Palette.Blossom;
+    private static readonly Color WestHouseRoof = Palette.Cornflower;
     private static readonly Vector3 EastHousePosition = new(9f, 0f, 9f);
-    private const float EAST_HOUSE_YAW = -140f;
-    private static readonly Color EastHouseWall = Color.Hex("#D8F0D2");
-    private static readonly Color EastHouseRoof = Color.Hex("#F2C35B");
+    private const float EastHouseYaw = -140f;
+    private static readonly Color EastHouseWall = Palette.Pistachio;
+    private static readonly Color EastHouseRoof = Palette.Mustard;
     private static readonly Vector3[] TreePositions = [new(-5.8f, 0f, -6f), new(5.6f, 0f, -4.5f), new(-4.2f, 0f, 14f), new(3.8f, 0f, 15f)];
     private static readonly float[] TreeScales = [0.9f, 1.1f, 1.3f, 1.1f];
 
-    private const int HUD_SORTING_ORDER = 0;
-    private const int COVER_SORTING_ORDER = 100;
+    private const int HudSortingOrder = 0;
+    private const int CoverSortingOrder = 100;
 
     public static void Build(Scene scene)
     {
@@ -60,15 +61,15 @@ internal static class PlaySceneBuilder
         var cam = new GameObject("MainCamera", rig.transform);
         cam.transform.localPosition = CameraLocalPosition;
         cam.transform.localRotation = Quat.Euler(CameraLocalEuler);
-        cam.AddComponent<Camera>().fieldOfView = CAMERA_FOV;
+        cam.AddComponent<Camera>().fieldOfView = CameraFov;
 
         SceneLook.AddLights(scene);
-        SceneLook.AddGround(scene, TOWN_SIZE, TOWN_SIZE);
+        SceneLook.AddGround(scene, TownSize, TownSize);
         AddTownEdge(scene);
 
         var managers = new GameObject("Managers", scene);
-        var hud = SceneUi.ScreenCanvas(scene, "HUD", HUD_SORTING_ORDER);
-        var cover = LoadingCover.Build(scene, "TransitScene", COVER_SORTING_ORDER);
+        var hud = SceneUi.ScreenCanvas(scene, "HUD", HudSortingOrder);
+        var cover = LoadingCover.Build(scene, "TransitScene", CoverSortingOrder);
 
         var registryObject = new GameObject("AssetContainer", scene);
         var registry = registryObject.AddComponent<AssetContainer_Play>();
@@ -113,9 +114,9 @@ internal static class PlaySceneBuilder
 
     private static void AddTownEdge(Scene scene)
     {
-        StandInProps.AddPath(scene, "MainPath", MainPathFrom, MainPathTo, MAIN_PATH_WIDTH);
-        AddHouseWithPath(scene, "WestHouse", WestHousePosition, WEST_HOUSE_YAW, WestHouseWall, WestHouseRoof);
-        AddHouseWithPath(scene, "EastHouse", EastHousePosition, EAST_HOUSE_YAW, EastHouseWall, EastHouseRoof);
+        StandInProps.AddPath(scene, "MainPath", MainPathFrom, MainPathTo, MainPathWidth);
+        AddHouseWithPath(scene, "WestHouse", WestHousePosition, WestHouseYaw, WestHouseWall, WestHouseRoof);
+        AddHouseWithPath(scene, "EastHouse", EastHousePosition, EastHouseYaw, EastHouseWall, EastHouseRoof);
         for (int i = 0; i < TreePositions.Length; i++)
             StandInProps.AddTree(scene, "Tree" + i, TreePositions[i], TreeScales[i]);
     }
@@ -125,6 +126,6 @@ internal static class PlaySceneBuilder
     {
         var house = StandInProps.AddHouse(scene, name, position, yaw, wall, roof);
         var door = StandInProps.DoorFront(house);
-        StandInProps.AddPath(scene, name + "Path", door, new Vector2(MainPathFrom.X, door.Y), SIDE_PATH_WIDTH, StandInProps.PATH_LIFT * 0.5f);
+        StandInProps.AddPath(scene, name + "Path", door, new Vector2(MainPathFrom.X, door.Y), SidePathWidth, StandInProps.PathLift * 0.5f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
@@ -8,19 +9,19 @@ namespace Whiskertown.Game.Scenes;
 internal static class SceneButtons
 {
     public static readonly Color PanelColor = Color.white.WithAlpha(0.92f);
-    public static readonly Color Accent = Color.Hex("#FF1E8B");
-    private static readonly Color ShadowColor = Color.Hex("#4A3B35").WithAlpha(0.18f);
-    public const float CORNER = 16f;
-    private const float SHADOW_DROP = 5f;
-    private const float SHADOW_SPREAD = 4f;
+    public static readonly Color Accent = Palette.SelectedPink;
+    private static readonly Color ShadowColor = Palette.Cocoa.WithAlpha(0.18f);
+    public const float Corner = 16f;
+    private const float ShadowDrop = 5f;
+    private const float ShadowSpread = 4f;
 
     /// <summary>A rounded face over its shadow. The shadow is a sibling drawn first, so it never covers the face.</summary>
     public static RectTransform Face(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color)
     {
-        var shadow = SceneUi.Placed(parent, name + "Shadow", anchor, size + new Vector2(SHADOW_SPREAD), offset - new Vector2(0f, SHADOW_DROP));
-        SceneUi.Fill(shadow, ShadowColor, CORNER + SHADOW_SPREAD * 0.5f);
+        var shadow = SceneUi.Placed(parent, name + "Shadow", anchor, size + new Vector2(ShadowSpread), offset - new Vector2(0f, ShadowDrop));
+        SceneUi.Fill(shadow, ShadowColor, Corner + ShadowSpread * 0.5f);
         var face = SceneUi.Placed(parent, name, anchor, size, offset);
-        SceneUi.Fill(face, color, CORNER);
+        SceneUi.Fill(face, color, Corner);
         return face;
     }
 
@@ -41,7 +42,7 @@ internal static class SceneButtons
     {
         var face = Face(parent, name, anchor, size, offset, PanelColor);
         face.GetComponent<Image>()!.raycastTarget = true;
-        var mark = SceneUi.Fill(SceneUi.Stretched(face.transform, "On"), Accent, CORNER);
+        var mark = SceneUi.Fill(SceneUi.Stretched(face.transform, "On"), Accent, Corner);
         var toggle = face.gameObject.AddComponent<Toggle>();
         toggle.graphic = mark;
         toggle.SetIsOnWithoutNotify(on);

@@ -2,13 +2,14 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
 /// <summary>Small builders for the fixed UI of the scenes: canvases, panels, texts and their translations.</summary>
 internal static class SceneUi
 {
-    public static readonly Color TextColor = Color.Hex("#4A3B35");
+    public static readonly Color TextColor = Palette.Cocoa;
 
     /// <summary>A screen canvas laid out at the 1280×720 reference size.</summary>
     public static Canvas ScreenCanvas(Scene scene, string name, int sortingOrder = 0)

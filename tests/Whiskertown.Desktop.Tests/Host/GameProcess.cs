@@ -6,8 +6,13 @@ namespace Whiskertown.Desktop.Tests.Host;
 /// <summary>Runs the built game executable, under Xvfb when there is no display.</summary>
 public static class GameProcess
 {
-    public static string Executable =>
-        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "GameExecutable").Value!;
+    public static string Executable => Metadata("GameExecutable");
+
+    /// <summary>The demonstration window: the host showing a lit world and a HUD of its own.</summary>
+    public static string DemoExecutable => Metadata("DemoExecutable");
+
+    private static string Metadata(string key) =>
+        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == key).Value!;
 
     /// <summary>Null when a window can open as it is, the xvfb-run path when one is needed, or "" when neither works.</summary>
     public static string? DisplayWrapper()
@@ -21,7 +26,10 @@ public static class GameProcess
         return null;
     }
 
-    public static (int exitCode, string stdout, string stderr) Run(bool needsDisplay, params string[] gameArgs)
+    public static (int exitCode, string stdout, string stderr) Run(bool needsDisplay, params string[] gameArgs) =>
+        RunExecutable(Executable, needsDisplay, gameArgs);
+
+    public static (int exitCode, string stdout, string stderr) RunExecutable(string executable, bool needsDisplay, params string[] gameArgs)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string? wrapper = needsDisplay ? DisplayWrapper() : "";
@@ -31,7 +39,7 @@ public static class GameProcess
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add(executable);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
 
         using var p = Process.Start(psi)!;

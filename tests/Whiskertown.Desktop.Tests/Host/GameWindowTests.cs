@@ -9,7 +9,7 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
         string png = temp.File("out.png");
-        var (code, stdout, stderr) = GameProcess.Run(true, "--scene", "Demo", "--screenshot", png, "--frames", "30", "--data", temp.File("data"));
+        var (code, stdout, stderr) = GameProcess.RunExecutable(GameProcess.DemoExecutable, true, "--screenshot", png, "--frames", "30", "--data", temp.File("data"));
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);

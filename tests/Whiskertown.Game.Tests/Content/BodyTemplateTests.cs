@@ -5,6 +5,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Content.Anim;
 
 namespace Whiskertown.Game.Tests.Content;
 
@@ -17,7 +18,7 @@ public class BodyTemplateTests
     }
 
     private static IReadOnlyList<string> JointsOf(CharaBody.Type type) =>
-        type == CharaBody.Type.Human ? BodyJoints.human : BodyJoints.quadruped;
+        type == CharaBody.Type.Human ? HumanJoints.All : QuadJoints.All;
 
     private static Transform Joint(GameObject root, string name) =>
         root.GetComponentsInChildren<Transform>(true).Single(t => t.gameObject.name == name);
@@ -46,7 +47,7 @@ public class BodyTemplateTests
             Assert.Equal(Quaternion.Identity, joint.localRotation);
             Assert.Equal(Vector3.One, joint.localScale);
         }
-        var hips = Joint(root, BodyJoints.HIPS);
+        var hips = Joint(root, QuadJoints.Hips);
         Assert.Same(root.transform, hips.parent);
         Assert.Equal(0f, hips.localPosition.X);
         Assert.True(hips.localPosition.Y > 0f);
@@ -79,10 +80,10 @@ public class BodyTemplateTests
     public void TheBodyFacesForwardWithItsLeftOnMinusX(CharaBody.Type type)
     {
         var root = Template(type);
-        var left = Joint(root, BodyJoints.EYELID_L).position;
-        var right = Joint(root, BodyJoints.EYELID_R).position;
+        var left = Joint(root, QuadJoints.EyelidL).position;
+        var right = Joint(root, QuadJoints.EyelidR).position;
         Assert.True(left.X < 0f && right.X > 0f);
-        Assert.True(Joint(root, BodyJoints.HEAD).position.Z >= Joint(root, BodyJoints.HIPS).position.Z);
+        Assert.True(Joint(root, QuadJoints.Head).position.Z >= Joint(root, QuadJoints.Hips).position.Z);
         if (type != CharaBody.Type.Human)
         {
             Assert.True(Joint(root, "Ear_L").position.X < 0f);
@@ -109,9 +110,9 @@ public class BodyTemplateTests
         Assert.NotNull(root.GetComponent<BlobShadow>());
         Assert.NotNull(root.GetComponent<Animator>()?.controller);
 
-        Assert.True(body.hatParent!.IsChildOf(Joint(root, BodyJoints.HEAD)));
+        Assert.True(body.hatParent!.IsChildOf(Joint(root, QuadJoints.Head)));
         Assert.Equal("Head", body.headCol!.gameObject.tag);
-        Assert.True(body.headCol.IsChildOf(Joint(root, BodyJoints.HEAD)));
+        Assert.True(body.headCol.IsChildOf(Joint(root, QuadJoints.Head)));
         Assert.True(body.headCol.gameObject.GetComponent<SphereCollider>()!.isTrigger);
         Assert.Same(root, body.npcCol!.gameObject);
         Assert.False(body.npcCol.enabled);
@@ -153,7 +154,7 @@ public class BodyTemplateTests
             }
         }
         // The eyes hang on the eyelid joints, so squashing those joints shuts them.
-        foreach (var lid in new[] { BodyJoints.EYELID_L, BodyJoints.EYELID_R })
+        foreach (var lid in new[] { QuadJoints.EyelidL, QuadJoints.EyelidR })
             Assert.Contains(Joint(root, lid).GetComponentsInChildren<MeshRenderer>(true), mr => mr.gameObject.name == "EyeMesh");
     }
 

@@ -54,7 +54,7 @@ public class CoatLookTests
     [InlineData("Panda", CoatRegion.FrontLeg, 0.5f, 0.5f, "dark")]
     [InlineData("Panda", CoatRegion.Torso, 0.3f, 0.2f, "dark")]
     [InlineData("Panda", CoatRegion.Torso, 0.3f, 0.8f, "light")]
-    [InlineData("Panda", CoatRegion.Head, CoatPatterns.EYE_ACROSS, CoatPatterns.EYE_ALONG, "dark")]
+    [InlineData("Panda", CoatRegion.Head, CoatPatterns.EyeAcross, CoatPatterns.EyeAlong, "dark")]
     [InlineData("Panda", CoatRegion.Head, 0.05f, 0.3f, "light")]
     public void TheCoatShowsItsColourThere(string coat, CoatRegion region, float across, float along, string kind)
     {

@@ -21,7 +21,7 @@ public class ContactSheetTests
         ContentStage.Register();
         var runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
         ContactSheetScene.Register(runtime.SceneManager);
-        Assert.True(runtime.SceneManager.IsRegistered(ContactSheetScene.SCENE));
+        Assert.True(runtime.SceneManager.IsRegistered(ContactSheetScene.SceneName));
         var scene = runtime.SceneManager.LoadSceneNow(page);
         runtime.Run(3);
 

@@ -74,7 +74,7 @@ public class ResourcePathTests
         }
         Assert.Null(ResData.GetVoiceData(20));
         Assert.Null(ResData.GetVoiceData(-1));
-        Assert.NotNull(Resources.Load<ItemData_Voice>(VoiceCatalog.PATH_PURR)?.clip);
+        Assert.NotNull(Resources.Load<ItemData_Voice>(VoiceCatalog.PathPurr)?.clip);
     }
 
     [Fact]

@@ -23,12 +23,12 @@ public class VoiceTests
     [Fact]
     public void VoicesAreAudibleWithinRangeAndTheSameEveryTime()
     {
-        for (int i = 0; i < VoiceCatalog.COUNT; i++)
+        for (int i = 0; i < VoiceCatalog.Count; i++)
         {
             var a = VoiceCatalog.Build(i).clip!;
             var b = VoiceCatalog.Build(i).clip!;
             Assert.Equal(a.samples, b.samples);
-            Assert.Equal(VoiceSynth.SAMPLE_RATE, a.sampleRate);
+            Assert.Equal(VoiceSynth.SampleRate, a.sampleRate);
             Assert.Equal(1, a.channels);
             float peak = a.samples.Max(MathF.Abs);
             Assert.InRange(peak, 0.5f, 1f);

@@ -12,12 +12,12 @@ namespace Whiskertown.Game.Content.Anim;
 /// </summary>
 public static class MotionLibrary
 {
-    public const string MOVE_SPEED = "MoveSpeed";
-    public const string ANIM_SPEED = "AnimSpeed";
+    public const string MoveSpeed = "MoveSpeed";
+    public const string AnimSpeed = "AnimSpeed";
 
     /// <summary>"MoveSpeed" at which each locomotion clip plays alone: a full stick push walks.</summary>
-    public const float WALK_AT = 1f;
-    public const float RUN_AT = 2f;
+    public const float WalkAt = 1f;
+    public const float RunAt = 2f;
 
     private static readonly Lazy<AnimatorController> Cat = new(() => BuildController(BodyKind.Cat));
     private static readonly Lazy<AnimatorController> Dog = new(() => BuildController(BodyKind.Dog));
@@ -43,21 +43,21 @@ public static class MotionLibrary
         var c = new AnimatorController(kind.ToString())
         {
             defaultState = AnimCommon.STAND_TPS,
-            speedParameter = ANIM_SPEED,
+            speedParameter = AnimSpeed,
             defaultTransitionDuration = 0.2f,
             life = Life(kind),
         };
-        c.AddFloat(MOVE_SPEED, 0f);
-        c.AddFloat(ANIM_SPEED, 1f);
+        c.AddFloat(MoveSpeed, 0f);
+        c.AddFloat(AnimSpeed, 1f);
 
         foreach (var motion in MotionTable.MotionNames)
         {
             var info = MotionTable.For(kind, motion);
             AnimMotion played = motion == AnimCommon.STAND_TPS
-                ? new BlendTree1D(MOVE_SPEED, damping: 0.12f)
+                ? new BlendTree1D(MoveSpeed, damping: 0.12f)
                     .Add(0f, clips[AnimCommon.STAND], synced: false)
-                    .Add(WALK_AT, clips[AnimCommon.WALK])
-                    .Add(RUN_AT, clips[AnimCommon.RUN])
+                    .Add(WalkAt, clips[AnimCommon.WALK])
+                    .Add(RunAt, clips[AnimCommon.RUN])
                 : clips[motion];
             c.AddState(new AnimatorState(motion, played)
             {

@@ -10,12 +10,12 @@ namespace Whiskertown.Game.Content.Anim;
 /// </summary>
 public static class MotionTable
 {
-    public const string OFF_LOOK_IK = "OffLookIK";
-    public const string SLEEP_TAG = "Sleep";
+    public const string OffLookIk = "OffLookIK";
+    public const string SleepTag = "Sleep";
 
     private static readonly string[] None = [];
-    private static readonly string[] Off = [OFF_LOOK_IK];
-    private static readonly string[] Asleep = [OFF_LOOK_IK, SLEEP_TAG];
+    private static readonly string[] Off = [OffLookIk];
+    private static readonly string[] Asleep = [OffLookIk, SleepTag];
 
     /// <summary>All motion names, in the order of the vocabulary.</summary>
     public static readonly string[] MotionNames =

@@ -88,7 +88,7 @@ public class MotionLibraryTests
             if (sheetDir != null && m % rows == 0) sheet = new PoseSheet(cell * 2 * samples, cell * rows);
             for (int s = 0; s < samples; s++)
             {
-                rig.Animator.SetFloat(MotionLibrary.MOVE_SPEED, s * 0.7f); // shows the blend in "Stand_TPS"
+                rig.Animator.SetFloat(MotionLibrary.MoveSpeed, s * 0.7f); // shows the blend in "Stand_TPS"
                 rig.Animator.Play(motion, s / (float)samples);
                 rig.Animator.Evaluate(0f);
                 var (low, joint) = rig.Lowest();
@@ -127,11 +127,11 @@ public class MotionLibraryTests
             return max - min;
         }
         Assert.True(Swing(60) < 6f, "standing still keeps the legs still");
-        rig.Animator.SetFloat(MotionLibrary.MOVE_SPEED, 1f);
+        rig.Animator.SetFloat(MotionLibrary.MoveSpeed, 1f);
         rig.Frames(30);
         float walk = Swing(60);
         Assert.True(walk > 30f, $"walking swings the legs ({walk:F0}°)");
-        rig.Animator.SetFloat(MotionLibrary.MOVE_SPEED, 2f);
+        rig.Animator.SetFloat(MotionLibrary.MoveSpeed, 2f);
         rig.Frames(30);
         Assert.True(Swing(60) > walk, "running swings them further");
     }
@@ -149,7 +149,7 @@ public class MotionLibraryTests
     public void Head_posing_motions_switch_the_look_off(string motion, bool off)
     {
         foreach (var kind in Kinds)
-            Assert.Equal(off, MotionLibrary.GetController(kind).FindState(motion)!.HasTag(MotionTable.OFF_LOOK_IK));
+            Assert.Equal(off, MotionLibrary.GetController(kind).FindState(motion)!.HasTag(MotionTable.OffLookIk));
     }
 
     [Theory]
@@ -170,8 +170,8 @@ public class MotionLibraryTests
         Assert.NotSame(MotionLibrary.GetController(BodyKind.Cat), MotionLibrary.BuildController(BodyKind.Cat));
         var c = MotionLibrary.GetController(BodyKind.Human);
         Assert.Equal(AnimCommon.STAND_TPS, c.defaultState);
-        Assert.Equal(1f, c.floatDefaults[MotionLibrary.ANIM_SPEED]);
-        Assert.Equal(0f, c.floatDefaults[MotionLibrary.MOVE_SPEED]);
+        Assert.Equal(1f, c.floatDefaults[MotionLibrary.AnimSpeed]);
+        Assert.Equal(0f, c.floatDefaults[MotionLibrary.MoveSpeed]);
     }
 
     [Fact]

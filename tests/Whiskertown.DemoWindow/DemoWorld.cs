@@ -2,8 +2,9 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Rendering;
+using Whiskertown.Game.Content;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>
 /// The 3D half of the demonstration: a sunny lawn with a path, a house, trees, a pond, a round white
@@ -23,30 +24,33 @@ public static class DemoWorld
         cam.transform.position = new Vector3(0f, 3.2f, -8.5f);
         cam.transform.LookAt(new Vector3(0f, 1f, 0f));
         cam.AddComponent<Camera>().fieldOfView = 50f;
+        scene.renderSettings.skyTop = Palette.SkyBlue;
+        scene.renderSettings.skyHorizon = Palette.Horizon;
+        scene.renderSettings.fogColor = Palette.Horizon;
 
-        Add(scene, "Ground", Flat(new Vector3(0f, -0.05f, 0f), new Vector3(140f, 0.1f, 140f), Color.Hex("#8FD16F")), Vector3.Zero);
-        Add(scene, "Path", Flat(new Vector3(0f, 0.005f, 10f), new Vector3(2.4f, 0.01f, 60f), Color.Hex("#EBDDBF")), Vector3.Zero);
-        var pond = Add(scene, "Pond", Disc(Color.Hex("#7CCBEA")), new Vector3(-5.5f, 0.02f, 6f));
-        pond.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Water", Color.Hex("#7CCBEA").WithAlpha(0.85f)) { glossiness = 0.8f };
+        Add(scene, "Ground", Flat(new Vector3(0f, -0.05f, 0f), new Vector3(140f, 0.1f, 140f), Palette.Grass), Vector3.Zero);
+        Add(scene, "Path", Flat(new Vector3(0f, 0.005f, 10f), new Vector3(2.4f, 0.01f, 60f), Palette.Beige), Vector3.Zero);
+        var pond = Add(scene, "Pond", Disc(Palette.Water), new Vector3(-5.5f, 0.02f, 6f));
+        pond.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Water", Palette.Water.WithAlpha(0.85f)) { glossiness = 0.8f };
 
-        House(scene, new Vector3(5.5f, 0f, 9f), Color.Hex("#FFD1DC"), Color.Hex("#6FA8DC"));
-        House(scene, new Vector3(-6f, 0f, 16f), Color.Hex("#FFE3C7"), Color.Hex("#E8806A"));
-        House(scene, new Vector3(7f, 0f, 26f), Color.Hex("#D8F0D2"), Color.Hex("#F2C35B"));
+        House(scene, new Vector3(5.5f, 0f, 9f), Palette.Blossom, Palette.Cornflower);
+        House(scene, new Vector3(-6f, 0f, 16f), Palette.Apricot, Palette.Coral);
+        House(scene, new Vector3(7f, 0f, 26f), Palette.Pistachio, Palette.Mustard);
         for (int i = 0; i < 6; i++) Tree(scene, new Vector3(i % 2 == 0 ? -3.6f : 3.6f, 0f, 3f + i * 5f));
 
         var cat = Cat(scene, new Vector3(0f, 0f, 0f));
 
-        var red = Ball(scene, "Right Ball", Color.Hex("#E8806A"), new Vector3(2.6f, 0f, 0.5f));
+        var red = Ball(scene, "Right Ball", Palette.Coral, new Vector3(2.6f, 0f, 0.5f));
         red.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Shiny", Color.white) { glossiness = 0.7f };
-        Ball(scene, "Left Ball", Color.Hex("#6FA8DC"), new Vector3(-2.6f, 0f, 0.5f));
+        Ball(scene, "Left Ball", Palette.Cornflower, new Vector3(-2.6f, 0f, 0.5f));
 
         var cubeHolder = new GameObject("Cube Holder", scene);
         cubeHolder.transform.position = new Vector3(1.4f, 0f, 2.4f);
         cubeHolder.AddComponent<BlobShadow>().radius = 0.8f;
-        var cube = Add(scene, "Cube", Cube(Color.Hex("#F2C35B")), new Vector3(0f, 0.5f, 0f), cubeHolder.transform);
+        var cube = Add(scene, "Cube", Cube(Palette.Mustard), new Vector3(0f, 0.5f, 0f), cubeHolder.transform);
         cube.transform.localRotation = Quat.Euler(0f, 35f, 0f);
         cube.AddComponent<Spinner>().degreesPerSecond = 25f;
-        cube.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Checker") { mainTexture = DemoTextures.Checker(Color.white, Color.Hex("#F2C35B")) };
+        cube.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Checker") { mainTexture = DemoTextures.Checker(Color.white, Palette.Mustard) };
         return cat;
     }
 
@@ -78,7 +82,7 @@ public static class DemoWorld
         b.TruncatedCone(2.6f, 0.05f, 1.6f, SidesFromX, roof);
         var r = Add(scene, "Roof", b.Build("Roof"), new Vector3(0f, 2.5f, 0f), house.transform);
         r.transform.localRotation = Quat.Euler(0f, 45f, 0f);
-        Add(scene, "Door", Flat(new Vector3(0f, 0.7f, -1.51f), new Vector3(0.8f, 1.4f, 0.02f), Color.Hex("#C89B6D")), Vector3.Zero, house.transform);
+        Add(scene, "Door", Flat(new Vector3(0f, 0.7f, -1.51f), new Vector3(0.8f, 1.4f, 0.02f), Palette.Camel), Vector3.Zero, house.transform);
     }
 
     private static void Tree(Scene scene, Vector3 at)
@@ -86,9 +90,9 @@ public static class DemoWorld
         var tree = new GameObject("Tree", scene);
         tree.transform.position = at;
         var b = new MeshBuilder { segments = 10 };
-        b.TruncatedCone(0.18f, 0.14f, 1.2f, SidesFromX, Color.Hex("#C89B6D"));
+        b.TruncatedCone(0.18f, 0.14f, 1.2f, SidesFromX, Palette.Camel);
         Add(scene, "Trunk", b.Build("Trunk"), Vector3.Zero, tree.transform);
-        var crown = Add(scene, "Crown", Sphere(1f, Color.Hex("#6DBE5A")), new Vector3(0f, 1.9f, 0f), tree.transform);
+        var crown = Add(scene, "Crown", Sphere(1f, Palette.Foliage), new Vector3(0f, 1.9f, 0f), tree.transform);
         crown.transform.localScale = new Vector3(1.1f, 1f, 1.1f);
         tree.AddComponent<BlobShadow>().radius = 1.2f;
     }
@@ -108,7 +112,7 @@ public static class DemoWorld
         body.AddComponent<Spinner>().bobHeight = 0.12f;
         body.GetComponent<Spinner>()!.degreesPerSecond = 0f;
 
-        var coat = Color.Hex("#FFF6EC");
+        var coat = Palette.Milk;
         var white = new Material("Coat", Color.white) { glossiness = 0.25f };
         void Part(string name, Mesh mesh, Vector3 pos)
         {
@@ -120,11 +124,11 @@ public static class DemoWorld
         Part("Torso", Ellipsoid(new Vector3(0.5f, 0.42f, 0.62f), coat), new Vector3(0f, 0.5f, 0.15f));
         Part("Head", Sphere(0.5f, coat), new Vector3(0f, 1.15f, -0.25f));
         var ear = new MeshBuilder { segments = 12 };
-        ear.TruncatedCone(0.16f, 0.01f, 0.3f, SidesFromX, Color.Hex("#FFC2CF"));
+        ear.TruncatedCone(0.16f, 0.01f, 0.3f, SidesFromX, Palette.Rose);
         var earMesh = ear.Build("Ear");
         Part("Ear L", earMesh, new Vector3(-0.28f, 1.5f, -0.25f));
         Part("Ear R", earMesh, new Vector3(0.28f, 1.5f, -0.25f));
-        var eye = Sphere(0.075f, Color.Hex("#3A2E2A"));
+        var eye = Sphere(0.075f, Palette.Espresso);
         foreach (float x in new[] { -0.17f, 0.17f })
         {
             var e = Add(scene, "Eye", eye, new Vector3(x, 1.2f, -0.71f), body.transform);

@@ -2,7 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Pictures drawn by code for the demonstration: a checker for a textured box, a heart icon, a nine-slice frame.</summary>
 public static class DemoTextures

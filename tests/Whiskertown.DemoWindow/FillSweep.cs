@@ -1,7 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Sweeps an image's fill from empty to full and over again.</summary>
 public sealed class FillSweep : Component

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
+using Whiskertown.Game.Content;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Many small turning objects with shadows, to see what a busy frame costs.</summary>
 public static class DemoCrowd
 {
     public static void Build(Scene scene, int count)
     {
-        var ball = DemoWorld.Sphere(0.25f, Color.Hex("#FFD1DC"));
-        var cube = DemoWorld.Cube(Color.Hex("#DCE6FF"));
-        var materials = new[] { new Material("A", Color.white), new Material("B", Color.Hex("#F2C35B")), new Material("C", Color.Hex("#D8F0D2")) };
+        var ball = DemoWorld.Sphere(0.25f, Palette.Blossom);
+        var cube = DemoWorld.Cube(Palette.Periwinkle);
+        var materials = new[] { new Material("A", Color.white), new Material("B", Palette.Mustard), new Material("C", Palette.Pistachio) };
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (int i = 0; i < count; i++)
         {

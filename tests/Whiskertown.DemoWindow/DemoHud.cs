@@ -1,8 +1,9 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Content;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>
 /// The UI half of the demonstration: a rounded panel with a line in each of the game's four languages,
@@ -18,7 +19,7 @@ public static class DemoHud
         "Привет, Вискертаун!",
     ];
 
-    private static readonly Color Ink = Color.Hex("#4A3B35");
+    private static readonly Color Ink = Palette.Cocoa;
 
     /// <summary>Builds the HUD; the Jump button makes <paramref name="cat"/> hop.</summary>
     public static void Build(Scene scene, DemoControls cat)
@@ -34,15 +35,15 @@ public static class DemoHud
             Label(panel.transform, Greetings[i], new Vector2(28f, -24f - 52f * i), 34, i == 0);
         Label(panel.transform, "<color=#6FA8DC>♂</color> <color=#FF1E8B>♀</color>  ★ 300 <color=#F5B83D>coins</color>", new Vector2(28f, -236f), 34, false);
 
-        var barBack = Panel(panel.transform, "Bar", new Vector2(28f, -292f), new Vector2(380f, 22f), Color.Hex("#EBDDBF"), 11f);
-        var bar = Panel(barBack.transform, "Fill", Vector2.Zero, new Vector2(380f, 22f), Color.Hex("#FF1E8B"), 11f);
+        var barBack = Panel(panel.transform, "Bar", new Vector2(28f, -292f), new Vector2(380f, 22f), Palette.Beige, 11f);
+        var bar = Panel(barBack.transform, "Fill", Vector2.Zero, new Vector2(380f, 22f), Palette.SelectedPink, 11f);
         var fill = bar.GetComponent<Image>()!;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         var sweep = bar.AddComponent<FillSweep>();
         sweep.image = fill;
 
-        var ring = Panel(panel.transform, "Timer", new Vector2(450f, -250f), new Vector2(72f, 72f), Color.Hex("#F5B83D"), 36f);
+        var ring = Panel(panel.transform, "Timer", new Vector2(450f, -250f), new Vector2(72f, 72f), Palette.Gold, 36f);
         var pie = ring.GetComponent<Image>()!;
         pie.type = ImageType.Filled;
         pie.fillMethod = FillMethod.Radial360;
@@ -50,7 +51,7 @@ public static class DemoHud
         pieSweep.image = pie;
         pieSweep.offset = 0.35f;
 
-        var button = Panel(root.transform, "Button", new Vector2(-36f, 36f), new Vector2(180f, 84f), Color.Hex("#FF1E8B"), 42f);
+        var button = Panel(root.transform, "Button", new Vector2(-36f, 36f), new Vector2(180f, 84f), Palette.SelectedPink, 42f);
         var brt = button.GetComponent<RectTransform>()!;
         brt.Place(new Vector2(1f, 0f), new Vector2(180f, 84f), new Vector2(-36f, 36f));
         var jump = Label(button.transform, "Jump", Vector2.Zero, 34, true);
@@ -65,7 +66,7 @@ public static class DemoHud
 
         var heart = new GameObject("Heart", panel.transform);
         heart.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(330f, -240f));
-        heart.AddComponent<Image>().sprite = DemoTextures.Heart(Color.Hex("#FF1E8B"));
+        heart.AddComponent<Image>().sprite = DemoTextures.Heart(Palette.SelectedPink);
         heart.AddComponent<HeartBeat>();
 
         Toast(root.transform);
@@ -84,7 +85,7 @@ public static class DemoHud
         var toast = new GameObject("Toast", root);
         toast.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(300f, 92f), new Vector2(40f, -20f));
         var frame = toast.AddComponent<Image>();
-        frame.sprite = DemoTextures.Frame(Color.Hex("#F5B83D"), Color.Hex("#FFF7E6"));
+        frame.sprite = DemoTextures.Frame(Palette.Gold, Palette.Parchment);
         frame.type = ImageType.Sliced;
         var label = Label(toast.transform, "A new work is waiting at the café. Go and see!", Vector2.Zero, 24, false);
         label.GetComponent<RectTransform>()!.Stretch(14f, 8f, 14f, 8f);
@@ -126,7 +127,7 @@ public static class DemoHud
         string[] names = ["Mimi", "Tama", "Kuro", "Sora", "Momo", "Yuki", "Hana"];
         for (int i = 0; i < names.Length; i++)
         {
-            var chip = Panel(strip.transform, "Chip", new Vector2(-60f + 96f * i, -8f), new Vector2(88f, 48f), Color.Hex(i % 2 == 0 ? "#FFD1DC" : "#DCE6FF"), 14f);
+            var chip = Panel(strip.transform, "Chip", new Vector2(-60f + 96f * i, -8f), new Vector2(88f, 48f), i % 2 == 0 ? Palette.Blossom : Palette.Periwinkle, 14f);
             var label = Label(chip.transform, names[i], Vector2.Zero, 24, false);
             var rt = label.GetComponent<RectTransform>()!;
             rt.Stretch();

@@ -1,6 +1,6 @@
 using Whiskertown.Engine.Audio;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Sounds made by code for the demonstration.</summary>
 public static class DemoSounds

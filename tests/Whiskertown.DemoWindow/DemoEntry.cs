@@ -1,6 +1,7 @@
+using Whiskertown.Desktop;
 using Whiskertown.Engine;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Starts the host's demonstration scene ("Demo"), or a crowd of renderers ("DemoCrowd") for measuring.</summary>
 public sealed class DemoEntry : IGameEntry

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Turns its object about +Y and bobs it, so a still screenshot still shows the frame loop ran.</summary>
 public sealed class Spinner : Component

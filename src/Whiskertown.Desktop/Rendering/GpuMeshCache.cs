@@ -9,7 +9,7 @@ namespace Whiskertown.Desktop.Rendering;
 /// Uploads each mesh once per (id, version) and frees buffers of meshes no frame has drawn for a while
 /// (meshes are plain objects the game drops without telling anyone).
 /// </summary>
-public sealed class MeshCache(GraphicsDevice device) : IDisposable
+public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
 {
     /// <summary>Object-space push of the outline hull along the smoothed normals.</summary>
     public const float OutlineWidth = 0.012f;

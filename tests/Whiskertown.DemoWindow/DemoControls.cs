@@ -4,7 +4,7 @@ using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Walks the cat with the move stick (faster while S is held) and hops on space or the Jump button.</summary>
 public sealed class DemoControls : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 
-namespace Whiskertown.Desktop.Demo;
+namespace Whiskertown.DemoWindow;
 
 /// <summary>Pulses and rocks a UI element about its pivot, the way pop-ins and icons come alive.</summary>
 public sealed class HeartBeat : Component
