@@ -1,0 +1,33 @@
+namespace Whiskertown.Protocol;
+
+/// <summary>The fixed numbers both sides of the room protocol agree on.</summary>
+public static class ProtocolLimits
+{
+    /// <summary>Raised whenever a message changes shape; the server refuses other versions.</summary>
+    public const int ProtocolVersion = 1;
+
+    public const string HubPath = "/room";
+    public const string HealthPath = "/health";
+
+    public const int MaxPlayersPerRoom = 7;
+    public const int MaxNicknameLength = 25;
+    public const int MaxRoomNameLength = 32;
+
+    /// <summary>The longest chat line the server relays; the chat input stops at the same length.</summary>
+    public const int MaxChatLength = 100;
+
+    /// <summary>The longest other string argument (motion and prop names).</summary>
+    public const int MaxNameArgLength = 32;
+
+    public const int MaxPropertyKeys = 4;
+    public const int MaxPropertyKeyLength = 8;
+    public const int MaxPropertyInts = 16;
+
+    public const int MaxObjectsPerPlayer = 4;
+
+    /// <summary>No coordinate of the town lies further from its centre than this.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The templates a client may create on every peer.</summary>
+    public static readonly IReadOnlyList<string> NetworkedTemplates = ["PlayerHolder"];
+}

@@ -1,0 +1,36 @@
+using Microsoft.AspNetCore.SignalR;
+using Whiskertown.Protocol;
+
+namespace Whiskertown.Server;
+
+/// <summary>
+/// The one place that sends to rooms: it knows "the whole room" from "everyone but the sender", and
+/// a relayed call carries the sender the server knows, never one the sender wrote.
+/// </summary>
+internal sealed class RoomDispatcher(IHubContext<RoomHub, IRoomClient> hub)
+{
+    public Task PlayerJoined(Room room, Session joiner) =>
+        hub.Clients.GroupExcept(room.Group, joiner.ConnectionId).PlayerJoined(joiner.ToInfo());
+
+    public Task PlayerLeft(Room room, int actorNumber) => hub.Clients.Group(room.Group).PlayerLeft(actorNumber);
+
+    /// <summary>To the whole room, the owner included: the owner waits for this echo before it builds its character.</summary>
+    public Task PropertiesChanged(Room room, Session owner, Dictionary<string, int[]> changed) =>
+        hub.Clients.Group(room.Group).PropertiesChanged(new PropertiesChange { ActorNumber = owner.ActorNumber, Changed = changed });
+
+    public Task ObjectInstantiated(Room room, Session owner, NetObjectInfo info) =>
+        hub.Clients.GroupExcept(room.Group, owner.ConnectionId).ObjectInstantiated(info);
+
+    /// <summary>Calls to all have already run on the sender's copy, so both targets go to the others.</summary>
+    public Task Rpc(Room room, Session sender, int viewId, string method, object[] args) =>
+        hub.Clients.GroupExcept(room.Group, sender.ConnectionId).RpcReceived(new RpcMessage
+        {
+            SenderActorNumber = sender.ActorNumber,
+            ViewId = viewId,
+            Method = method,
+            Args = args,
+        });
+
+    public Task Transform(Room room, Session sender, TransformUpdate update) =>
+        hub.Clients.GroupExcept(room.Group, sender.ConnectionId).TransformReceived(update);
+}
