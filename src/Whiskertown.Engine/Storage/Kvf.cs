@@ -47,4 +47,7 @@ public static class Kvf
     public static void Save(string fileName, string key, List<int> value) => Current.Save(fileName, key, value);
     public static void Save(string fileName, string key, List<List<int>> value) => Current.Save(fileName, key, value);
     public static void Save(string fileName, string key, List<string> value) => Current.Save(fileName, key, value);
+
+    /// <summary>Several values of one file in a single atomic write.</summary>
+    public static void Save(string fileName, KvfBatch batch) => Current.Save(fileName, batch);
 }

@@ -7,15 +7,27 @@ namespace Whiskertown.Engine.Storage;
 /// kept parsed in memory; every save updates that copy and rewrites the whole file atomically, so
 /// reads cost a dictionary look-up and a save is on disk when it returns.
 /// <para>
-/// A file that cannot be read (damaged, wrong pass phrase) is reported through <c>report</c> and
-/// its newest readable copy is used; when there is none the file starts empty and the unreadable
-/// copies are kept as "*.corrupt". Lists are copied in and out, so callers never share the cache.
+/// Reading never throws and never hangs on what is on the disk: a copy that cannot be read (damaged,
+/// another pass phrase, no permission, not a regular file) is reported through <c>report</c> and the
+/// newest readable copy is used; when there is none the file starts empty and the unreadable copies
+/// are kept aside. A write the disk refuses keeps its change in memory, raises
+/// <see cref="WriteFailed"/> and is tried again at every later save and at <see cref="Flush"/>.
+/// Lists are copied in and out, so callers never share the cache.
+/// </para>
+/// <para>
+/// Outside development (any encryption set) only encrypted files are accepted, so an edited plain
+/// file is no way to change a save. The key comes from a setting every copy of the game shares:
+/// this keeps casual edits out; it is not secrecy from someone who reads the game.
 /// </para>
 /// </summary>
 public sealed class KvfStore
 {
+    public const string Extension = ".kvf";
+
     private readonly object gate = new();
     private readonly Dictionary<string, KvfFile> files = new(StringComparer.Ordinal);
+    private readonly List<string> unsaved = [];
+    private readonly List<KvfWriteFailure> newFailures = [];
     private readonly Action<string> report;
     private KvfSettings settings;
     private KvfCipher? cipher;
@@ -33,6 +45,10 @@ public sealed class KvfStore
     }
 
     public string Folder { get; }
+
+    /// <summary>A file became unsaved: its write failed and its changes live only in memory.
+    /// Raised once per file until a write of it succeeds again; on the thread that saved.</summary>
+    public event Action<KvfWriteFailure>? WriteFailed;
 
     public KvfSettings Settings
     {
@@ -52,6 +68,16 @@ public sealed class KvfStore
 
     /// <summary>Switches how later writes are encoded; files already read keep their values.</summary>
     public void SetEncryption(KvfEncryption encryption) => Settings = Settings with { Encryption = encryption };
+
+    /// <summary>Files whose changes are not on the disk yet.</summary>
+    public IReadOnlyList<string> UnsavedFiles
+    {
+        get
+        {
+            lock (gate)
+                return unsaved.ToArray();
+        }
+    }
 
     public bool Exists(string fileName, string key)
     {
@@ -77,11 +103,83 @@ public sealed class KvfStore
     public void Save(string fileName, string key, List<List<int>> value) => SaveValue(fileName, key, value);
     public void Save(string fileName, string key, List<string> value) => SaveValue(fileName, key, value);
 
+    /// <summary>Every value of <paramref name="batch"/> in one write of the file: after a crash it
+    /// holds all of them or none.</summary>
+    public void Save(string fileName, KvfBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        lock (gate)
+        {
+            var file = File(fileName);
+            // Copied first, so a bad value leaves the file as it was.
+            var copies = new List<KeyValuePair<string, object?>>(batch.Entries.Count);
+            foreach (var (key, value) in batch.Entries)
+                copies.Add(new(key, value is null ? null : CopyIn(value)));
+            foreach (var (key, value) in copies)
+            {
+                if (value is null) file.Values.Remove(key);
+                else file.Values[key] = value;
+            }
+            Persist(fileName, file);
+            RetryOthers(fileName);
+        }
+        RaiseFailures();
+    }
+
+    /// <summary>Writes every unsaved file again (the host calls it at quit). True when all are on disk.</summary>
+    public bool Flush()
+    {
+        bool done;
+        lock (gate)
+        {
+            RetryOthers(null);
+            done = unsaved.Count == 0;
+        }
+        RaiseFailures();
+        return done;
+    }
+
+    /// <summary>How <paramref name="fileName"/> was found when first read (reading it now if needed).</summary>
+    public KvfFileReport Inspect(string fileName)
+    {
+        lock (gate)
+        {
+            var file = File(fileName);
+            return new KvfFileReport(fileName, file.Outcome, file.AuthenticationOnly);
+        }
+    }
+
+    /// <summary>The save files that have some copy in the folder, by name ("C0.kvf"), in order.</summary>
+    public IReadOnlyCollection<string> FileNamesOnDisk() => AtomicFile.NamesIn(Folder, Extension);
+
+    /// <summary>Moves every copy of the file aside under a time-stamped name (kept, never deleted),
+    /// so its name is free; the file then reads as missing.</summary>
+    public void SetAside(string fileName)
+    {
+        lock (gate)
+        {
+            string path = PathOf(fileName);
+            try
+            {
+                AtomicFile.SetAsideAll(path);
+                files[fileName] = new KvfFile();
+                unsaved.Remove(fileName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report($"Save file {fileName} could not be set aside ({e.Message}).");
+            }
+        }
+    }
+
     /// <summary>Forgets every parsed file, so the next access reads the disk again.</summary>
     public void ClearCache()
     {
         lock (gate)
+        {
             files.Clear();
+            unsaved.Clear();
+        }
     }
 
     private T LoadValue<T>(string fileName, string key, T defaultValue)
@@ -106,14 +204,16 @@ public sealed class KvfStore
             var file = File(fileName);
             file.Values[key] = Copy(value);
             Persist(fileName, file);
+            RetryOthers(fileName);
         }
+        RaiseFailures();
     }
 
     private KvfFile File(string fileName)
     {
         if (!files.TryGetValue(fileName, out var file))
         {
-            file = Read(PathOf(fileName));
+            file = Read(fileName);
             files[fileName] = file;
         }
         return file;
@@ -130,26 +230,35 @@ public sealed class KvfStore
         return Path.Combine(Folder, fileName);
     }
 
-    private KvfFile Read(string path)
+    private KvfFile Read(string fileName)
     {
-        var file = AtomicFile.ReadNewest(path, Decode, report, out bool primaryUnreadable, out bool backupUnreadable)
-            ?? new KvfFile();
-        file.PrimaryUnreadable = primaryUnreadable;
-        file.BackupUnreadable = backupUnreadable;
+        var read = AtomicFile.Read(PathOf(fileName), bytes => Decode(bytes, fileName));
+        var file = read.Value ?? new KvfFile();
+        file.Outcome = read.Outcome;
+        file.AuthenticationOnly = read.AuthenticationOnly;
+        file.SetAside.AddRange(read.SetAside);
+        file.PrimaryBad = read.PrimaryStillBad;
+        if (read.Message != null)
+        {
+            // Finishing a write cut off by a kill is routine; anything older or lost is not.
+            if (read.Outcome == CopyOutcome.Recovered) Log.Info(read.Message);
+            else report(read.Message);
+        }
         return file;
     }
 
-    private KvfFile Decode(byte[] bytes)
+    private KvfFile Decode(byte[] bytes, string fileName)
     {
         if (KvfCipher.LooksEncrypted(bytes))
         {
             if (cipher is null)
                 throw new CryptographicException("the file is encrypted and no pass phrase is set");
-            var plain = cipher.Decrypt(bytes, out var salt);
+            var plain = cipher.Decrypt(bytes, fileName, settings.Iterations, out var salt);
             return new KvfFile { Values = KvfCodec.Decode(plain), Salt = salt };
         }
-        // A plain file left by a development run is still the player's save: read it, and the
-        // next write stores it encrypted. Refusing it would throw the saves away.
+        // A plain file is a development run's save; in a normal run it is an edited one.
+        if (settings.Encryption != KvfEncryption.None)
+            throw new FormatException("a plain save file is accepted only in development runs");
         return new KvfFile { Values = KvfCodec.Decode(bytes) };
     }
 
@@ -160,22 +269,57 @@ public sealed class KvfStore
         {
             // The file keeps its salt across rewrites; a fresh nonce per write is what GCM needs.
             file.Salt ??= KvfCipher.NewSalt();
-            data = cipher!.Encrypt(data, file.Salt, settings.Iterations);
+            data = cipher!.Encrypt(data, fileName, file.Salt, settings.Iterations);
         }
 
-        string path = PathOf(fileName);
         try
         {
-            AtomicFile.Replace(path, data, file.PrimaryUnreadable, file.BackupUnreadable);
-            file.PrimaryUnreadable = false;
-            file.BackupUnreadable = false;
+            AtomicFile.Replace(PathOf(fileName), data, file.SetAside, file.PrimaryBad);
+            file.SetAside.Clear();
+            file.PrimaryBad = false;
+            if (file.Unsaved)
+            {
+                file.Unsaved = false;
+                unsaved.Remove(fileName);
+                Log.Info($"Save file {fileName} is written again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays in memory, so the game goes on consistently, and the next save of this
-            // file writes it again with everything else.
-            report($"Save file {fileName} could not be written ({e.Message}); the change is kept in memory until the next save succeeds.");
+            // The value stays in memory, so the game goes on consistently, and the next save
+            // writes this file again.
+            if (!file.Unsaved)
+            {
+                file.Unsaved = true;
+                unsaved.Add(fileName);
+                newFailures.Add(new KvfWriteFailure(fileName, e.Message));
+                report($"Save file {fileName} could not be written ({e.Message}); the change is kept in memory and written at the next save.");
+            }
         }
+    }
+
+    private void RetryOthers(string? justWritten)
+    {
+        for (int i = unsaved.Count - 1; i >= 0; i--)
+        {
+            if (i >= unsaved.Count) continue;
+            string name = unsaved[i];
+            if (name != justWritten && files.TryGetValue(name, out var file))
+                Persist(name, file);
+        }
+    }
+
+    private void RaiseFailures()
+    {
+        KvfWriteFailure[] raised;
+        lock (gate)
+        {
+            if (newFailures.Count == 0) return;
+            raised = newFailures.ToArray();
+            newFailures.Clear();
+        }
+        foreach (var failure in raised)
+            WriteFailed?.Invoke(failure);
     }
 
     private static DateTime ToUtc(DateTime value) => value.Kind switch
@@ -183,6 +327,12 @@ public sealed class KvfStore
         DateTimeKind.Local => value.ToUniversalTime(),
         DateTimeKind.Unspecified => DateTime.SpecifyKind(value, DateTimeKind.Utc),
         _ => value,
+    };
+
+    private static object CopyIn(object value) => value switch
+    {
+        DateTime d => ToUtc(d),
+        _ => Copy(value),
     };
 
     private static T Copy<T>(T value) => value switch

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Whiskertown.Engine.Storage;
@@ -14,8 +13,9 @@ public sealed class PreferenceStore
     private readonly object gate = new();
     private readonly Action<string> report;
     private Dictionary<string, float>? values;
-    private bool primaryUnreadable;
-    private bool backupUnreadable;
+    private readonly List<string> setAside = [];
+    private bool primaryBad;
+    private bool unsaved;
 
     public PreferenceStore(string folder, string fileName = DefaultFileName, Action<string>? report = null)
     {
@@ -41,28 +41,70 @@ public sealed class PreferenceStore
             return Values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
+    /// <summary>The value kept within <paramref name="min"/>..<paramref name="max"/>; the default
+    /// when it is absent or not a finite number.</summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        float value = GetFloat(key, defaultValue);
+        return float.IsFinite(value) ? Math.Clamp(value, min, max) : defaultValue;
+    }
+
+    /// <summary>Not a finite number is not a preference: it is ignored, and the key keeps its value.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+            return;
         lock (gate)
         {
             Values[key] = value;
-            try
-            {
-                AtomicFile.Replace(FilePath, Encode(Values), primaryUnreadable, backupUnreadable);
-                primaryUnreadable = false;
-                backupUnreadable = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                report($"Preferences could not be written ({e.Message}); the change is kept in memory until the next one succeeds.");
-            }
+            Write();
         }
     }
 
-    private Dictionary<string, float> Values =>
-        values ??= AtomicFile.ReadNewest(FilePath, Decode, report, out primaryUnreadable, out backupUnreadable)
-            ?? new Dictionary<string, float>(StringComparer.Ordinal);
+    /// <summary>Writes the preferences again if a write failed. True when they are on disk.</summary>
+    public bool Flush()
+    {
+        lock (gate)
+        {
+            if (unsaved) Write();
+            return !unsaved;
+        }
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.Replace(FilePath, Encode(Values), setAside, primaryBad);
+            setAside.Clear();
+            primaryBad = false;
+            unsaved = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!unsaved)
+                report($"Preferences could not be written ({e.Message}); the change is kept in memory until the next one succeeds.");
+            unsaved = true;
+        }
+    }
+
+    private Dictionary<string, float> Values
+    {
+        get
+        {
+            if (values != null) return values;
+            var read = AtomicFile.Read(FilePath, Decode);
+            setAside.AddRange(read.SetAside);
+            primaryBad = read.PrimaryStillBad;
+            if (read.Message != null)
+            {
+                if (read.Outcome == CopyOutcome.Recovered) Log.Info(read.Message);
+                else report(read.Message);
+            }
+            return values = read.Value ?? new Dictionary<string, float>(StringComparer.Ordinal);
+        }
+    }
 
     private static byte[] Encode(Dictionary<string, float> entries)
     {
@@ -71,12 +113,7 @@ public sealed class PreferenceStore
         {
             writer.WriteStartObject();
             foreach (var (key, value) in entries)
-            {
-                if (float.IsFinite(value))
-                    writer.WriteNumber(key, value);
-                else
-                    writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
-            }
+                writer.WriteNumber(key, value);
             writer.WriteEndObject();
         }
         return buffer.ToArray();
@@ -88,11 +125,11 @@ public sealed class PreferenceStore
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException("Preferences must be one JSON object.");
         var entries = new Dictionary<string, float>(StringComparer.Ordinal);
+        // An entry that is not a finite number reads as absent (its default); the others still count.
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            entries[entry.Name] = entry.Value.ValueKind == JsonValueKind.String
-                ? float.Parse(entry.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                : entry.Value.GetSingle();
+            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetSingle(out float value) && float.IsFinite(value))
+                entries[entry.Name] = value;
         }
         return entries;
     }

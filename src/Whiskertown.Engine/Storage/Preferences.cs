@@ -28,5 +28,7 @@ public static class Preferences
 
     public static float GetFloat(string key, float defaultValue) => Current.GetFloat(key, defaultValue);
 
+    public static float GetFloat(string key, float defaultValue, float min, float max) => Current.GetFloat(key, defaultValue, min, max);
+
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
 }

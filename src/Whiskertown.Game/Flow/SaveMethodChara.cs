@@ -7,7 +7,7 @@ namespace Whiskertown.Game.Flow;
 /// "Sk{n}.kvf". Each read has a fixed default.</summary>
 public static class SaveMethodChara
 {
-    private const int BodyHuman = 1;
+    internal const int BodyHuman = 1;
 
     public static string GetCharaFileName(int index) => "C" + index.ToString(CultureInfo.InvariantCulture) + ".kvf";
 

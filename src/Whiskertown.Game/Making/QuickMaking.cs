@@ -14,7 +14,7 @@ namespace Whiskertown.Game.Making;
 /// </summary>
 public sealed class QuickMaking : Component
 {
-    public const int CostNewChara = 200;
+    public const int CostNewChara = CharaCreation.PriceNewChara;
     private const int BodyCat = 0;
     private const int BodyHuman = 1;
     private const int SexMale = 0;
@@ -115,23 +115,10 @@ public sealed class QuickMaking : Component
         transitToPlay?.Transit();
     }
 
-    /// <summary>
-    /// The documented order of creating a character: the new highest index, the character's file,
-    /// the played index, then the price of any character after the first. Returns the new index.
-    /// </summary>
-    public int SaveNewCharacter()
-    {
-        int index = SaveMethod.ExistLastCharaIndex() ? SaveMethod.GetCharaIndex_Last() + 1 : 0;
-        Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, index);
-        SaveMethodChara.SaveBody(index, BodyNumber);
-        if (IsHuman) SaveMethodChara.SaveFigure(index, figureIndex);
-        SaveMethodChara.SaveColor(index, colorIndex);
-        SaveMethodChara.SaveName(index, TransMethod.GetRandomName());
-        SaveMethodChara.SaveSex(index, SexMale);
-        SaveMethod.SaveCharaIndex_Player(index);
-        if (index != 0) SaveMethod.SaveCoin(SaveMethod.GetCoin() - CostNewChara);
-        return index;
-    }
+    /// <summary>Saves the new character as one commit (its file, then the index and the price of
+    /// any character after the first) at the next free index. Returns the new index.</summary>
+    public int SaveNewCharacter() =>
+        CharaCreation.SaveNewChara(BodyNumber, figureIndex, colorIndex, TransMethod.GetRandomName(), SexMale);
 
     private bool IsHuman => species == CharaBody.Type.Human;
 

@@ -41,7 +41,7 @@ public sealed class GameWindowTests
         Directory.CreateDirectory(saved);
         File.WriteAllText(Path.Combine(saved, "General.kvf"), """{ "LastChara": { "int": 0 }, "PlayerChara": { "int": 0 } }""");
         File.WriteAllText(Path.Combine(saved, "C0.kvf"), """{ "Body": { "int": 0 }, "Color": { "int": 3 }, "Name": { "string": "Kuro" } }""");
-        (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", temp.File("play.png"), "--frames", "90", "--data", saved);
+        (code, stdout, stderr) = GameProcess.Run(true, "--dev", "--screenshot", temp.File("play.png"), "--frames", "90", "--data", saved);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("scene \"Play\"", stdout, StringComparison.Ordinal);
     }

@@ -65,14 +65,22 @@ public sealed class KvfEncryptionTests : IDisposable
         Assert.False(wrong.Exists("General.kvf", "Coin"));
         Assert.Contains(reports.Lines, line => line.Contains("General.kvf", StringComparison.Ordinal));
 
+        Assert.True(wrong.Inspect("General.kvf").AuthenticationOnly);
+
         // Writing under the wrong phrase keeps both unreadable copies aside rather than over them.
         wrong.Save("General.kvf", "Coin", 1);
         wrong.Save("General.kvf", "Coin", 2);
-        var setAside = new KvfStore(folder.Path, KvfSettings.Encrypted("right phrase") with { Iterations = 1000 }, reports.Add);
-        File.Copy(folder.File("General.kvf.corrupt"), folder.File("Old.kvf"));
-        File.Copy(folder.File("General.kvf.bak.corrupt"), folder.File("Older.kvf"));
-        Assert.Equal(960, setAside.Load("Old.kvf", "Coin", 0));
-        Assert.Equal(950, setAside.Load("Older.kvf", "Coin", 0));
+        Assert.Equal(960, ReadSetAside("General.kvf.corrupt-*"));
+        Assert.Equal(950, ReadSetAside("General.kvf.bak.corrupt-*"));
+    }
+
+    /// <summary>A set-aside copy put back under its own name in a folder of its own.</summary>
+    private int ReadSetAside(string pattern)
+    {
+        using var other = new TempFolder();
+        File.Copy(Assert.Single(Directory.GetFiles(folder.Path, pattern)), other.File("General.kvf"));
+        var store = new KvfStore(other.Path, KvfSettings.Encrypted("right phrase") with { Iterations = 1000 }, reports.Add);
+        return store.Load("General.kvf", "Coin", 0);
     }
 
     [Fact]
@@ -95,17 +103,82 @@ public sealed class KvfEncryptionTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_file_from_a_development_run_is_kept_and_encrypted_by_the_next_write()
+    public void A_plain_file_is_a_save_in_development_runs_only()
     {
         NewStore(KvfEncryption.None).Save("General.kvf", "Coin", 1234);
+        Assert.Equal(1234, NewStore(KvfEncryption.None).Load("General.kvf", "Coin", 300));
 
+        // In a normal run a plain file is an edited one: it counts as damaged, and the last good copy serves.
+        var normal = NewStore(KvfEncryption.Aes);
+        normal.Save("General.kvf", "Coin", 500);
+        normal.Save("General.kvf", "Coin", 600);
+        File.WriteAllText(folder.File("General.kvf"), """{"Coin":{"int":999999}}""");
         var store = NewStore(KvfEncryption.Aes);
-        Assert.Equal(1234, store.Load("General.kvf", "Coin", 300));
-        store.Save("General.kvf", "PlayerChara", 0);
+        Assert.Equal(500, store.Load("General.kvf", "Coin", 300));
+        Assert.Equal(CopyOutcome.FellBack, store.Inspect("General.kvf").Outcome);
+        Assert.Contains(reports.Lines, line => line.Contains("development", StringComparison.Ordinal));
+    }
 
-        Assert.False(Contains(File.ReadAllBytes(folder.File("General.kvf")), "Coin"));
-        Assert.Equal(1234, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 300));
+    /// <summary>Files as the first encrypted version wrote them (no file name in the authenticated
+    /// data), pass phrase "fixture phrase": General and C0 with 1000 rounds, Work with the default.</summary>
+    private static readonly (string name, string base64)[] FirstVersionFiles =
+    [
+        ("General.kvf", "iUtWRgHoAwAAhlvflnpbapga/9vurdyXzSsn/Paxt9EP/wIUar4YYwIld8FONT+FoU3ssu1KkWqOMf/PdNr6q7CPfOvb5j4Lhci1OyGi0+M3VA4xzcAoj5IBzCChjJ4YWZJYy8YVyUIVyWUcSRGMMmGvZVJf23wNgvRGYLZG7WtQE8wUJutl2X1T7H24gPMOSfTay7glPFbsD8QQ/q51fXE="),
+        ("C0.kvf", "iUtWRgHoAwAA6wqPar23vwQY9fdBM5kL2eoYBcADpyK80ncFREQKnVM42PNZiFac6+kRwqVcodMuY7M0awwZcgX8+EobyXWodTg5kvkYNsFnrBeXSTkUBIa3DtYUSMM782RWT8hPXV//IqmaUGQKPe8j13uS169ss4hvJQ=="),
+        ("Work.kvf", "iUtWRgGghgEA018qdmzbGfHtleknBFGwCav6qxhUuPNNOVBD52txtHq9Ug5ekf6eBRc+yxsLwJgEQJL3zuiquZVFa5SmvTHj+Vpk0OQaEAyuvFR7IWi+wKyks900sK1CanuCOaZ2bY1/bO3oYMYPPK2elJU0QmGWYxs2bR/VTBjGstz3/8cftSVYrcEL"),
+    ];
+
+    [Fact]
+    public void Files_written_by_the_first_encrypted_version_still_load_and_are_rewritten_in_the_current_one()
+    {
+        foreach (var (name, base64) in FirstVersionFiles)
+            File.WriteAllBytes(folder.File(name), Convert.FromBase64String(base64));
+
+        var store = NewStore(KvfEncryption.Aes, "fixture phrase");
+        Assert.Equal(1234, store.Load("General.kvf", "Coin", 300));
+        Assert.Equal(0, store.Load("General.kvf", "LastChara", -1));
+        Assert.Equal("Kuro", store.Load("C0.kvf", "Name", "Max"));
+        var works = store.Load("Work.kvf", "WorkList", new List<List<int>>());
+        Assert.Equal([3, 1], Assert.Single(works));
         Assert.Empty(reports.Lines);
+
+        store.Save("General.kvf", "Coin", 1000);
+        Assert.Equal(2, File.ReadAllBytes(folder.File("General.kvf"))[4]);
+        Assert.Equal(1000, NewStore(KvfEncryption.Aes, "fixture phrase").Load("General.kvf", "Coin", 0));
+    }
+
+    [Theory]
+    [InlineData("C1.kvf", "C0.kvf")]
+    [InlineData("Work.kvf", "General.kvf")]
+    public void A_file_copied_over_another_fails_as_damaged(string from, string over)
+    {
+        var store = NewStore(KvfEncryption.Aes);
+        store.Save(from, "Coin", 999999);
+        store.Save(over, "Coin", 5);
+        File.Copy(folder.File(from), folder.File(over), overwrite: true);
+
+        var reread = NewStore(KvfEncryption.Aes);
+        Assert.Equal(0, reread.Load(over, "Coin", 0));
+        Assert.Equal(CopyOutcome.Unreadable, reread.Inspect(over).Outcome);
+        Assert.Equal(999999, reread.Load(from, "Coin", 0));
+    }
+
+    [Theory]
+    [InlineData(5_000_000)]
+    [InlineData(int.MaxValue)]
+    [InlineData(0)]
+    [InlineData(999)]
+    public void An_unknown_key_stretching_count_is_refused_before_any_key_is_derived(int forged)
+    {
+        NewStore(KvfEncryption.Aes).Save("General.kvf", "Coin", 5);
+        var bytes = File.ReadAllBytes(folder.File("General.kvf"));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(5), forged);
+        File.WriteAllBytes(folder.File("General.kvf"), bytes);
+
+        var reread = NewStore(KvfEncryption.Aes);
+        Assert.Equal(0, reread.Load("General.kvf", "Coin", 0));
+        Assert.False(reread.Inspect("General.kvf").AuthenticationOnly);
+        Assert.Contains(reports.Lines, line => line.Contains("key stretching", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -64,8 +64,11 @@ public sealed class KvfRecoveryTests : IDisposable
         Damage(folder.File("General.kvf"), how);
         var third = NewStore(encryption);
         Assert.Equal(100, third.Load("General.kvf", "Coin", 0));
-        Assert.True(File.Exists(folder.File("General.kvf.corrupt")));
+        // Each damaged copy is kept under its own time-stamped name; the second never buries the first.
+        Assert.Equal(2, SetAside("General.kvf").Length);
     }
+
+    private string[] SetAside(string name) => Directory.GetFileSystemEntries(folder.Path, name + ".corrupt-*");
 
     [Fact]
     public void With_every_copy_damaged_the_file_starts_empty_and_the_copies_are_kept()
@@ -80,9 +83,11 @@ public sealed class KvfRecoveryTests : IDisposable
         Assert.Equal(300, reread.Load("General.kvf", "Coin", 300));
         Assert.Single(reports.Lines);
 
+        // Nothing is moved while no copy can be read; the first write keeps both aside.
+        Assert.Empty(SetAside("General.kvf"));
         reread.Save("General.kvf", "Coin", 5);
-        Assert.True(File.Exists(folder.File("General.kvf.corrupt")));
-        Assert.True(File.Exists(folder.File("General.kvf.bak.corrupt")));
+        Assert.Single(SetAside("General.kvf"));
+        Assert.Single(SetAside("General.kvf.bak"));
         Assert.Equal(5, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
     }
 
@@ -116,23 +121,150 @@ public sealed class KvfRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_reported_kept_in_memory_and_written_by_the_next_save()
+    public void A_failed_write_is_reported_once_kept_in_memory_and_written_by_the_next_save_or_flush()
+    {
+        var store = NewStore(KvfEncryption.Aes);
+        var failures = new List<KvfWriteFailure>();
+        store.WriteFailed += failures.Add;
+        store.Save("General.kvf", "Coin", 100);
+        store.Save("C0.kvf", "Name", "Tama");
+
+        // The disk refuses every write (as a full disk does) while the saves stay where they were.
+        using (new RefusingFolder(folder.Path))
+        {
+            store.Save("General.kvf", "Coin", 50);
+            store.Save("General.kvf", "Coin", 40);
+            store.Save("C0.kvf", "Name", "Kuro");
+            Assert.Equal(40, store.Load("General.kvf", "Coin", 0));
+            Assert.Equal(["General.kvf", "C0.kvf"], failures.Select(f => f.FileName));
+            Assert.Equal(2, reports.Lines.Count);
+            Assert.Equal(2, store.UnsavedFiles.Count);
+            Assert.False(store.Flush());
+        }
+        Assert.Equal(100, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
+
+        // A save of one file brings the other unsaved ones along; quitting flushes the rest.
+        store.Save("Work.kvf", "Count", 1);
+        Assert.Empty(store.UnsavedFiles);
+        Assert.True(store.Flush());
+        var reread = NewStore(KvfEncryption.Aes);
+        Assert.Equal(40, reread.Load("General.kvf", "Coin", 0));
+        Assert.Equal("Kuro", reread.Load("C0.kvf", "Name", ""));
+    }
+
+    public static TheoryData<string> UnusableKinds => new() { "folder", "fifo", "link loop", "broken link", "sparse 10 GB", "empty" };
+
+    /// <summary>Puts something that is not a readable save at <paramref name="path"/>.</summary>
+    private static void PutUnusable(string path, string kind)
+    {
+        File.Delete(path);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "fifo":
+                Assert.Equal(0, Mkfifo(path));
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, path + ".loop");
+                File.CreateSymbolicLink(path + ".loop", path);
+                break;
+            case "broken link":
+                File.CreateSymbolicLink(path, path + ".nowhere");
+                break;
+            case "sparse 10 GB":
+                using (var stream = new FileStream(path, FileMode.CreateNew))
+                    stream.SetLength(10L << 30);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(byte[] path, int mode);
+
+    private static int Mkfifo(string path, int mode = 0b110_110_110) =>
+        Mkfifo(System.Text.Encoding.UTF8.GetBytes(path + "\0"), mode);
+
+    [Theory]
+    [MemberData(nameof(UnusableKinds))]
+    public void Something_unreadable_in_place_of_a_file_is_a_damaged_copy_never_a_throw_or_a_hang(string kind)
     {
         var store = NewStore(KvfEncryption.Aes);
         store.Save("General.kvf", "Coin", 100);
-        // A folder where the temporary file must go makes the write fail, even for root.
-        Directory.CreateDirectory(folder.File("General.kvf.tmp"));
+        store.Save("General.kvf", "Coin", 200);
+        PutUnusable(folder.File("General.kvf"), kind);
 
-        store.Save("General.kvf", "Coin", 50);
-        Assert.Equal(50, store.Load("General.kvf", "Coin", 0));
-        Assert.Single(reports.Lines);
-        Assert.Equal(100, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
-
-        Directory.Delete(folder.File("General.kvf.tmp"));
-        store.Save("General.kvf", "Name", "Tama");
         var reread = NewStore(KvfEncryption.Aes);
-        Assert.Equal(50, reread.Load("General.kvf", "Coin", 0));
-        Assert.Equal("Tama", reread.Load("General.kvf", "Name", ""));
+        Assert.Equal(100, reread.Load("General.kvf", "Coin", 0));
+        Assert.Equal(CopyOutcome.FellBack, reread.Inspect("General.kvf").Outcome);
+        Assert.Single(reports.Lines);
+        reread.Save("General.kvf", "Coin", 150);
+
+        Assert.Equal(150, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
+        Assert.Single(SetAside("General.kvf"));
+    }
+
+    [Fact]
+    public void A_temporary_file_in_place_of_the_file_is_put_back_at_once_so_a_later_cut_write_keeps_its_value()
+    {
+        var store = NewStore(KvfEncryption.Aes);
+        store.Save("General.kvf", "Coin", 1);
+        store.Save("General.kvf", "Coin", 2);
+        File.Move(folder.File("General.kvf"), folder.File("General.kvf.tmp"));
+
+        var reread = NewStore(KvfEncryption.Aes);
+        Assert.Equal(2, reread.Load("General.kvf", "Coin", 0));
+        Assert.True(File.Exists(folder.File("General.kvf")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+
+        // A write cut off now leaves a torn temporary file beside the whole one: the value read stays.
+        File.WriteAllBytes(folder.File("General.kvf.0000000000000000aaaaaaaa.tmp"), [0x89, (byte)'K', (byte)'V', (byte)'F', 2]);
+        Assert.Equal(2, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
+        Assert.Empty(reports.Lines);
+    }
+
+    [Fact]
+    public void A_link_where_a_temporary_file_goes_is_never_written_through()
+    {
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(folder.File("General.kvf.tmp"), victim);
+        File.CreateSymbolicLink(folder.File("General.kvf.bak"), victim);
+
+        var store = NewStore(KvfEncryption.Aes);
+        store.Save("General.kvf", "Coin", 1);
+        store.Save("General.kvf", "Coin", 2);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(2, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
+    }
+
+    [Fact]
+    public void A_batch_is_one_write_the_backup_holds_none_of_it_and_the_file_all_of_it()
+    {
+        var store = NewStore(KvfEncryption.Aes);
+        store.Save("General.kvf", "Coin", 300);
+        store.Save("General.kvf", new KvfBatch()
+            .Set("LastChara", 1)
+            .Set("PlayerChara", 1)
+            .Set("Coin", 100)
+            .Set("Names", new List<string> { "Tama" }));
+
+        var reread = NewStore(KvfEncryption.Aes);
+        Assert.Equal((1, 1, 100), (reread.Load("General.kvf", "LastChara", -1), reread.Load("General.kvf", "PlayerChara", -1), reread.Load("General.kvf", "Coin", 0)));
+        Assert.Equal(["Tama"], reread.Load("General.kvf", "Names", new List<string>()));
+
+        File.Delete(folder.File("General.kvf"));
+        var backup = NewStore(KvfEncryption.Aes);
+        Assert.Equal(300, backup.Load("General.kvf", "Coin", 0));
+        Assert.False(backup.Exists("General.kvf", "LastChara"));
+
+        backup.Save("General.kvf", new KvfBatch().Remove("Coin").Set("LastChara", 0));
+        Assert.False(NewStore(KvfEncryption.Aes).Exists("General.kvf", "Coin"));
     }
 
     [Fact]

@@ -42,6 +42,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(reports.Lines);
     }
 
+    [Theory]
+    [InlineData("0.4", 0.4f)]
+    [InlineData("1.7", 1f)]
+    [InlineData("-3", 0f)]
+    [InlineData("1e40", 0.5f)]
+    [InlineData("\"NaN\"", 0.5f)]
+    [InlineData("\"Infinity\"", 0.5f)]
+    [InlineData("\"loud\"", 0.5f)]
+    [InlineData("true", 0.5f)]
+    [InlineData("null", 0.5f)]
+    public void A_stored_value_is_kept_in_its_range_and_a_non_number_reads_as_the_default(string json, float expected)
+    {
+        File.WriteAllText(NewStore().FilePath, $$"""{ "Vol_Music": {{json}}, "Vol_SE": 0 }""");
+
+        var store = NewStore();
+        Assert.Equal(expected, store.GetFloat("Vol_Music", 0.5f, 0f, 1f));
+        Assert.Equal(0f, store.GetFloat("Vol_SE", 1f, 0f, 1f));
+        Assert.Empty(reports.Lines);
+    }
+
+    [Fact]
+    public void Setting_a_non_number_keeps_the_value_there_was()
+    {
+        var store = NewStore();
+        store.SetFloat("Vol_Music", 0.3f);
+        store.SetFloat("Vol_Music", float.NaN);
+        store.SetFloat("Vol_Music", float.PositiveInfinity);
+
+        Assert.Equal(0.3f, NewStore().GetFloat("Vol_Music", 1f, 0f, 1f));
+    }
+
     [Fact]
     public void The_facade_uses_the_store_of_the_current_scope()
     {

@@ -36,7 +36,9 @@ public sealed class GameBootTests : IDisposable
     public void Start_reads_the_saves_in_the_data_folder_and_goes_to_the_town_when_a_character_exists()
     {
         // A character saved by an earlier normal run, so written encrypted with the same pass phrase.
-        var earlier = new KvfStore(DataFolder, KvfSettings.Encrypted(PassPhrase) with { Iterations = 1000 });
+        var earlier = new KvfStore(DataFolder, KvfSettings.Encrypted(PassPhrase));
+        earlier.Save(SaveMethodChara.GetCharaFileName(0), SaveKey.name, "Kuro");
+        earlier.Save(SaveMethodChara.GetCharaFileName(0), SaveKey.body, 0);
         earlier.Save(SaveKey.general, SaveKey.charaIndex_last, 0);
         var runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
 

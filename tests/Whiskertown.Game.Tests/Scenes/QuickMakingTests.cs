@@ -16,7 +16,7 @@ public sealed class QuickMakingTests
     [Theory]
     [InlineData(false, new[] { "Body", "Color", "Name", "Sex" })]
     [InlineData(true, new[] { "Body", "Figure", "Color", "Name", "Sex" })]
-    public void Start_on_a_first_run_saves_character_zero_key_by_key_and_opens_the_town(bool human, string[] characterKeys)
+    public void Start_on_a_first_run_saves_character_zero_and_its_index_and_opens_the_town(bool human, string[] characterKeys)
     {
         using var run = new FlowRun("ja");
         var making = Open(run);
@@ -24,7 +24,7 @@ public sealed class QuickMakingTests
 
         Tap(run, "StartButton");
 
-        // Written in order of creation: each save appends its key to the file.
+        // Each file keeps its keys in the order they were set.
         Assert.Equal(["LastChara", "PlayerChara"], KeysOnDisk(run, "General.kvf"));
         Assert.Equal(characterKeys, KeysOnDisk(run, "C0.kvf"));
         var disk = run.Saves.Reopen();
@@ -45,23 +45,20 @@ public sealed class QuickMakingTests
     }
 
     [Fact]
-    public void The_new_highest_index_goes_first_then_the_character_file_then_the_played_index()
+    public void The_character_file_is_written_whole_first_then_the_index_in_one_write()
     {
         using var run = new FlowRun();
-        // Every write is refused (a folder stands where each new copy would go), so the store
-        // reports the writes one by one, in the order they were asked for.
-        foreach (var file in new[] { "General.kvf", "C0.kvf" })
-        {
-            File.WriteAllText(run.Saves.PathOf(file), "{}\n");
-            Directory.CreateDirectory(run.Saves.PathOf(file + ".tmp"));
-        }
+        var writes = new List<string>();
+        run.Saves.Store.WriteFailed += failure => writes.Add(failure.FileName);
         var making = Open(run);
         Tap(run, "HumanToggle");
 
-        making.Finish();
+        // Every write is refused, so each one is told, in the order asked for.
+        using (new RefusingFolder(run.Saves.Folder))
+            making.Finish();
 
-        var written = run.Saves.Reports.Select(r => r.Split(' ')[2]).ToList();
-        Assert.Equal(["General.kvf", "C0.kvf", "C0.kvf", "C0.kvf", "C0.kvf", "C0.kvf", "General.kvf"], written);
+        Assert.Equal(["C0.kvf", "General.kvf"], writes);
+        Assert.Equal(2, run.Saves.Reports.Count);
         Assert.Equal(0, SaveMethod.GetCharaIndex_Player());
     }
 
