@@ -27,6 +27,11 @@ public sealed class ScenarioRunner
     private int phase;
     private Vector2 mouse;
     private string? screenshotRequest;
+    private UiRect? lastRect;
+    private int settleFrames;
+
+    /// <summary>At most a second of waiting for a moving click target to come to rest.</summary>
+    private const int MaxSettleFrames = 60;
 
     public ScenarioRunner(IReadOnlyList<ScenarioStep> steps, string baseFolder, TextWriter log)
     {
@@ -80,6 +85,8 @@ public sealed class ScenarioRunner
             {
                 begun = true;
                 phase = 0;
+                settleFrames = 0;
+                lastRect = null;
                 secondsLeft = s.seconds;
                 framesLeft = s.frames;
             }
@@ -104,6 +111,9 @@ public sealed class ScenarioRunner
                 case ScenarioStepKind.Click:
                     if (phase == 0)
                     {
+                        // A button still popping in or sliding is pressed once it stands still.
+                        var at = ScenarioUi.Find(runtime, s.target) is { } found ? ScenarioUi.PixelRect(found) : null;
+                        if (at != lastRect && settleFrames++ < MaxSettleFrames) { lastRect = at; break; }
                         if (!Aim(runtime, s.target, width, height)) { consumes = false; break; }
                         button = true;
                         phase = 1;

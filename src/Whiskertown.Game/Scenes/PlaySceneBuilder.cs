@@ -79,7 +79,6 @@ internal static class PlaySceneBuilder
         registry.mainCamParent = rig.transform;
         registry.mainCamParentScript = rigScript;
         registry.mainCam = cam.transform;
-        registry.uiInPlay = hud.gameObject.AddComponent<UIinPlay>();
         registry.actionBtn = new GameObject("ActionBtn", hud.transform).AddComponent<ActionBtn>();
         registry.emojiContainer = managers.AddComponent<EmojiContainer>();
         registry.generalSE = managers.AddComponent<GeneralSE>();
@@ -97,6 +96,7 @@ internal static class PlaySceneBuilder
 
         var startPoint = new GameObject("StartPoint", scene);
         startPoint.transform.position = StartPointPosition;
+        PlayHudBuilder.Build(hud, registry, startPoint.transform);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();

@@ -9,18 +9,25 @@ namespace Whiskertown.Game.Scenes;
 internal static class SceneButtons
 {
     public static readonly Color PanelColor = Color.white.WithAlpha(0.92f);
+
+    /// <summary>Dialog panels are solid, so nothing behind them shows through their text.</summary>
+    public static readonly Color PanelOpaque = Palette.White;
     public static readonly Color Accent = Palette.SelectedPink;
-    private static readonly Color ShadowColor = Palette.Cocoa.WithAlpha(0.18f);
+    public static readonly Color ShadowColor = Palette.Cocoa.WithAlpha(0.18f);
     public const float Corner = 16f;
     private const float ShadowDrop = 5f;
     private const float ShadowSpread = 4f;
 
     /// <summary>A rounded face over its shadow. The shadow is a sibling drawn first, so it never covers the face.</summary>
-    public static RectTransform Face(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color)
+    public static RectTransform Face(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Vector2? pivot = null)
     {
-        var shadow = SceneUi.Placed(parent, name + "Shadow", anchor, size + new Vector2(ShadowSpread), offset - new Vector2(0f, ShadowDrop));
+        // With a corner pivot the grown shadow is shifted back by half its growth, so it stays centred on the face.
+        var p = pivot ?? new Vector2(0.5f, 0.5f);
+        var spread = new Vector2(ShadowSpread);
+        var shadowOffset = offset - new Vector2(0f, ShadowDrop) + (p - new Vector2(0.5f)) * spread;
+        var shadow = SceneUi.Placed(parent, name + "Shadow", anchor, size + spread, shadowOffset, p);
         SceneUi.Fill(shadow, ShadowColor, Corner + ShadowSpread * 0.5f);
-        var face = SceneUi.Placed(parent, name, anchor, size, offset);
+        var face = SceneUi.Placed(parent, name, anchor, size, offset, p);
         SceneUi.Fill(face, color, Corner);
         return face;
     }

@@ -29,11 +29,21 @@ internal static class SceneUi
         return rt;
     }
 
+    /// <summary>A child rectangle spanning part of its parent (anchors 0..1) with margins inside that part.</summary>
+    public static RectTransform Span(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax,
+        float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        var rt = Stretched(parent, name, left, bottom, right, top);
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        return rt;
+    }
+
     /// <summary>A child rectangle anchored at one point of its parent.</summary>
-    public static RectTransform Placed(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    public static RectTransform Placed(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null)
     {
         var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.Place(anchor, size, offset, new Vector2(0.5f, 0.5f));
+        rt.Place(anchor, size, offset, pivot ?? new Vector2(0.5f, 0.5f));
         return rt;
     }
 

@@ -1,0 +1,14 @@
+using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Flow;
+
+namespace Whiskertown.Game.UI;
+
+/// <summary>How the controls work. It opens by itself on the first play until it has been closed once.</summary>
+public sealed class ControlsDialog : DialogCommon
+{
+    public override void Close()
+    {
+        base.Close();
+        Kvf.Save(SaveKey.general, SaveKey.showedControls, true);
+    }
+}
