@@ -12,6 +12,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.UI;
 
 namespace Whiskertown.Desktop;
 
@@ -81,6 +82,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         fonts = FontLibrary.FromSystem();
         rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         rt.Services.Set<IClipboard>(new SdlClipboard());
+        rt.Services.Set<IBrowser>(new DesktopBrowser());
         world = new SceneRenderer(GraphicsDevice);
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
 

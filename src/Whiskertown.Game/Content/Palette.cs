@@ -83,6 +83,9 @@ public static class Palette
     public static readonly Color Cocoa = Color.Hex("#4A3B35");
     public static readonly Color Text = Cocoa;
 
+    /// <summary>The green of a chosen list item.</summary>
+    public const string ChosenGreenCode = "#00E571";
+
     // Cat and dog coats.
     public static readonly Color SoftBlack = Color.Hex("#3B3538");
     public static readonly Color Soot = Color.Hex("#4A4346");

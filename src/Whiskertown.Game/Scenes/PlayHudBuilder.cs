@@ -16,48 +16,48 @@ namespace Whiskertown.Game.Scenes;
 /// </summary>
 internal static class PlayHudBuilder
 {
-    private const float MARGIN = 16f;
+    private const float Margin = 16f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static readonly Vector2 PlayerPanelSize = new(330f, 128f);
-    private const int NAME_FONT = 34;
-    private const int SEX_FONT = 34;
-    private const float SEX_BADGE = 50f;
-    private const int COIN_FONT = 30;
-    private const float COIN_ICON = 36f;
+    private const int NameFont = 34;
+    private const int SexFont = 34;
+    private const float SexBadge = 50f;
+    private const int CoinFont = 30;
+    private const float CoinIcon = 36f;
 
-    private const float TOP_BUTTON = 84f;
-    private const float TOP_BUTTON_GAP = 12f;
-    private const float ICON_BAR_WIDTH = 40f;
-    private const float ICON_BAR_HEIGHT = 6f;
-    private const float ICON_BAR_GAP = 12f;
+    private const float TopButton = 84f;
+    private const float TopButtonGap = 12f;
+    private const float IconBarWidth = 40f;
+    private const float IconBarHeight = 6f;
+    private const float IconBarGap = 12f;
 
     private static readonly Vector2 ToastSize = new(640f, 92f);
-    private static readonly Vector2 ToastOffset = new(0f, -(MARGIN + PlayerPanelSize.Y + 16f));
-    private const int TOAST_FONT = 28;
-    private const float TOAST_POP = 0.15f;
+    private static readonly Vector2 ToastOffset = new(0f, -(Margin + PlayerPanelSize.Y + 16f));
+    private const int ToastFont = 28;
+    private const float ToastPop = 0.15f;
 
-    private static readonly Color Dim = SceneUi.TextColor.WithAlpha(0.4f);
+    private static readonly Color Dim = Palette.Text.WithAlpha(0.4f);
     private static readonly Color CoinColor = Palette.Gold;
     private static readonly Color CoinRim = Palette.DarkGold;
 
     private static readonly Vector2 ControlsPanelSize = new(690f, 580f);
-    private const float CONTROLS_ROW = 52f;
-    private const int CONTROLS_FONT = 23;
-    private const int DIALOG_TITLE_FONT = 38;
+    private const float ControlsRow = 52f;
+    private const int ControlsFont = 23;
+    private const int DialogTitleFont = 38;
     private static readonly Vector2 DialogButtonSize = new(260f, 76f);
-    private const int DIALOG_BUTTON_FONT = 30;
+    private const int DialogButtonFont = 30;
 
     private const float MenuPanelWidth = 500f;
     private static readonly Vector2 MenuButtonSize = new(420f, 70f);
-    private const float MENU_SPACING = 14f;
-    private const int MENU_BUTTON_FONT = 28;
-    private const float SHADOW_DROP = 5f;
+    private const float MenuSpacing = 14f;
+    private const int MenuButtonFont = 28;
+    private const float ShadowDrop = 5f;
     private static readonly Vector2 CreditsPanelSize = new(600f, 470f);
-    private const int CREDITS_FONT = 24;
+    private const int CreditsFont = 24;
 
     private static readonly string[] ControlsTitle = ["Controls", "操作方法", "Controles", "Управление"];
     private static readonly string[] KeyboardHeader = ["Keyboard and mouse", "キーボードとマウス", "Teclado y ratón", "Клавиатура и мышь"];
@@ -134,45 +134,45 @@ internal static class PlayHudBuilder
 
     private static void BuildPlayerPanel(Transform parent, UIinPlay ui)
     {
-        var panel = SceneButtons.Face(parent, "PlayerPanel", TopLeft, PlayerPanelSize, new Vector2(MARGIN, -MARGIN), SceneButtons.PanelColor, TopLeft);
-        var name = SceneUi.Span(panel.transform, "NameTxt", new Vector2(0f, 0.5f), Vector2.One, 20f, 0f, SEX_BADGE + 24f, 6f);
-        ui.nameTxt = SceneUi.Label(name, "", NAME_FONT, SceneUi.TextColor, bold: true);
+        var panel = SceneButtons.Face(parent, "PlayerPanel", TopLeft, PlayerPanelSize, new Vector2(Margin, -Margin), SceneButtons.PanelColor, TopLeft);
+        var name = SceneUi.Span(panel.transform, "NameTxt", new Vector2(0f, 0.5f), Vector2.One, 20f, 0f, SexBadge + 24f, 6f);
+        ui.nameTxt = SceneUi.Label(name, "", NameFont, Palette.Text, bold: true);
         ui.nameTxt.alignment = TextAnchor.MiddleLeft;
         ui.nameTxt.wrap = false;
         ui.nameTxt.bestFit = true;
 
-        var badge = SceneUi.Placed(panel.transform, "SexBadge", new Vector2(1f, 0.75f), new Vector2(SEX_BADGE), new Vector2(-(SEX_BADGE * 0.5f + 14f), -3f));
-        ui.sexBg = SceneUi.Fill(badge, Palette.SkyBlue, SEX_BADGE * 0.5f);
-        ui.sexTxt = SceneUi.Label(SceneUi.Stretched(badge.transform, "SexTxt"), "", SEX_FONT, SceneUi.TextColor, bold: true);
+        var badge = SceneUi.Placed(panel.transform, "SexBadge", new Vector2(1f, 0.75f), new Vector2(SexBadge), new Vector2(-(SexBadge * 0.5f + 14f), -3f));
+        ui.sexBg = SceneUi.Fill(badge, Palette.SkyBlue, SexBadge * 0.5f);
+        ui.sexTxt = SceneUi.Label(SceneUi.Stretched(badge.transform, "SexTxt"), "", SexFont, Palette.Text, bold: true);
 
         var coinRow = SceneUi.Span(panel.transform, "CoinPanel", Vector2.Zero, new Vector2(1f, 0.5f), 20f, 8f, 20f, 0f);
-        var icon = SceneUi.Placed(coinRow.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(COIN_ICON), new Vector2(COIN_ICON * 0.5f, 0f));
-        SceneUi.Fill(icon, CoinRim, COIN_ICON * 0.5f);
-        SceneUi.Fill(SceneUi.Stretched(icon.transform, "Face", 5f, 5f, 5f, 5f), CoinColor, COIN_ICON * 0.5f - 5f);
-        var coinText = SceneUi.Stretched(coinRow.transform, "CoinTxt", left: COIN_ICON + 12f);
-        ui.coinTxt = SceneUi.Label(coinText, "", COIN_FONT, SceneUi.TextColor, bold: true);
+        var icon = SceneUi.Placed(coinRow.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(CoinIcon), new Vector2(CoinIcon * 0.5f, 0f));
+        SceneUi.Fill(icon, CoinRim, CoinIcon * 0.5f);
+        SceneUi.Fill(SceneUi.Stretched(icon.transform, "Face", 5f, 5f, 5f, 5f), CoinColor, CoinIcon * 0.5f - 5f);
+        var coinText = SceneUi.Stretched(coinRow.transform, "CoinTxt", left: CoinIcon + 12f);
+        ui.coinTxt = SceneUi.Label(coinText, "", CoinFont, Palette.Text, bold: true);
         ui.coinTxt.alignment = TextAnchor.MiddleLeft;
     }
 
     private static void BuildTopButtons(Transform parent, UIinPlay ui, MenuScreen menu)
     {
-        float step = TOP_BUTTON + TOP_BUTTON_GAP;
-        var menuBtn = IconButton(parent, "MenuBtn", new Vector2(-MARGIN, -MARGIN));
+        float step = TopButton + TopButtonGap;
+        var menuBtn = IconButton(parent, "MenuBtn", new Vector2(-Margin, -Margin));
         AddMenuIcon(menuBtn.transform);
         menuBtn.onClick.AddListener(ui.MenuBtn);
         menu.gameObject.SetActive(false);
 
         // Filled by the character and online parts; hidden until something is bound to them.
-        ui.charaBtn = IconButton(parent, "CharaBtn", new Vector2(-MARGIN - step, -MARGIN)).transform.parent!.gameObject;
-        ui.onlineBtn = IconButton(parent, "OnlineBtn", new Vector2(-MARGIN - 2 * step, -MARGIN)).transform.parent!.gameObject;
-        ui.disconnectBtn = IconButton(parent, "DisconnectBtn", new Vector2(-MARGIN - 2 * step, -MARGIN)).transform.parent!.gameObject;
+        ui.charaBtn = IconButton(parent, "CharaBtn", new Vector2(-Margin - step, -Margin)).transform.parent!.gameObject;
+        ui.onlineBtn = IconButton(parent, "OnlineBtn", new Vector2(-Margin - 2 * step, -Margin)).transform.parent!.gameObject;
+        ui.disconnectBtn = IconButton(parent, "DisconnectBtn", new Vector2(-Margin - 2 * step, -Margin)).transform.parent!.gameObject;
     }
 
     // The holder carries the name, so hiding it hides the face and its shadow together.
     private static Button IconButton(Transform parent, string name, Vector2 offset)
     {
-        var holder = SceneUi.Placed(parent, name, TopRight, new Vector2(TOP_BUTTON), offset, TopRight);
-        var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TOP_BUTTON), Vector2.Zero, SceneButtons.PanelColor);
+        var holder = SceneUi.Placed(parent, name, TopRight, new Vector2(TopButton), offset, TopRight);
+        var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TopButton), Vector2.Zero, SceneButtons.PanelColor);
         face.GetComponent<Image>()!.raycastTarget = true;
         return face.gameObject.AddComponent<Button>();
     }
@@ -180,8 +180,8 @@ internal static class PlayHudBuilder
     private static void AddMenuIcon(Transform button)
     {
         for (int i = -1; i <= 1; i++)
-            SceneUi.Fill(SceneUi.Placed(button, "Bar" + (i + 1), Centre, new Vector2(ICON_BAR_WIDTH, ICON_BAR_HEIGHT), new Vector2(0f, i * ICON_BAR_GAP)),
-                SceneUi.TextColor, ICON_BAR_HEIGHT * 0.5f);
+            SceneUi.Fill(SceneUi.Placed(button, "Bar" + (i + 1), Centre, new Vector2(IconBarWidth, IconBarHeight), new Vector2(0f, i * IconBarGap)),
+                Palette.Text, IconBarHeight * 0.5f);
     }
 
     private static ControlsDialog BuildControlsDialog(Transform parent)
@@ -195,10 +195,10 @@ internal static class PlayHudBuilder
         float left = (ControlsPanelSize.X - (widths[0] + widths[1] + widths[2] + 20f)) * 0.5f;
         Row(panel.transform, "Header", top, left, widths, [["", "", "", ""], KeyboardHeader, GamepadHeader], bold: true);
         for (int r = 0; r < ControlRows.Length; r++)
-            Row(panel.transform, "Row" + r, top - CONTROLS_ROW * (r + 1), left, widths, ControlRows[r], bold: false);
+            Row(panel.transform, "Row" + r, top - ControlsRow * (r + 1), left, widths, ControlRows[r], bold: false);
 
         var ok = SceneButtons.Button(panel.transform, "ControlsOKBtn", new Vector2(0.5f, 0f), DialogButtonSize, new Vector2(0f, 22f + DialogButtonSize.Y * 0.5f),
-            SceneButtons.Accent, OkLabel, DIALOG_BUTTON_FONT, Color.white);
+            SceneButtons.Accent, OkLabel, DialogButtonFont, Color.white);
         ok.onClick.AddListener(dialog.Close);
         root.gameObject.SetActive(false);
         return dialog;
@@ -210,8 +210,8 @@ internal static class PlayHudBuilder
         for (int c = 0; c < cells.Length; c++)
         {
             var rt = new GameObject(name + "Cell" + c, panel).AddComponent<RectTransform>();
-            rt.Place(TopLeft, new Vector2(widths[c], CONTROLS_ROW - 6f), new Vector2(x, top), TopLeft);
-            var text = SceneUi.Label(rt, cells[c][0], CONTROLS_FONT, SceneUi.TextColor, bold: bold || c == 0);
+            rt.Place(TopLeft, new Vector2(widths[c], ControlsRow - 6f), new Vector2(x, top), TopLeft);
+            var text = SceneUi.Label(rt, cells[c][0], ControlsFont, Palette.Text, bold: bold || c == 0);
             text.alignment = c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
             text.bestFit = true;
             SceneUi.Localize(text, cells[c][1], cells[c][2], cells[c][3]);
@@ -228,9 +228,9 @@ internal static class PlayHudBuilder
         TitleRow(column.transform, MenuTitle);
 
         MenuButton(column.transform, "ReturnBtn", ReturnLabel, SceneButtons.Accent, Color.white).onClick.AddListener(menu.ReturnBtn);
-        MenuButton(column.transform, "CreditsBtn", CreditsLabel, SceneButtons.PanelColor, SceneUi.TextColor).onClick.AddListener(menu.CreditsBtn);
-        MenuButton(column.transform, "ShareBtn", ShareLabel, SceneButtons.PanelColor, SceneUi.TextColor).onClick.AddListener(menu.ShareBtn);
-        var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, SceneUi.TextColor);
+        MenuButton(column.transform, "CreditsBtn", CreditsLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.CreditsBtn);
+        MenuButton(column.transform, "ShareBtn", ShareLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.ShareBtn);
+        var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, Palette.Text);
         rate.onClick.AddListener(() => menu.LinkBtn(TransMethod.GetShareURL()));
         menu.rateBtn = rate.transform.parent!.gameObject;
 
@@ -238,12 +238,12 @@ internal static class PlayHudBuilder
         var settings = new GameObject("SettingsHolder", column.transform).AddComponent<RectTransform>();
         settings.sizeDelta = new Vector2(MenuButtonSize.X, 0f);
         var settingsColumn = settings.gameObject.AddComponent<VerticalLayoutGroup>();
-        settingsColumn.spacing = MENU_SPACING;
+        settingsColumn.spacing = MenuSpacing;
         settingsColumn.childAlignment = TextAnchor.UpperCenter;
         settings.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         menu.settingsHolder = settings.transform;
 
-        MenuButton(column.transform, "MenuCloseBtn", CloseLabel, SceneButtons.PanelColor, SceneUi.TextColor).onClick.AddListener(menu.Close);
+        MenuButton(column.transform, "MenuCloseBtn", CloseLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.Close);
         menu.creditsDialog = BuildCredits(root.transform);
         return menu;
     }
@@ -254,18 +254,18 @@ internal static class PlayHudBuilder
         var root = SceneUi.Stretched(parent, name);
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
         var column = SceneUi.Placed(root.transform, name + "Panel", Centre, new Vector2(width, 0f), Vector2.Zero);
-        column.gameObject.AddComponent<MagnifyAnim>().duration = TOAST_POP;
+        column.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = MENU_SPACING;
+        layout.spacing = MenuSpacing;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.padding = new RectOffset(0f, 0f, 24f, 32f);
         column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
 
-        var shadow = SceneUi.Stretched(column.transform, "Shadow", -2f, -2f - SHADOW_DROP, -2f, 2f - SHADOW_DROP);
-        SceneUi.Fill(shadow, SceneButtons.ShadowColor, SceneButtons.CORNER + 2f);
+        var shadow = SceneUi.Stretched(column.transform, "Shadow", -2f, -2f - ShadowDrop, -2f, 2f - ShadowDrop);
+        SceneUi.Fill(shadow, SceneButtons.ShadowColor, SceneButtons.Corner + 2f);
         shadow.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         var face = SceneUi.Stretched(column.transform, "Face");
-        SceneUi.Fill(face, SceneButtons.PanelOpaque, SceneButtons.CORNER).raycastTarget = true;
+        SceneUi.Fill(face, SceneButtons.PanelOpaque, SceneButtons.Corner).raycastTarget = true;
         face.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         return (root, column);
     }
@@ -274,7 +274,7 @@ internal static class PlayHudBuilder
     {
         var rt = new GameObject("Title", column).AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(MenuButtonSize.X, 60f);
-        var text = SceneUi.Label(rt, title[0], DIALOG_TITLE_FONT, SceneUi.TextColor, bold: true);
+        var text = SceneUi.Label(rt, title[0], DialogTitleFont, Palette.Text, bold: true);
         text.bestFit = true;
         SceneUi.Localize(text, title[1], title[2], title[3]);
     }
@@ -284,7 +284,7 @@ internal static class PlayHudBuilder
     {
         var holder = new GameObject(name + "Holder", column).AddComponent<RectTransform>();
         holder.sizeDelta = MenuButtonSize;
-        return SceneButtons.Button(holder.transform, name, Centre, MenuButtonSize, Vector2.Zero, face, label, MENU_BUTTON_FONT, text);
+        return SceneButtons.Button(holder.transform, name, Centre, MenuButtonSize, Vector2.Zero, face, label, MenuButtonFont, text);
     }
 
     private static GameObject BuildCredits(Transform menuRoot)
@@ -292,11 +292,11 @@ internal static class PlayHudBuilder
         var (root, panel) = Modal(menuRoot, "CreditsDialog", CreditsPanelSize);
         Title(panel.transform, CreditsLabel);
         var body = SceneUi.Stretched(panel.transform, "CreditsTxt", 30f, 110f, 30f, 90f);
-        var text = SceneUi.Label(body, CreditsText[0], CREDITS_FONT, SceneUi.TextColor);
+        var text = SceneUi.Label(body, CreditsText[0], CreditsFont, Palette.Text);
         text.bestFit = true;
         SceneUi.Localize(text, CreditsText[1], CreditsText[2], CreditsText[3]);
         var close = SceneButtons.Button(panel.transform, "CreditsCloseBtn", new Vector2(0.5f, 0f), DialogButtonSize, new Vector2(0f, 22f + DialogButtonSize.Y * 0.5f),
-            SceneButtons.Accent, CloseLabel, DIALOG_BUTTON_FONT, Color.white);
+            SceneButtons.Accent, CloseLabel, DialogButtonFont, Color.white);
         var go = root.gameObject;
         close.onClick.AddListener(() => go.SetActive(false));
         go.SetActive(false);
@@ -310,7 +310,7 @@ internal static class PlayHudBuilder
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
         // The pop-in scales a holder, so the panel's shadow grows with it.
         var pop = SceneUi.Placed(root.transform, name + "Pop", Centre, size, Vector2.Zero);
-        pop.gameObject.AddComponent<MagnifyAnim>().duration = TOAST_POP;
+        pop.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
         var panel = SceneButtons.Face(pop.transform, name + "Panel", Centre, size, Vector2.Zero, SceneButtons.PanelOpaque);
         panel.GetComponent<Image>()!.raycastTarget = true;
         return (root, panel);
@@ -319,7 +319,7 @@ internal static class PlayHudBuilder
     private static void Title(Transform panel, string[] title)
     {
         var rt = SceneUi.Placed(panel, "Title", TopCentre, new Vector2(600f, 60f), new Vector2(0f, -48f));
-        var text = SceneUi.Label(rt, title[0], DIALOG_TITLE_FONT, SceneUi.TextColor, bold: true);
+        var text = SceneUi.Label(rt, title[0], DialogTitleFont, Palette.Text, bold: true);
         text.bestFit = true;
         SceneUi.Localize(text, title[1], title[2], title[3]);
     }
@@ -330,14 +330,14 @@ internal static class PlayHudBuilder
         var rt = go.AddComponent<RectTransform>();
         rt.Place(TopCentre, ToastSize, ToastOffset, TopCentre);
         var bg = go.AddComponent<Image>();
-        bg.color = SceneUi.TextColor.WithAlpha(0.88f);
+        bg.color = Palette.Text.WithAlpha(0.88f);
         bg.cornerRadius = ToastSize.Y * 0.5f;
         bg.raycastTarget = false;
-        var text = SceneUi.Label(SceneUi.Stretched(go.transform, "ToastTxt", 24f, 0f, 24f, 0f), "", TOAST_FONT, Palette.White, bold: true);
+        var text = SceneUi.Label(SceneUi.Stretched(go.transform, "ToastTxt", 24f, 0f, 24f, 0f), "", ToastFont, Palette.White, bold: true);
         text.bestFit = true;
         var toast = go.AddComponent<Toast>();
         toast.toastTxt = text;
-        go.AddComponent<MagnifyAnim>().duration = TOAST_POP;
+        go.AddComponent<MagnifyAnim>().duration = ToastPop;
         return go;
     }
 }

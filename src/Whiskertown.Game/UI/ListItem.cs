@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.UI;
@@ -11,9 +12,6 @@ namespace Whiskertown.Game.UI;
 /// </summary>
 public class ListItem : Component
 {
-    /// <summary>The green of a chosen item.</summary>
-    public const string COLOR_GREEN = "#00E571";
-
     public int id;
 
     /// <summary>The item's background image, set in the item template.</summary>
@@ -40,7 +38,7 @@ public class ListItem : Component
         if (img != null) img.color = color;
     }
 
-    public void MakeGreen() => PaintOwnImage(TransMethod.FromCodeToColor(COLOR_GREEN));
+    public void MakeGreen() => PaintOwnImage(TransMethod.FromCodeToColor(Palette.ChosenGreenCode));
 
     public void MakeWhite() => PaintOwnImage(Color.white);
 

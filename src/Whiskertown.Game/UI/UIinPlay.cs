@@ -15,7 +15,7 @@ namespace Whiskertown.Game.UI;
 public class UIinPlay : Component
 {
     /// <summary>Seconds after the play scene starts that the first play's controls dialog opens.</summary>
-    public const float CONTROLS_DELAY = 1f;
+    public const float ControlsDelay = 1f;
 
     /// <summary>The panel inside the screen's safe area; toasts go under it.</summary>
     public RectTransform? safeAreaPanel;
@@ -64,7 +64,7 @@ public class UIinPlay : Component
     {
         SetPlayerPropTxt();
         SetUI_Multiplayer();
-        if (!Kvf.Exists(SaveKey.general, SaveKey.showedControls)) Invoke(nameof(DispControlsDialog), CONTROLS_DELAY);
+        if (!Kvf.Exists(SaveKey.general, SaveKey.showedControls)) Invoke(nameof(DispControlsDialog), ControlsDelay);
     }
 
     protected override void Update()

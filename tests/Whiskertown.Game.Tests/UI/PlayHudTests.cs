@@ -1,0 +1,215 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
+using Whiskertown.Engine.Storage;
+using Whiskertown.Engine.UI;
+using Whiskertown.Game.Flow;
+using Whiskertown.Game.Tests.Flow;
+using Whiskertown.Game.UI;
+
+namespace Whiskertown.Game.Tests.UI;
+
+public sealed class PlayHudTests
+{
+    [Theory]
+    [InlineData(0, "♂")]
+    [InlineData(1, "♀")]
+    public void The_hud_shows_the_played_characters_name_and_sex_sign(int sex, string sign)
+    {
+        using var run = PlayWith("Tama", sex);
+
+        var hud = run.Registry.uiInPlay!;
+        Assert.Equal("Tama", hud.nameTxt!.text);
+        Assert.Equal(sign, hud.sexTxt!.text);
+        Assert.True(hud.nameTxt.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void On_the_first_play_the_controls_dialog_opens_a_second_in_and_once_closed_never_again()
+    {
+        using var run = PlayWith("Tama", 0);
+        var dialog = run.Registry.uiInPlay!.controlsDialog!;
+        run.Frames(50);
+        Assert.False(dialog.gameObject.activeSelf);
+        run.Frames(15);
+        Assert.True(dialog.gameObject.activeSelf);
+
+        dialog.Close();
+        Assert.False(dialog.gameObject.activeSelf);
+        Assert.True(Kvf.Load(SaveKey.general, SaveKey.showedControls, false));
+
+        run.Load("Play");
+        run.Frames(120);
+        Assert.False(run.Registry.uiInPlay!.controlsDialog!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_toast_within_three_seconds_replaces_the_first_and_lives_its_own_full_three_seconds()
+    {
+        using var run = PlayWith("Tama", 0);
+        var hud = run.Registry.uiInPlay!;
+
+        hud.ShowToast("first");
+        run.Frames(60);
+        hud.ShowToast("second");
+        run.Frames(1);
+
+        Assert.Equal(["second"], ShownToasts(hud));
+        run.Frames(150);
+        Assert.Equal(["second"], ShownToasts(hud));
+        run.Frames(40);
+        Assert.Empty(ShownToasts(hud));
+    }
+
+    [Fact]
+    public void Offline_the_dialog_buttons_show_only_once_something_is_bound_and_online_they_hide_and_chat_shows()
+    {
+        using var run = PlayWith("Tama", 0);
+        var hud = run.Registry.uiInPlay!;
+        Assert.False(hud.onlineBtn!.activeSelf);
+        Assert.False(hud.charaBtn!.activeSelf);
+        Assert.False(hud.disconnectBtn!.activeSelf);
+        Assert.False(hud.chatHolder!.activeSelf);
+
+        hud.charaBtn.GetComponentInChildren<Button>(true)!.onClick.AddListener(() => { });
+        hud.SetUI_Multiplayer();
+        Assert.True(hud.charaBtn.activeSelf);
+
+        WholeGenerator.state = WholeGenerator.State.Online;
+        hud.onlineBtn.GetComponentInChildren<Button>(true)!.onClick.AddListener(() => { });
+        hud.SetUI_Multiplayer();
+        Assert.False(hud.onlineBtn.activeSelf);
+        Assert.False(hud.charaBtn.activeSelf);
+        Assert.False(hud.disconnectBtn.activeSelf);
+        Assert.True(hud.chatHolder.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_the_controls_dialog_then_opens_and_closes_the_menu()
+    {
+        using var run = PlayWith("Tama", 0);
+        var hud = run.Registry.uiInPlay!;
+        var input = (ScriptedInput)run.Runtime.Input;
+        run.Frames(70);
+        Assert.True(hud.controlsDialog!.gameObject.activeSelf);
+
+        Tap(run, input, Key.Escape);
+        Assert.False(hud.controlsDialog.gameObject.activeSelf);
+        Assert.False(hud.menuScreen!.gameObject.activeSelf);
+        Tap(run, input, Key.Escape);
+        Assert.True(hud.menuScreen.gameObject.activeSelf);
+        Tap(run, input, Key.Escape);
+        Assert.False(hud.menuScreen.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_rating_button_shows_only_once_a_second_character_exists(int lastChara, bool shown)
+    {
+        using var run = PlayWith("Tama", 0, lastChara);
+        var menu = run.Registry.uiInPlay!.menuScreen!;
+
+        menu.Open();
+        run.Frames(1);
+
+        Assert.Equal(shown, menu.rateBtn!.activeSelf);
+    }
+
+    [Fact]
+    public void Return_puts_the_player_at_the_start_point_and_closes_the_menu()
+    {
+        using var run = PlayWith("Tama", 0);
+        var menu = run.Registry.uiInPlay!.menuScreen!;
+        run.Registry.playerCtrl!.Warp(new Vector3(20f, 0.5f, 20f));
+        menu.Open();
+
+        menu.ReturnBtn();
+
+        Assert.Equal(menu.startPoint!.position, run.Registry.playerHolder!.position);
+        Assert.False(menu.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/whiskertown", true)]
+    [InlineData("http://example.com/a?b=c", true)]
+    [InlineData("HTTPS://EXAMPLE.COM", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("example.com", false)]
+    [InlineData("https://", false)]
+    [InlineData("", false)]
+    public void A_link_opens_only_web_addresses(string url, bool opened)
+    {
+        using var run = PlayWith("Tama", 0);
+        var browser = new RecordingBrowser();
+        run.Runtime.Services.Set<IBrowser>(browser);
+
+        run.Registry.uiInPlay!.menuScreen!.LinkBtn(url);
+
+        Assert.Equal(opened ? 1 : 0, browser.opened.Count);
+    }
+
+    [Theory]
+    [InlineData("en", "Copied the address")]
+    [InlineData("ja", "アドレスをコピーしました")]
+    [InlineData("ru", "Адрес скопирован")]
+    public void Share_copies_the_store_address_and_says_so_in_a_toast(string language, string said)
+    {
+        using var run = PlayWith("Tama", 0, language: language);
+        var clipboard = new MemoryClipboard();
+        run.Runtime.Services.Set<IClipboard>(clipboard);
+        var hud = run.Registry.uiInPlay!;
+
+        hud.menuScreen!.ShareBtn();
+        run.Frames(1);
+
+        Assert.Equal(GameSettings.Current.storeUrl, clipboard.text);
+        var toast = Assert.Single(ShownToasts(hud));
+        Assert.StartsWith(said, toast, StringComparison.Ordinal);
+        Assert.EndsWith(GameSettings.Current.storeUrl, toast, StringComparison.Ordinal);
+    }
+
+    private static FlowRun PlayWith(string name, int sex, int lastChara = 0, string language = "en")
+    {
+        var run = new FlowRun(language);
+        Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, lastChara);
+        SaveMethod.SaveCharaIndex_Player(0);
+        SaveMethodChara.SaveName(0, name);
+        SaveMethodChara.SaveSex(0, sex);
+        run.Load("Play");
+        run.Frames(1);
+        return run;
+    }
+
+    private static void Tap(FlowRun run, ScriptedInput input, Key key)
+    {
+        input.PressKey(key);
+        run.Frames(1);
+        input.NextFrame();
+        input.ReleaseKey(key);
+        run.Frames(1);
+        input.NextFrame();
+    }
+
+    private static List<string> ShownToasts(UIinPlay hud) =>
+        hud.safeAreaPanel!.GetComponentsInChildren<Toast>()
+            .Where(t => !t.isDestroyed)
+            .Select(t => t.toastTxt!.text)
+            .ToList();
+
+    private sealed class RecordingBrowser : IBrowser
+    {
+        public readonly List<Uri> opened = [];
+        public void Open(Uri address) => opened.Add(address);
+    }
+
+    private sealed class MemoryClipboard : IClipboard
+    {
+        public string? text;
+        public string? GetText() => text;
+        public void SetText(string value) => text = value;
+    }
+}
