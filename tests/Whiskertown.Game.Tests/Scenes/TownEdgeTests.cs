@@ -8,12 +8,13 @@ namespace Whiskertown.Game.Tests.Scenes;
 public sealed class TownEdgeTests
 {
     [Theory]
-    [InlineData("WestHouse", 1.9f)]
-    [InlineData("EastHouse", 1.9f)]
+    [InlineData("House0", 2.2f)]
+    [InlineData("House9", 2.2f)]
+    [InlineData("Shop2", 3.0f)]
+    [InlineData("Fountain", 2.55f)]
     [InlineData("Tree0", 0.5f)]
-    [InlineData("Tree1", 0.5f)]
-    [InlineData("Tree2", 0.5f)]
-    [InlineData("Tree3", 0.5f)]
+    [InlineData("Tree1", 0.45f)]
+    [InlineData("Fir3", 0.54f)]
     public void A_character_walking_from_the_start_towards_a_house_or_tree_never_gets_inside(string name, float halfWidth)
     {
         using var run = new FlowRun();
