@@ -1,6 +1,7 @@
 namespace Whiskertown.Engine.Animation;
 
 /// <summary>What an animator state plays: a single <see cref="PoseClip"/> or a <see cref="BlendTree1D"/> of clips.</summary>
+[Shared]
 public abstract class AnimMotion
 {
     /// <summary>Length of one play-through in seconds (a blend tree answers for its first clip).</summary>

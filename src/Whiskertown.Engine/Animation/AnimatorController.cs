@@ -7,6 +7,7 @@ namespace Whiskertown.Engine.Animation;
 /// that uses a controller seals it (and its clips): from then on it may be read from any thread but
 /// no longer changed.
 /// </summary>
+[Shared]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 namespace Whiskertown.Engine.Audio;
 
 /// <summary>Sound as PCM samples made by code (interleaved floats -1..1).</summary>
+[Shared]
 public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
 {
     private static int nextId;

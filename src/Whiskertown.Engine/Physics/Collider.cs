@@ -14,8 +14,8 @@ public abstract class Collider : Component
 {
     private int shapeVersion;
 
-    // Copied along with the component by Instantiate; a copy sees that the entry is not its own.
-    internal ColliderBody? entry;
+    // A copy starts unregistered and registers when it is enabled.
+    [NotCopied] internal ColliderBody? entry;
 
     public bool isTrigger { get; set; }
 

@@ -4,6 +4,7 @@ namespace Whiskertown.Engine.Rendering;
 /// Surface look: a tint multiplied with vertex colours and an optional texture. Materials are shared
 /// assets; <see cref="MeshRenderer.material"/> gives a renderer its own copy before changing one.
 /// </summary>
+[Shared]
 public sealed class Material(string name, Color color)
 {
     public Material(string name) : this(name, Color.white) { }

@@ -6,6 +6,7 @@ namespace Whiskertown.Engine.Rendering;
 /// Triangle mesh in an object's local space. Triangles wind clockwise seen from their front side.
 /// Treat as immutable once built: the host uploads it once per <see cref="version"/>.
 /// </summary>
+[Shared]
 public sealed class Mesh
 {
     private static int nextId;

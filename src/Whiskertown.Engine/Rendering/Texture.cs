@@ -1,6 +1,7 @@
 namespace Whiskertown.Engine.Rendering;
 
 /// <summary>An RGBA8 picture drawn by code (icons, emoji, coat patterns). Row 0 is the top.</summary>
+[Shared]
 public sealed class Texture(int width, int height)
 {
     private static int nextId;

@@ -3,6 +3,7 @@ using Whiskertown.Engine.Rendering;
 namespace Whiskertown.Engine.UI;
 
 /// <summary>A picture for the UI: a texture region with optional nine-slice borders (in texture pixels).</summary>
+[Shared]
 public sealed class Sprite(Texture texture, string name = "")
 {
     public Texture texture { get; } = texture;

@@ -4,6 +4,7 @@ using Whiskertown.Engine.UI;
 namespace Whiskertown.Game.Chara;
 
 /// <summary>A catalogue entry loaded by path. Nothing reads these four fields yet; they describe the item.</summary>
+[Shared]
 public class ItemData
 {
     public string name = "";

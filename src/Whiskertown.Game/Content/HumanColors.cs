@@ -4,6 +4,7 @@ namespace Whiskertown.Game.Content;
 
 /// <summary>One human colour set: skin, hair and clothes.</summary>
 /// <param name="stripes">Colour of stripes across the top, or null for a plain top.</param>
+[Shared]
 public sealed record HumanColors(string name, Color skin, Color hair, Color top, Color? stripes, Color bottom, Color shoes, Color accent, Color socks)
 {
     /// <summary>The twelve colour sets, by human colour number.</summary>

@@ -1,6 +1,9 @@
+using Whiskertown.Engine;
+
 namespace Whiskertown.Game.Content;
 
 /// <summary>One of the nine human figures: hair style, clothes and build.</summary>
+[Shared]
 public sealed record HumanFigure(string name, HumanFigure.Hair hair, HumanFigure.Sleeves sleeves, HumanFigure.Legwear legwear,
     bool socks = false, float girth = 1f, bool lashes = false, bool hood = false, bool glasses = false)
 {

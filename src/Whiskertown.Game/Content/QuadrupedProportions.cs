@@ -1,3 +1,4 @@
+using Whiskertown.Engine;
 using System.Numerics;
 
 namespace Whiskertown.Game.Content;
@@ -8,6 +9,7 @@ namespace Whiskertown.Game.Content;
 /// clips' chibi proportions in hip heights h: spine and chest 0.35 h each, legs 0.5 h to the paw
 /// joint and 0.45 h on to the ground, neck 0.4 h, tail segments about a third of h.
 /// </summary>
+[Shared]
 internal sealed class QuadrupedProportions
 {
     public required string name { get; init; }

@@ -3,10 +3,10 @@ using Whiskertown.Engine;
 namespace Whiskertown.Engine.Tests.Core;
 
 /// <summary>Writes every lifecycle step it receives into a shared log as "label:Step".
-/// The log is a plain class, not a list, so copies made by Instantiate keep writing into it.</summary>
+/// Copies made by Instantiate keep writing into the same log.</summary>
 internal sealed class Recorder : Component
 {
-    public StepLog log = new();
+    [Shared] public StepLog log = new();
     public string label = "";
 
     protected internal override void Awake() => log.Add($"{label}:Awake");

@@ -1,3 +1,5 @@
+using Whiskertown.Engine;
+
 namespace Whiskertown.Game.Content.Anim;
 
 /// <summary>What makes a dog move unlike a cat on the same four-legged clips.</summary>
@@ -8,6 +10,7 @@ namespace Whiskertown.Game.Content.Anim;
 /// <param name="earFlop">Ear swing of a walk in degrees.</param>
 /// <param name="pant">Open-mouthed panting in idles and runs.</param>
 /// <param name="walkLength">Seconds of one walk cycle.</param>
+[Shared]
 public sealed record QuadStyle(float tailLift, float tailHook, float sitTilt, float bounce, float earFlop, bool pant, float walkLength)
 {
     public static readonly QuadStyle Cat = new(tailLift: 42f, tailHook: -16f, sitTilt: -40f, bounce: 0.05f, earFlop: 4f, pant: false, walkLength: 0.6f);
