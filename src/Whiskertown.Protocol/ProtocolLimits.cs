@@ -25,6 +25,12 @@ public static class ProtocolLimits
 
     public const int MaxObjectsPerPlayer = 4;
 
+    /// <summary>Each actor numbers its objects in its own block of this many view ids.</summary>
+    public const int ViewIdsPerActor = 1000;
+
+    public static bool IsViewIdOf(int viewId, int actorNumber) =>
+        viewId > 0 && viewId / ViewIdsPerActor == actorNumber && viewId % ViewIdsPerActor != 0;
+
     /// <summary>No coordinate of the town lies further from its centre than this.</summary>
     public const float MaxCoordinate = 10_000f;
 

@@ -11,7 +11,6 @@ internal sealed class Room(string name, int maxPlayers)
     private readonly List<Session> players = [];
     private readonly List<NetObjectInfo> objects = [];
     private int nextActor = 1;
-    private int nextViewId = 1;
 
     public string Name { get; } = name;
 
@@ -42,13 +41,15 @@ internal sealed class Room(string name, int maxPlayers)
         return players.Count == 0;
     }
 
-    /// <summary>A new object owned by <paramref name="owner"/>; null when the owner holds its maximum.</summary>
-    public NetObjectInfo? Instantiate(Session owner, string template, Placement placement)
+    /// <summary>A new object owned by <paramref name="owner"/>; null when the owner holds its maximum or
+    /// the view id is not one of the owner's free ones.</summary>
+    public NetObjectInfo? Instantiate(Session owner, int viewId, string template, Placement placement)
     {
         if (owner.OwnedViews.Length >= ProtocolLimits.MaxObjectsPerPlayer) return null;
+        if (!ProtocolLimits.IsViewIdOf(viewId, owner.ActorNumber) || owner.Owns(viewId)) return null;
         var info = new NetObjectInfo
         {
-            ViewId = nextViewId++,
+            ViewId = viewId,
             OwnerActorNumber = owner.ActorNumber,
             Template = template,
             Placement = placement,

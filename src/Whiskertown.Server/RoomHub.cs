@@ -99,11 +99,11 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         using (await directory.LockAsync().ConfigureAwait(false))
         {
             room = session.Room;
-            info = room?.Instantiate(session, template, placement);
+            info = room?.Instantiate(session, request.ViewId, template, placement);
         }
         if (room == null || info == null)
         {
-            Refuse(session, nameof(Instantiate), "too many objects");
+            Refuse(session, nameof(Instantiate), $"view {request.ViewId} taken, not the sender's, or too many objects");
             throw new HubException("Refused.");
         }
         logger.LogInformation("[room:{Room}] [actor:{Actor}] created {Template} as view {View}", room.Name, session.ActorNumber, template, info.ViewId);

@@ -192,6 +192,10 @@ public sealed class RelayTests
         await using var pair = await TwoInARoom(o => o.RateLimits["Instantiate"] = new RateLimit { PerSecond = 1, Burst = 20 });
         await Assert.ThrowsAsync<HubException>(() => pair.A.Connection.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate),
             new InstantiateRequest { Template = "../../etc/passwd", Placement = new Placement() }));
+        // View ids come from the owner's own block, once each.
+        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.ViewB + 1));
+        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.ViewA));
+        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.A.Actor * ProtocolLimits.ViewIdsPerActor));
         for (int i = 1; i < ProtocolLimits.MaxObjectsPerPlayer; i++) await pair.A.InstantiateAsync();
         await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync());
     }

@@ -56,9 +56,12 @@ internal sealed class TestPlayer : IAsyncDisposable
         return Room;
     }
 
-    public async Task<NetObjectInfo> InstantiateAsync(float x = 1, float y = 0, float z = 2) =>
+    private int objectCount;
+
+    public async Task<NetObjectInfo> InstantiateAsync(float x = 1, float y = 0, float z = 2, int? viewId = null) =>
         await Connection.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate), new InstantiateRequest
         {
+            ViewId = viewId ?? Actor * ProtocolLimits.ViewIdsPerActor + ++objectCount,
             Template = "PlayerHolder",
             Placement = new Placement { X = x, Y = y, Z = z },
         });
