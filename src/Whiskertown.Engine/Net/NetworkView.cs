@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Whiskertown.Protocol;
 
 namespace Whiskertown.Engine.Net;
 
@@ -8,6 +9,9 @@ namespace Whiskertown.Engine.Net;
 /// plain arguments (int, float, bool, string); every receiving copy runs it on the first of the
 /// holder's components that has a <see cref="RemoteCallAttribute"/> method of that name taking
 /// those arguments. A call to all runs on the sender's own copy at once, before this returns.
+/// Numbers are taken by kind, not by their exact type: off the wire a small int arrives as a byte and
+/// a float may arrive as a double, and each is converted to the type the handler declares. A handler
+/// may take a <see cref="NetworkMessageInfo"/> last, to learn who sent the call.
 /// </summary>
 public sealed class NetworkView : Component
 {
@@ -31,12 +35,15 @@ public sealed class NetworkView : Component
         var client = gameObject.scene?.runtime.Services.Get<INetworkClient>();
         if (client is not { IsConnectedAndReady: true }) return;
         client.SendRpc(this, method, target, args);
-        if (target == RpcTarget.All) Receive(method, args);
+        if (target == RpcTarget.All) Receive(method, args, new NetworkMessageInfo(client.LocalPlayer, this));
     }
 
     /// <summary>Runs a call that reached this copy. Unknown names and arguments of the wrong kind are
     /// logged and dropped: they come from another device.</summary>
-    public bool Receive(string method, object?[] args)
+    public bool Receive(string method, object?[] args) => Receive(method, args, new NetworkMessageInfo(owner, this));
+
+    /// <summary>Runs a call that reached this copy, sent by <paramref name="info"/>'s sender.</summary>
+    public bool Receive(string method, object?[] args, NetworkMessageInfo info)
     {
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(args);
@@ -45,8 +52,8 @@ public sealed class NetworkView : Component
             if (component.isDestroyed) continue;
             foreach (var handler in HandlersOf(component.GetType(), method))
             {
-                if (!Accepts(handler, args)) continue;
-                handler.Invoke(component, args);
+                if (Converted(handler, args, info) is not { } converted) continue;
+                handler.Invoke(component, converted);
                 return true;
             }
         }
@@ -60,15 +67,22 @@ public sealed class NetworkView : Component
             .Where(m => m.Name == key.method && !m.IsGenericMethodDefinition && m.IsDefined(typeof(RemoteCallAttribute), inherit: true))
             .ToArray());
 
-    private static bool Accepts(MethodInfo handler, object?[] args)
+    /// <summary>The arguments as the handler's parameter types (with the sender's record appended when it
+    /// asks for one); null when they do not fit.</summary>
+    private static object?[]? Converted(MethodInfo handler, object?[] args, NetworkMessageInfo info)
     {
         var parameters = handler.GetParameters();
-        if (parameters.Length != args.Length) return false;
-        for (int i = 0; i < args.Length; i++)
+        bool wantsInfo = parameters.Length > 0 && parameters[^1].ParameterType == typeof(NetworkMessageInfo);
+        int count = wantsInfo ? parameters.Length - 1 : parameters.Length;
+        if (count != args.Length) return null;
+        var result = new object?[parameters.Length];
+        for (int i = 0; i < count; i++)
         {
-            var type = parameters[i].ParameterType;
-            if (args[i] is null ? type.IsValueType : !type.IsInstanceOfType(args[i])) return false;
+            if (!WireValues.TryKindOf(parameters[i].ParameterType, out var kind)
+                || !WireValues.TryConvert(args[i], kind, int.MaxValue, out var value)) return null;
+            result[i] = value;
         }
-        return true;
+        if (wantsInfo) result[^1] = info;
+        return result;
     }
 }

@@ -76,6 +76,7 @@ internal static class PlayerHolderTemplate
         root.AddComponent<MotionCtrl>();
         root.AddComponent<RPCSender>();
         var view = root.AddComponent<NetworkView>();
+        root.AddComponent<NetworkTransform>();
 
         setter.cc = cc;
         setter.playerAnim = anim;

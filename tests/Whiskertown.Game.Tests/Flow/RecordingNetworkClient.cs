@@ -24,4 +24,39 @@ public sealed class RecordingNetworkClient : INetworkClient
     public List<(string method, RpcTarget target, object?[] args)> sent { get; } = [];
 
     public void SendRpc(NetworkView view, string method, RpcTarget target, object?[] args) => sent.Add((method, target, args));
+
+    public bool IsConnected => IsConnectedAndReady;
+    public bool InRoom => IsConnectedAndReady;
+    public IReadOnlyList<NetworkPlayer> PlayerList => LocalPlayer == null ? [] : [LocalPlayer];
+    public IReadOnlyList<NetworkPlayer> PlayerListOthers => [];
+    public string NickName { get; set; } = "";
+    public string FixedRegion { get; set; } = "";
+    public float LevelLoadingProgress => 0f;
+    public bool IsInternetReachable => true;
+    public bool ConnectUsingSettings() => false;
+    public void Disconnect() => IsConnectedAndReady = false;
+    public bool JoinRandomRoom() => false;
+    public bool JoinRandomOrCreateRoom(int maxPlayers) => false;
+    public bool CreateRoom(string? roomName, int maxPlayers) => false;
+
+    public void LoadLevel(string sceneName)
+    {
+    }
+
+    public void SetPlayerCustomProperties(NetworkPlayer player, IReadOnlyDictionary<string, object> properties)
+    {
+    }
+
+    public void SendTransform(NetworkView view, Vector3 position, Quaternion rotation)
+    {
+    }
+
+    public event Action? ConnectedToMaster { add { } remove { } }
+    public event Action<short, string>? JoinRandomFailed { add { } remove { } }
+    public event Action<short, string>? CreateRoomFailed { add { } remove { } }
+    public event Action? JoinedRoom { add { } remove { } }
+    public event Action<DisconnectCause>? Disconnected { add { } remove { } }
+    public event Action<NetworkPlayer>? PlayerEnteredRoom { add { } remove { } }
+    public event Action<NetworkPlayer>? PlayerLeftRoom { add { } remove { } }
+    public event Action<NetworkPlayer, IReadOnlyDictionary<string, object>>? PlayerPropertiesUpdate { add { } remove { } }
 }
