@@ -4,39 +4,117 @@ using Whiskertown.Desktop.Rendering;
 
 namespace Whiskertown.Desktop;
 
-/// <summary>Frame cost figures: printed after a --frames run, logged every few seconds in --dev.</summary>
+/// <summary>
+/// Frame figures of the scene on screen, counted from its first frame: whole frame times (start of one
+/// frame to the start of the next, so Present and any wait of the frame cap are in), their
+/// percentiles, the cost of update, draw and Present, and the last frame's draw calls and triangles.
+/// Nothing here allocates per frame; texts are made only when asked for.
+/// </summary>
 public sealed class FrameTimer
 {
-    private readonly Stopwatch wall = Stopwatch.StartNew();
-    private double updateTotal, drawTotal, drawWorst;
-    private int draws;
-    private double windowStart;
-    private int windowFrames;
-    private string lastStats = "";
+    /// <summary>Frame times kept for the percentiles: the most recent ones when a scene runs longer.</summary>
+    public const int Capacity = 16384;
+
+    private readonly float[] frames = new float[Capacity];
+    private readonly float[] sorted = new float[Capacity];
+    private long frameStart;
+    private long sceneStart;
+    private int count;
+    private int next;
+    private double updateTotal, drawTotal, presentTotal;
+    private int costFrames;
+    private TimeSpan cpuAtStart;
+
+    /// <summary>The scene the figures are for.</summary>
+    public string scene { get; private set; } = "";
+
+    public int drawCalls { get; private set; }
+    public int triangles { get; private set; }
+    public int uiDrawCalls { get; private set; }
+    public int renderers { get; private set; }
+
+    /// <summary>Frames counted since the scene's first one.</summary>
+    public int frameCount { get; private set; }
+
+    public double seconds => Stopwatch.GetElapsedTime(sceneStart).TotalSeconds;
+
+    /// <summary>Starts over for <paramref name="sceneName"/>: its first frame begins now.</summary>
+    public void Restart(string sceneName)
+    {
+        scene = sceneName;
+        frameStart = sceneStart = Stopwatch.GetTimestamp();
+        count = next = frameCount = costFrames = 0;
+        updateTotal = drawTotal = presentTotal = 0;
+        cpuAtStart = ProcessCpu();
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>A new frame begins: the one before it is counted, from its start to now.</summary>
+    public void NextFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (frameStart != 0 && scene.Length > 0)
+        {
+            frames[next] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            next = (next + 1) % Capacity;
+            count = Math.Min(count + 1, Capacity);
+            frameCount++;
+        }
+        frameStart = now;
+    }
 
     public void AddUpdate(double ms) => updateTotal += ms;
 
-    public void AddDraw(double ms, RenderStats stats, int uiDrawCalls)
+    public void AddPresent(double ms) => presentTotal += ms;
+
+    public void AddDraw(double ms, RenderStats stats, int uiDraws)
     {
         drawTotal += ms;
-        drawWorst = Math.Max(drawWorst, ms);
-        draws++;
-        windowFrames++;
-        lastStats = $"{stats}, {uiDrawCalls} UI draws";
+        costFrames++;
+        drawCalls = stats.drawCalls + uiDraws;
+        triangles = stats.triangles;
+        renderers = stats.renderers;
+        uiDrawCalls = uiDraws;
     }
 
-    public bool ShouldReport() => wall.Elapsed.TotalSeconds - windowStart >= 5.0;
-
-    public string Report()
+    /// <summary>The <paramref name="percent"/> percentile of the frame times counted, in milliseconds (0 with none).</summary>
+    public double Percentile(double percent)
     {
-        double now = wall.Elapsed.TotalSeconds;
-        double fps = windowFrames / Math.Max(1e-6, now - windowStart);
-        windowStart = now;
-        windowFrames = 0;
-        return string.Create(CultureInfo.InvariantCulture, $"{fps:F0} fps; {lastStats}");
+        if (count == 0) return 0;
+        Array.Copy(frames, sorted, count);
+        Array.Sort(sorted, 0, count);
+        return PercentileOfSorted(sorted.AsSpan(0, count), percent);
     }
 
-    public string Summary(int frames) => string.Create(CultureInfo.InvariantCulture,
-        $"{frames} frames in {wall.Elapsed.TotalSeconds:F2} s: update {updateTotal / Math.Max(1, frames):F3} ms, " +
-        $"draw {drawTotal / Math.Max(1, draws):F3} ms (worst {drawWorst:F2} ms) per frame; {lastStats}");
+    /// <summary>Nearest-rank percentile of an ascending span.</summary>
+    public static double PercentileOfSorted(ReadOnlySpan<float> ascending, double percent)
+    {
+        if (ascending.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(percent / 100.0 * ascending.Length);
+        return ascending[Math.Clamp(rank - 1, 0, ascending.Length - 1)];
+    }
+
+    public double fps => frameCount / Math.Max(1e-6, seconds);
+
+    /// <summary>One line for the console and the log.</summary>
+    public string Summary()
+    {
+        double p50 = Percentile(50), p95 = Percentile(95), p99 = Percentile(99);
+        int n = Math.Max(1, costFrames);
+        double cpu = (ProcessCpu() - cpuAtStart).TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"scene \"{scene}\": {frameCount} frames in {seconds:F2} s, {fps:F1} fps; frame p50 {p50:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms; " +
+            $"update {updateTotal / n:F2} ms, draw {drawTotal / n:F2} ms, present {presentTotal / n:F2} ms per frame; " +
+            $"{drawCalls} draw calls ({uiDrawCalls} UI), {triangles} triangles, {renderers} renderers; " +
+            $"process CPU {cpu:F2} s ({cpu / Math.Max(1e-6, seconds):F2} cores)");
+    }
+
+    /// <summary>The short form the --dev overlay shows.</summary>
+    public string Overlay() => string.Create(CultureInfo.InvariantCulture,
+        $"{fps:F0} fps  p50 {Percentile(50):F1}  p95 {Percentile(95):F1}  p99 {Percentile(99):F1} ms  {drawCalls} draws  {triangles} tris");
 }

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Whiskertown.Desktop.Audio;
+using Whiskertown.Desktop.Bench;
 using Whiskertown.Desktop.Fonts;
 using Whiskertown.Desktop.Input;
 using Whiskertown.Desktop.Rendering;
@@ -20,7 +21,8 @@ namespace Whiskertown.Desktop;
 /// The window and its frame: poll the devices, step the engine (updates, routines, invocations,
 /// triggers, late updates, then end-of-frame destroys and scene switches), then draw the 3D view and
 /// the UI. Captures (--screenshot, --contact-sheet) step at a fixed 1/60 s and draw into an
-/// off-screen target of the asked size, so they come out the same on any machine.
+/// off-screen target of the asked size, so they come out the same on any machine. A normal run
+/// sleeps out each frame to the display's rate (<see cref="FrameCap"/>); --unlocked runs flat out.
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
 {
@@ -31,6 +33,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly DesktopInput input = new();
     private readonly FrameTimer timer = new();
     private readonly Stopwatch phase = new();
+    private readonly RenderBench? bench;
+    private FrameCap? cap;
+    private Scene? timedScene;
+    private string overlayText = "";
+    private double overlayAge = double.MaxValue;
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
     private SceneRenderer? world;
@@ -54,6 +61,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.IsScripted ? Math.Min(options.height, HostOptions.DefaultHeight) : options.height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Where vsync works it paces the frames and the cap below never waits; where it does not
+            // (Xvfb, some drivers), the cap does the pacing.
             SynchronizeWithVerticalRetrace = !options.unlocked && !options.IsScripted,
             HardwareModeSwitch = false,
         };
@@ -61,6 +70,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
+        if (options.benchRender) bench = new RenderBench();
     }
 
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -71,6 +81,12 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => resizePending = true;
+        if (!options.unlocked && !options.IsScripted)
+        {
+            int rate = SdlNative.RefreshRate(Window.Handle);
+            // A hair faster than the display, so that with working vsync the cap never adds a wait of its own.
+            cap = new FrameCap((rate > 0 ? rate : FrameCap.DefaultRate) * 101 / 100);
+        }
     }
 
     protected override void LoadContent()
@@ -113,8 +129,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (finished || runtime == null) return;
+        cap?.Wait();
+        timer.NextFrame();
         if (resizePending) ApplyWindowSize();
         HandleFullscreenKey();
+        if (bench != null)
+        {
+            bench.BeginFrame(runtime);
+            if (bench.Done)
+            {
+                Console.Write(bench.Report);
+                Finish(0);
+                return;
+            }
+            if (bench.Bare) return;
+        }
 
         float dt = options.IsScripted ? CaptureStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var (w, h) = TargetSize();
@@ -133,13 +162,37 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
         runtime.Step(dt);
         framesStepped++;
-        timer.AddUpdate(phase.Elapsed.TotalMilliseconds);
+        if (!ReferenceEquals(runtime.SceneManager.activeScene, timedScene))
+        {
+            // The figures are the new scene's from its first frame on; the frame that built it is not its own.
+            timedScene = runtime.SceneManager.activeScene;
+            timer.Restart(timedScene?.name ?? "");
+        }
+        else timer.AddUpdate(phase.Elapsed.TotalMilliseconds);
         base.Update(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        phase.Restart();
+        base.EndDraw();
+        timer.AddPresent(phase.Elapsed.TotalMilliseconds);
+        StartupClock.FirstFrameShown();
+        if (!finished && bench == null && !options.IsScripted && options.frames is int n && framesStepped >= n)
+        {
+            Console.WriteLine(timer.Summary() + "; " + StartupClock.Report());
+            Finish(0);
+        }
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (finished || runtime == null || world == null || ui == null) return;
+        if (bench is { Bare: true })
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
+            return;
+        }
         var (w, h) = TargetSize();
         bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null;
         if (capture)
@@ -155,6 +208,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         phase.Restart();
         RenderFrame(w, h);
         timer.AddDraw(phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
+        bench?.SceneDrawn(timer.drawCalls, timer.triangles);
 
         if (capture)
         {
@@ -168,13 +222,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             SaveCapture(captureTarget!, options.screenshotPath ?? options.contactSheetPath!);
             return;
         }
-        if (!options.IsScripted && options.frames is int n && framesStepped >= n)
-        {
-            Console.WriteLine(timer.Summary(framesStepped));
-            Finish(0);
-            return;
-        }
-        if (options.dev && timer.ShouldReport()) Log.Info(timer.Report());
         base.Draw(gameTime);
     }
 
@@ -186,6 +233,19 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var scenes = sceneList;
         world!.Render(scenes, w, h, rv => ui!.DrawWorld(scenes, rv));
         ui!.DrawScreen(scenes, w, h);
+        if (options.dev && !options.IsScripted) DrawOverlay(w, h);
+    }
+
+    /// <summary>The frame figures in a corner; the text is remade twice a second, not every frame.</summary>
+    private void DrawOverlay(int w, int h)
+    {
+        overlayAge += timer.frameCount > 0 ? 1.0 / Math.Max(1.0, timer.fps) : 0.0;
+        if (overlayAge >= 0.5)
+        {
+            overlayAge = 0;
+            overlayText = timer.Overlay();
+        }
+        ui!.DrawOverlay(overlayText, w, h);
     }
 
     private (int w, int h) TargetSize()

@@ -28,9 +28,31 @@ public static class HostLauncher
             Input.SdlNative.SDL_SetHint("SDL_VIDEODRIVER", "offscreen");
         }
 
+        if (options.bare)
+        {
+            using var bare = new Bench.BareGame(options);
+            bare.Run();
+            return 0;
+        }
         using var host = new GameHost(options, entry);
         host.Run();
+        if (options.benchRender && Path.GetFileName(options.dataDirectory).StartsWith("whiskertown-bench-", StringComparison.Ordinal))
+            DeleteQuietly(options.dataDirectory);
         return host.ExitCode;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     private static bool HasDisplay() =>

@@ -24,7 +24,10 @@ public sealed class HostOptions
           --contact-sheet FILE  render the "ContactSheet" scene (2560x1600 unless --size) to a PNG and exit
           --scene NAME          start in the named scene
           --scenario FILE       play a scripted scenario (steps in the README), exit 1 on a failed step
-          --unlocked            no vsync, as many frames as the machine can draw
+          --unlocked            no frame cap and no vsync: as many frames as the machine can draw
+          --bench-render        measure the town with eight characters and the making stage against a
+                                bare clear-and-present loop, print the figures and exit
+          --bare                an empty window that only clears and presents (the yardstick for benchmarks)
           --help                this text
         """;
 
@@ -41,6 +44,8 @@ public sealed class HostOptions
     public string? sceneName { get; private set; }
     public string? scenarioPath { get; private set; }
     public bool unlocked { get; private set; }
+    public bool benchRender { get; private set; }
+    public bool bare { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Frames a capture waits so every start step and a few updates have run.</summary>
@@ -87,6 +92,8 @@ public sealed class HostOptions
                 case "--scene": o.sceneName = Value(); break;
                 case "--scenario": o.scenarioPath = Value(); break;
                 case "--unlocked": o.unlocked = true; break;
+                case "--bench-render": o.benchRender = o.unlocked = true; break;
+                case "--bare": o.bare = true; break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
             }
@@ -98,6 +105,13 @@ public sealed class HostOptions
         if (o.scenarioPath != null && !File.Exists(o.scenarioPath))
             throw new HostOptionsException($"No scenario file at '{o.scenarioPath}'.");
         if (o.contactSheetPath != null && !o.sizeGiven) (o.width, o.height) = (ContactSheetWidth, ContactSheetHeight);
+        if (o.benchRender && o.IsScripted) throw new HostOptionsException("--bench-render makes no capture and plays no scenario.");
+        if (o.benchRender)
+        {
+            // The bench starts in the town with the default character and never touches real saves.
+            o.sceneName ??= Bench.RenderBench.PlayScene;
+            data ??= Path.Combine(Path.GetTempPath(), "whiskertown-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        }
         o.dataDirectory = string.IsNullOrWhiteSpace(data) ? DefaultDataDirectory() : Path.GetFullPath(data);
         return o;
     }

@@ -31,6 +31,36 @@ internal static partial class SdlNative
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int SDL_SetHint(string name, string value);
 
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct SDL_DisplayMode
+    {
+        public uint format;
+        public int w;
+        public int h;
+        public int refresh_rate;
+        public IntPtr driverdata;
+    }
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_GetCurrentDisplayMode(int displayIndex, out SDL_DisplayMode mode);
+
+    /// <summary>The refresh rate of the display showing <paramref name="window"/> (an SDL window handle), 0 when unknown.</summary>
+    internal static int RefreshRate(IntPtr window)
+    {
+        try
+        {
+            int display = window != IntPtr.Zero ? SDL_GetWindowDisplayIndex(window) : 0;
+            return SDL_GetCurrentDisplayMode(Math.Max(0, display), out var mode) == 0 ? Math.Max(0, mode.refresh_rate) : 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Forces the static constructor (and so the resolver) before the first call.</summary>
     internal static void EnsureResolver() { }
 

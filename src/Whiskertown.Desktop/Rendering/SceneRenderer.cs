@@ -12,7 +12,8 @@ namespace Whiskertown.Desktop.Rendering;
 /// Draws the 3D scene graph: sky, opaque renderers (still, small ones merged by look), outline hulls,
 /// blob shadows, then see-through renderers far to near. Lighting is one warm key light (the scene's
 /// first <see cref="Light"/>, else a default from high front-left), a cool fill from the other side and
-/// the scene's ambient, with per-pixel lighting and the scene's fog.
+/// the scene's ambient, lit per vertex, and the scene's fog. (Per-pixel lighting looked the same on
+/// these flat and softly rounded shapes but cost more than the rest of the frame on software GL.)
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -43,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
         textures = new TextureCache(device);
         sky = new SkyRenderer(device);
         shadows = new BlobShadowRenderer(device);
-        effect = new BasicEffect(device) { PreferPerPixelLighting = true, VertexColorEnabled = true };
+        effect = new BasicEffect(device) { PreferPerPixelLighting = false, VertexColorEnabled = true };
     }
 
     public GpuMeshCache meshes { get; }

@@ -24,6 +24,14 @@ public sealed class UiRenderer : IDisposable
     private readonly List<UiDrawItem> items = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<(Canvas canvas, float distance)> worldCanvases = [];
+    private readonly List<(Canvas canvas, int order)> ordering = [];
+    private static readonly Comparison<(Canvas canvas, int order)> BySortingOrder = (a, b) =>
+    {
+        int c = a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder);
+        return c != 0 ? c : a.order.CompareTo(b.order);
+    };
+    private static readonly Comparison<(Canvas canvas, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
+    private Text? overlay;
 
     public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -69,7 +77,7 @@ public sealed class UiRenderer : IDisposable
         if (canvases.Count == 0) return;
         worldCanvases.Clear();
         foreach (var c in canvases) worldCanvases.Add((c, NVector3.Distance(c.transform.position, rv.cameraPosition)));
-        worldCanvases.Sort((a, b) => b.distance.CompareTo(a.distance));
+        worldCanvases.Sort(FarFirst);
 
         var right = NVector3.Transform(NVector3.UnitX, rv.cameraRotation);
         var up = NVector3.Transform(NVector3.UnitY, rv.cameraRotation);
@@ -124,9 +132,32 @@ public sealed class UiRenderer : IDisposable
                 if (c.renderMode == mode && c.isActiveAndEnabled) canvases.Add(c);
         }
         // Stable: equal sorting orders keep scene order (persistent first) and creation order.
-        var sorted = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        canvases.Clear();
-        canvases.AddRange(sorted);
+        ordering.Clear();
+        for (int i = 0; i < canvases.Count; i++) ordering.Add((canvases[i], i));
+        ordering.Sort(BySortingOrder);
+        for (int i = 0; i < ordering.Count; i++) canvases[i] = ordering[i].canvas;
+    }
+
+    /// <summary>One line of white text on a dark band at the top-left corner, over everything (the --dev frame figures).</summary>
+    public void DrawOverlay(string line, int width, int height)
+    {
+        if (line.Length == 0) return;
+        overlay ??= new GameObject("FrameFigures").AddComponent<Text>();
+        overlay.text = line;
+        overlay.fontSize = 15;
+        overlay.alignment = TextAnchor.MiddleLeft;
+        const float bandHeight = 24f, bandWidth = 600f;
+        float bw = Math.Min(width, bandWidth);
+        var full = new Rectangle(0, 0, width, height);
+        batch.Begin(Matrix.Identity, Matrix.Identity, Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1), DepthStencilState.None, full);
+        batch.Quad(batch.White, NVector2.Zero, new NVector2(bw, 0f), new NVector2(0f, bandHeight), new NVector2(bw, bandHeight),
+            Vector2.Zero, Vector2.One, new Microsoft.Xna.Framework.Color(0f, 0f, 0f, 0.55f));
+        // Text rectangles are in canvas units, y up from the bottom edge.
+        var band = new UiRect(new NVector2(8f, height - bandHeight), new NVector2(bw - 8f, bandHeight));
+        var toPixels = new Matrix3x2(1f, 0f, 0f, -1f, 0f, height);
+        text.Draw(batch, overlay, band, toPixels, 1f, Engine.Color.white);
+        batch.End();
+        drawCalls += batch.DrawCalls;
     }
 
     private static Rectangle ToScissor(UiRect clip, float s, int width, int height)

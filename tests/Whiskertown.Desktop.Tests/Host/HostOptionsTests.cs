@@ -28,6 +28,7 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--contact-sheet", "sheet.png", "--size", "1024x768" }, "size", "1024x768")]
     [InlineData(new[] { "--scene", "Play" }, "scene", "Play")]
     [InlineData(new[] { "--unlocked" }, "unlocked", "True")]
+    [InlineData(new[] { "--bench-render" }, "bench", "True True Play")]
     public void Good_command_lines(string[] args, string field, string expected)
     {
         var o = HostOptions.Parse(args);
@@ -39,6 +40,7 @@ public sealed class HostOptionsTests
             "size" => $"{o.width}x{o.height}",
             "scene" => o.sceneName!,
             "unlocked" => o.unlocked.ToString(),
+            "bench" => $"{o.benchRender} {o.unlocked} {o.sceneName}",
             _ => throw new ArgumentOutOfRangeException(nameof(field)),
         };
         Assert.Equal(expected, actual);
@@ -49,6 +51,14 @@ public sealed class HostOptionsTests
     {
         var o = HostOptions.Parse(["--data", "saves"]);
         Assert.Equal(Path.GetFullPath("saves"), o.dataDirectory);
+    }
+
+    [Fact]
+    public void A_render_bench_without_a_data_folder_keeps_away_from_the_real_saves()
+    {
+        var o = HostOptions.Parse(["--bench-render"]);
+        Assert.NotEqual(HostOptions.DefaultDataDirectory(), o.dataDirectory);
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), o.dataDirectory, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -66,6 +76,7 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--size", "99999x720" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--screenshot", "a.png", "--contact-sheet", "b.png" }, "Choose one of")]
+    [InlineData(new[] { "--bench-render", "--screenshot", "a.png" }, "--bench-render makes no capture")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
     {
         var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));

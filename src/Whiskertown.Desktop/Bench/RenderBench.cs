@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Whiskertown.Engine;
+using Whiskertown.Game.Chara;
+using Whiskertown.Game.Flow;
+
+namespace Whiskertown.Desktop.Bench;
+
+/// <summary>
+/// The --bench-render run: the town with the player and seven stand-in characters, then the making
+/// stage, each measured in rounds that alternate with a bare clear-and-present loop of the same
+/// window, so both see the same machine load. Prints frames per second, the ratio to the bare loop,
+/// draw calls and frame-time percentiles.
+/// </summary>
+public sealed class RenderBench
+{
+    public const string PlayScene = "Play";
+    public const string MakingScene = "Making";
+    public const int Rounds = 7;
+    private const double WarmSeconds = 2.0;
+    private const double PhaseSeconds = 1.2;
+    private const int StandIns = 7;
+
+    private static readonly string[] Order = [PlayScene, MakingScene];
+
+    private readonly List<float> sceneFrames = [];
+    private readonly List<double> sceneFps = [];
+    private readonly List<double> bareFps = [];
+    private readonly List<double> ratios = [];
+    private readonly StringBuilder report = new();
+    private int sceneIndex = -1;
+    private int round;
+    private bool bare;
+    private bool warming;
+    private long phaseStart;
+    private long lastFrame;
+    private int phaseFrames;
+    private int drawCalls, triangles;
+
+    /// <summary>True while this frame is to be a bare clear-and-present one (no update, no scene drawn).</summary>
+    public bool Bare => bare;
+
+    public bool Done { get; private set; }
+
+    public string Report => report.ToString();
+
+    /// <summary>Call at the start of every frame, before the engine steps.</summary>
+    public void BeginFrame(EngineRuntime runtime)
+    {
+        long now = Stopwatch.GetTimestamp();
+        var active = runtime.SceneManager.activeScene;
+        if (sceneIndex < 0)
+        {
+            // The boot scene hands over to the first bench scene by itself.
+            if (active?.name != Order[0]) return;
+            StartScene(0, now);
+            SpawnStandIns(active);
+            return;
+        }
+        if (active?.name != Order[sceneIndex]) return; // still switching
+        if (phaseStart == 0) phaseStart = lastFrame = now;
+
+        if (!warming)
+        {
+            if (!bare) sceneFrames.Add((float)Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds);
+            phaseFrames++;
+        }
+        lastFrame = now;
+        double elapsed = Stopwatch.GetElapsedTime(phaseStart, now).TotalSeconds;
+        if (warming)
+        {
+            if (elapsed < WarmSeconds) return;
+            warming = false;
+            bare = true;
+            NewPhase(now);
+            return;
+        }
+        if (elapsed < PhaseSeconds) return;
+
+        double fps = phaseFrames / elapsed;
+        if (bare) bareFps.Add(fps);
+        else
+        {
+            sceneFps.Add(fps);
+            ratios.Add(fps / Math.Max(1e-6, bareFps[^1]));
+            round++;
+        }
+        bare = !bare;
+        NewPhase(now);
+        if (round < Rounds) return;
+
+        Summarise(Order[sceneIndex]);
+        if (sceneIndex + 1 >= Order.Length)
+        {
+            Done = true;
+            return;
+        }
+        StartScene(sceneIndex + 1, now);
+        runtime.SceneManager.LoadScene(Order[sceneIndex]);
+    }
+
+    /// <summary>Figures of a scene frame, taken after it is drawn.</summary>
+    public void SceneDrawn(int calls, int tris)
+    {
+        if (bare || warming) return;
+        drawCalls = calls;
+        triangles = tris;
+    }
+
+    private void StartScene(int index, long now)
+    {
+        sceneIndex = index;
+        round = 0;
+        warming = true;
+        bare = false;
+        sceneFrames.Clear();
+        sceneFps.Clear();
+        bareFps.Clear();
+        ratios.Clear();
+        NewPhase(now);
+        phaseStart = 0;
+    }
+
+    private void NewPhase(long now)
+    {
+        phaseStart = lastFrame = now;
+        phaseFrames = 0;
+    }
+
+    private void Summarise(string scene)
+    {
+        var frames = sceneFrames.ToArray();
+        Array.Sort(frames);
+        var ic = CultureInfo.InvariantCulture;
+        report.AppendLine(string.Create(ic, $"{scene}: rounds (scene fps / bare fps): {string.Join("  ", sceneFps.Select((f, i) => string.Create(ic, $"{f:F0}/{bareFps[i]:F0}")))}"));
+        report.AppendLine(string.Create(ic,
+            $"{scene}: median {Median(sceneFps):F1} fps against bare {Median(bareFps):F1} fps, ratio {Median(ratios):F3}; " +
+            $"frame p50 {FrameTimer.PercentileOfSorted(frames, 50):F2} ms, p95 {FrameTimer.PercentileOfSorted(frames, 95):F2} ms, " +
+            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles"));
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var v = values.ToArray();
+        Array.Sort(v);
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) * 0.5;
+    }
+
+    /// <summary>Seven more characters of the game's own bodies round the player: cats, humans and a dog, each with a coat and a hat.</summary>
+    private static void SpawnStandIns(Scene scene)
+    {
+        var player = scene.FindWithTag("Player")?.transform.position ?? new Vector3(0f, 0f, -8f);
+        int[] bodies = [0, 1, 2, 0, 1, 0, 1];
+        for (int i = 0; i < StandIns; i++)
+        {
+            var template = ResData.GetBody(bodies[i]);
+            if (template == null) continue;
+            float across = (i - (StandIns - 1) * 0.5f) * 0.9f;
+            float ahead = 1.5f + (i % 3) * 1.3f;
+            var at = new Vector3(player.X + across, 0f, player.Z + ahead);
+            var copy = scene.Instantiate(template, at, Quat.Euler(0f, 180f + across * 12f, 0f));
+            var body = copy.GetComponent<CharaBody>();
+            if (body == null) continue;
+            body.SetSize(body.IsHuman() ? TransData.SIZE_HUMAN : TransMethod.GetBaseSize(1 + i % 5));
+            body.SetMat(i * 2 % 12);
+            body.SetHat(i * 9 % ResData.hats.Count);
+        }
+    }
+}

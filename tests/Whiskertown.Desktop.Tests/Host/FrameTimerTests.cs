@@ -1,0 +1,33 @@
+using Whiskertown.Desktop;
+
+namespace Whiskertown.Desktop.Tests.Host;
+
+public sealed class FrameTimerTests
+{
+    // Nearest rank: the smallest value with at least that share of the frames at or below it.
+    [Theory]
+    [InlineData(50, 5f)]
+    [InlineData(90, 9f)]
+    [InlineData(95, 10f)]
+    [InlineData(99, 10f)]
+    [InlineData(100, 10f)]
+    [InlineData(1, 1f)]
+    public void Percentiles_of_ten_frames(double percent, float expected)
+    {
+        float[] frames = [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
+        Assert.Equal(expected, FrameTimer.PercentileOfSorted(frames, percent));
+    }
+
+    [Fact]
+    public void A_new_scene_starts_its_figures_afresh()
+    {
+        var timer = new FrameTimer();
+        timer.Restart("Making");
+        for (int i = 0; i < 5; i++) timer.NextFrame();
+        Assert.Equal(5, timer.frameCount);
+        timer.Restart("Play");
+        timer.NextFrame();
+        Assert.Equal(1, timer.frameCount);
+        Assert.Contains("scene \"Play\": 1 frames", timer.Summary(), StringComparison.Ordinal);
+    }
+}
