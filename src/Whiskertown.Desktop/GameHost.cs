@@ -38,6 +38,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private Scene? timedScene;
     private string overlayText = "";
     private double overlayAge = double.MaxValue;
+    private double lastUpdateMs, lastDrawMs;
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
     private SceneRenderer? world;
@@ -168,7 +169,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             timedScene = runtime.SceneManager.activeScene;
             timer.Restart(timedScene?.name ?? "");
         }
-        else timer.AddUpdate(phase.Elapsed.TotalMilliseconds);
+        else timer.AddUpdate(lastUpdateMs = phase.Elapsed.TotalMilliseconds);
         base.Update(gameTime);
     }
 
@@ -177,6 +178,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         phase.Restart();
         base.EndDraw();
         timer.AddPresent(phase.Elapsed.TotalMilliseconds);
+        if (bench is { Bare: false }) bench.SceneCost(lastUpdateMs, lastDrawMs, phase.Elapsed.TotalMilliseconds);
         StartupClock.FirstFrameShown();
         if (!finished && bench == null && !options.IsScripted && options.frames is int n && framesStepped >= n)
         {
@@ -207,8 +209,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
         phase.Restart();
         RenderFrame(w, h);
-        timer.AddDraw(phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
-        bench?.SceneDrawn(timer.drawCalls, timer.triangles);
+        timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
+        bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs);
 
         if (capture)
         {

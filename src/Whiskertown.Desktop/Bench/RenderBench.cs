@@ -38,6 +38,8 @@ public sealed class RenderBench
     private long lastFrame;
     private int phaseFrames;
     private int drawCalls, triangles;
+    private double updateMs, drawMs, presentMs, skinMs, characterDrawMs;
+    private int costFrames;
 
     /// <summary>True while this frame is to be a bare clear-and-present one (no update, no scene drawn).</summary>
     public bool Bare => bare;
@@ -102,11 +104,23 @@ public sealed class RenderBench
     }
 
     /// <summary>Figures of a scene frame, taken after it is drawn.</summary>
-    public void SceneDrawn(int calls, int tris)
+    public void SceneDrawn(int calls, int tris, double skin, double characterDraw)
     {
         if (bare || warming) return;
         drawCalls = calls;
         triangles = tris;
+        skinMs += skin;
+        characterDrawMs += characterDraw;
+    }
+
+    /// <summary>Where a scene frame's time went, added up over the measured frames.</summary>
+    public void SceneCost(double update, double draw, double present)
+    {
+        if (bare || warming) return;
+        updateMs += update;
+        drawMs += draw;
+        presentMs += present;
+        costFrames++;
     }
 
     private void StartScene(int index, long now)
@@ -119,6 +133,8 @@ public sealed class RenderBench
         sceneFps.Clear();
         bareFps.Clear();
         ratios.Clear();
+        updateMs = drawMs = presentMs = skinMs = characterDrawMs = 0;
+        costFrames = 0;
         NewPhase(now);
         phaseStart = 0;
     }
@@ -138,7 +154,9 @@ public sealed class RenderBench
         report.AppendLine(string.Create(ic,
             $"{scene}: median {Median(sceneFps):F1} fps against bare {Median(bareFps):F1} fps, ratio {Median(ratios):F3}; " +
             $"frame p50 {FrameTimer.PercentileOfSorted(frames, 50):F2} ms, p95 {FrameTimer.PercentileOfSorted(frames, 95):F2} ms, " +
-            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles"));
+            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles; " +
+            $"update {updateMs / Math.Max(1, costFrames):F2} ms, draw {drawMs / Math.Max(1, costFrames):F2} ms, present {presentMs / Math.Max(1, costFrames):F2} ms " +
+            $"(of the draw: skinning {skinMs / Math.Max(1, costFrames):F2} ms, character draws {characterDrawMs / Math.Max(1, costFrames):F2} ms)"));
     }
 
     private static double Median(List<double> values)

@@ -17,6 +17,7 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = [];
     private readonly Dictionary<int, (int version, MeshVertex[] vertices, long lastUsed)> cpu = [];
+    private readonly Dictionary<int, (int version, System.Numerics.Vector3[] push, long lastUsed)> pushes = [];
     private long frame;
 
     public int Count => meshes.Count;
@@ -34,6 +35,22 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
             }
         foreach (var (id, c) in cpu.ToArray())
             if (frame - c.lastUsed > EvictAfterFrames) cpu.Remove(id);
+        foreach (var (id, c) in pushes.ToArray())
+            if (frame - c.lastUsed > EvictAfterFrames) pushes.Remove(id);
+    }
+
+    /// <summary>How far each vertex of <paramref name="mesh"/> moves out for its outline hull (in the mesh's own space).</summary>
+    public System.Numerics.Vector3[] OutlinePush(Mesh mesh)
+    {
+        if (!pushes.TryGetValue(mesh.id, out var c) || c.version != mesh.version)
+        {
+            var smooth = SmoothNormals(mesh);
+            var push = new System.Numerics.Vector3[smooth.Length];
+            for (int i = 0; i < push.Length; i++) push[i] = new System.Numerics.Vector3(smooth[i].X, smooth[i].Y, smooth[i].Z) * OutlineWidth;
+            c = (mesh.version, push, frame);
+        }
+        pushes[mesh.id] = c with { lastUsed = frame };
+        return c.push;
     }
 
     /// <summary>The mesh as host vertices in its own space, for merging into batches on the CPU.</summary>

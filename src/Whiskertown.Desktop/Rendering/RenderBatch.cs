@@ -20,6 +20,9 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
     public long lastUsedFrame { get; set; }
     public int triangles => indexCount / 3;
 
+    /// <summary>World box round the merged geometry, for culling.</summary>
+    public Bounds bounds { get; private set; }
+
     /// <summary>Brings the merged geometry up to date with <see cref="members"/>; false when there is nothing to draw.</summary>
     public bool Prepare(GraphicsDevice device, GpuMeshCache meshes)
     {
@@ -34,6 +37,14 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
             Append(item, meshes.CpuVertices(item.mesh));
         }
         if (indexCount == 0) return false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < vertexCount; i++)
+        {
+            min = Vector3.Min(min, vertices[i].Position);
+            max = Vector3.Max(max, vertices[i].Position);
+        }
+        bounds = new Bounds(new System.Numerics.Vector3(min.X, min.Y, min.Z), new System.Numerics.Vector3(max.X, max.Y, max.Z));
 
         if (vb == null || vb.VertexCount < vertexCount)
         {

@@ -7,7 +7,14 @@ public sealed class RenderStats
     public int drawCalls;
     public int triangles;
 
-    public void Reset() => renderers = drawCalls = triangles = 0;
+    /// <summary>Milliseconds spent skinning characters and drawing them (their draw calls included).</summary>
+    public double skinMs, characterDrawMs;
+
+    public void Reset()
+    {
+        renderers = drawCalls = triangles = 0;
+        skinMs = characterDrawMs = 0;
+    }
 
     public override string ToString() => $"{renderers} renderers, {drawCalls} draws, {triangles} triangles";
 }

@@ -5,12 +5,14 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Camera = Whiskertown.Engine.Rendering.Camera;
 using EngineColor = Whiskertown.Engine.Color;
+using NVector3 = System.Numerics.Vector3;
 
 namespace Whiskertown.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene graph: sky, opaque renderers (still, small ones merged by look), outline hulls,
-/// blob shadows, then see-through renderers far to near. Lighting is one warm key light (the scene's
+/// Draws the 3D scene graph: sky, opaque renderers (still, small ones merged by look), characters
+/// (one draw each, see <see cref="CharacterBatcher"/>), outline hulls, blob shadows, then see-through
+/// renderers far to near. Whatever lies outside the view is left out. Lighting is one warm key light (the scene's
 /// first <see cref="Light"/>, else a default from high front-left), a cool fill from the other side and
 /// the scene's ambient, lit per vertex, and the scene's fog. (Per-pixel lighting looked the same on
 /// these flat and softly rounded shapes but cost more than the rest of the frame on software GL.)
@@ -25,11 +27,21 @@ public sealed class SceneRenderer : IDisposable
     private const float FillStrength = 0.3f;
     private const float ShadowReach = 30f;
 
+    /// <summary>One sharpness of highlight for a whole character; each part's gloss sets its strength.</summary>
+    private const float CharacterSpecularPower = 40f;
+    private const float MaxSpecular = 0.45f;
+
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
     private readonly SkyRenderer sky;
     private readonly BlobShadowRenderer shadows;
     private readonly RenderBatcher batcher = new();
+    private readonly CharacterBatcher characters;
+    private readonly BoundingFrustum frustum = new(Matrix.Identity);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
+    private static readonly Comparison<DrawItem> ByLook = (a, b) => a.sortKey.CompareTo(b.sortKey);
+    private NVector3 keyDirection;
+    private Vector3 keyLight, fillLight, ambient;
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly List<DrawItem> outlined = [];
@@ -44,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         textures = new TextureCache(device);
         sky = new SkyRenderer(device);
         shadows = new BlobShadowRenderer(device);
+        characters = new CharacterBatcher(device);
         effect = new BasicEffect(device) { PreferPerPixelLighting = false, VertexColorEnabled = true };
     }
 
@@ -99,20 +112,27 @@ public sealed class SceneRenderer : IDisposable
             stats.drawCalls++;
         }
 
-        Collect(scenes, rv);
         SetupLights(scenes, settings, rv);
+        frustum.Matrix = rv.view * rv.projection;
+        Collect(scenes, rv);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        characters.Prepare(meshes, -keyDirection, UnlitGain());
+        stats.skinMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearWrap;
         foreach (var batch in batcher.Active) DrawBatch(batch);
         foreach (var item in opaque) DrawOne(item, false);
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawCharacters();
+        stats.characterDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         foreach (var item in outlined) DrawOne(item, true);
 
         stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
 
         if (transparent.Count > 0)
         {
-            transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+            transparent.Sort(FarFirst);
             device.BlendState = BlendState.AlphaBlend;
             device.DepthStencilState = DepthStencilState.DepthRead;
             foreach (var item in transparent) DrawOne(item, false);
@@ -129,13 +149,19 @@ public sealed class SceneRenderer : IDisposable
         outlined.Clear();
         shadowList.Clear();
         batcher.Begin();
+        characters.Begin();
         var camPos = rv.cameraPosition;
         var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
+        foreach (var scene in scenes)
+            foreach (var body in scene.FindObjectsOfType<SkinnedMeshRenderer>())
+                characters.Gather(body, frustum);
+        var claimed = characters.claimed;
+        stats.renderers += claimed.Count;
         foreach (var scene in scenes)
         {
             foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
             {
-                if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0) continue;
+                if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
                 var m = r.transform.localToWorldMatrix;
                 var mat = r.EffectiveMaterial;
                 var item = new DrawItem
@@ -151,6 +177,8 @@ public sealed class SceneRenderer : IDisposable
                 stats.renderers++;
                 bool seeThrough = mat != null && mat.color.a < 0.999f;
                 bool batched = !seeThrough && batcher.TryAdd(item);
+                // Batches are culled whole when drawn; a renderer drawn alone is culled here.
+                if (!batched && !InView(r.worldBounds)) continue;
                 if (!batched || r.outline)
                 {
                     item.gpu = meshes.Get(r.mesh);
@@ -163,7 +191,65 @@ public sealed class SceneRenderer : IDisposable
             var physics = scene.GetSystem<PhysicsWorld>();
             foreach (var s in scene.FindObjectsOfType<BlobShadow>()) shadowList.Add((s, GroundUnder(s, physics)));
         }
-        opaque.Sort((a, b) => a.sortKey.CompareTo(b.sortKey));
+        opaque.Sort(ByLook);
+    }
+
+    private bool InView(Bounds b) => frustum.Contains(new BoundingBox(b.min.ToXna(), b.max.ToXna())) != ContainmentType.Disjoint;
+
+    /// <summary>What an unlit vertex facing the key light is multiplied by under this frame's lights, inverted.</summary>
+    private Vector3 UnlitGain()
+    {
+        var fillDir = FillDirection(keyDirection);
+        float fillDot = Math.Max(0f, NVector3.Dot(keyDirection, fillDir));
+        var lit = ambient + keyLight + fillLight * fillDot;
+        return new Vector3(1f / Math.Max(1f, lit.X), 1f / Math.Max(1f, lit.Y), 1f / Math.Max(1f, lit.Z));
+    }
+
+    private static NVector3 FillDirection(NVector3 key) => NVector3.Normalize(new NVector3(-key.X, -0.3f, key.Z));
+
+    private void DrawCharacters()
+    {
+        var drawn = characters.Drawn;
+        if (drawn.Count == 0 || characters.Buffer == null) return;
+        effect.World = Matrix.Identity;
+        effect.VertexColorEnabled = true;
+        effect.LightingEnabled = true;
+        effect.DiffuseColor = Vector3.One;
+        effect.Alpha = 1f;
+        effect.SpecularColor = new Vector3(MaxSpecular);
+        effect.SpecularPower = CharacterSpecularPower;
+        device.RasterizerState = cullBack;
+        device.SetVertexBuffer(characters.Buffer);
+        foreach (var e in drawn)
+        {
+            var mesh = e.mesh;
+            if (mesh.indexBuffer == null || mesh.bodyIndexCount == 0) continue;
+            if (mesh.texture is { } tex)
+            {
+                effect.TextureEnabled = true;
+                effect.Texture = textures.GetWithWhiteRows(tex, CharacterMesh.WhiteRows);
+                device.SamplerStates[0] = tex.smooth ? SamplerState.LinearClamp : SamplerState.PointClamp;
+            }
+            else effect.TextureEnabled = false;
+            effect.CurrentTechnique.Passes[0].Apply();
+            device.Indices = mesh.indexBuffer;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, 0, mesh.bodyIndexCount / 3);
+            stats.drawCalls++;
+            stats.triangles += mesh.bodyIndexCount / 3;
+        }
+        Configure(null, true);
+        effect.World = Matrix.Identity;
+        device.RasterizerState = cullFront;
+        effect.CurrentTechnique.Passes[0].Apply();
+        foreach (var e in drawn)
+        {
+            var mesh = e.mesh;
+            if (mesh.indexBuffer == null || mesh.hullIndexCount == 0) continue;
+            device.Indices = mesh.indexBuffer;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, mesh.bodyIndexCount, mesh.hullIndexCount / 3);
+            stats.drawCalls++;
+            stats.triangles += mesh.hullIndexCount / 3;
+        }
     }
 
     private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv)
@@ -173,7 +259,11 @@ public sealed class SceneRenderer : IDisposable
         var keyDir = key != null ? key.transform.forward : DefaultKeyDirection;
         var keyColor = key != null ? key.color.ToVector3() * key.intensity * KeyStrength : DefaultKeyColor * KeyStrength;
         // The fill comes from the other side, low, so the sides the key misses stay soft and cool.
-        var fillDir = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-keyDir.X, -0.3f, keyDir.Z));
+        var fillDir = FillDirection(keyDir);
+        keyDirection = keyDir;
+        keyLight = keyColor;
+        fillLight = FillColor * FillStrength;
+        ambient = settings.ambientLight.ToVector3();
 
         effect.View = rv.view;
         effect.Projection = rv.projection;
@@ -195,7 +285,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawBatch(RenderBatch batch)
     {
-        if (!batch.Prepare(device, meshes)) return;
+        if (!batch.Prepare(device, meshes) || !InView(batch.bounds)) return;
         Configure(batch.material, false);
         effect.World = Matrix.Identity;
         device.RasterizerState = cullBack;
@@ -266,6 +356,7 @@ public sealed class SceneRenderer : IDisposable
     {
         effect.Dispose();
         batcher.Dispose();
+        characters.Dispose();
         sky.Dispose();
         shadows.Dispose();
         meshes.Dispose();

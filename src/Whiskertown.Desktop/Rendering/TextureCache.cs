@@ -8,18 +8,38 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, Entry> textures = [];
+    private readonly Dictionary<int, Entry> withWhite = [];
     private long frame;
 
     public void NextFrame()
     {
         frame++;
         if (frame % 300 != 0) return;
-        foreach (var (id, e) in textures.ToArray())
+        Evict(textures);
+        Evict(withWhite);
+    }
+
+    private void Evict(Dictionary<int, Entry> cache)
+    {
+        foreach (var (id, e) in cache.ToArray())
             if (frame - e.lastUsed > EvictAfterFrames)
             {
                 e.texture.Dispose();
-                textures.Remove(id);
+                cache.Remove(id);
             }
+    }
+
+    /// <summary><paramref name="texture"/> with <paramref name="rows"/> white rows added at the bottom, for meshes that mix textured and plain parts in one draw.</summary>
+    public Texture2D GetWithWhiteRows(EngineTexture texture, int rows)
+    {
+        if (!withWhite.TryGetValue(texture.id, out var e) || e.version != texture.version)
+        {
+            e?.texture.Dispose();
+            e = new Entry(Upload(texture, rows), texture.version);
+            withWhite[texture.id] = e;
+        }
+        e.lastUsed = frame;
+        return e.texture;
     }
 
     public Texture2D Get(EngineTexture texture)
@@ -34,13 +54,14 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
         return e.texture;
     }
 
-    private Texture2D Upload(EngineTexture source)
+    private Texture2D Upload(EngineTexture source, int whiteRows = 0)
     {
         int w = Math.Max(1, source.width), h = Math.Max(1, source.height);
-        var data = new uint[w * h];
+        var data = new uint[w * (h + whiteRows)];
         var px = source.pixels;
-        for (int i = 0; i < data.Length && i < px.Length; i++) data[i] = Premultiply(px[i]);
-        var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        for (int i = 0; i < w * h && i < px.Length; i++) data[i] = Premultiply(px[i]);
+        Array.Fill(data, 0xFFFFFFFFu, w * h, w * whiteRows);
+        var tex = new Texture2D(device, w, h + whiteRows, false, SurfaceFormat.Color);
         tex.SetData(data);
         return tex;
     }
@@ -57,7 +78,9 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
     public void Dispose()
     {
         foreach (var e in textures.Values) e.texture.Dispose();
+        foreach (var e in withWhite.Values) e.texture.Dispose();
         textures.Clear();
+        withWhite.Clear();
     }
 
     private sealed class Entry(Texture2D texture, int version)

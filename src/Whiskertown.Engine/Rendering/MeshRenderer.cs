@@ -18,6 +18,9 @@ public sealed class MeshRenderer : Component
     public Material? EffectiveMaterial =>
         body != null && body.coatParts.Contains(this) ? body.sharedMaterial ?? sharedMaterial : sharedMaterial;
 
+    /// <summary>The mesh's box in world space at the object's current placement (empty without a mesh).</summary>
+    public Bounds worldBounds => mesh == null ? default : mesh.bounds.Transformed(transform.localToWorldMatrix);
+
     /// <summary>Whether the host should draw it this frame.</summary>
     public bool ShouldDraw => mesh != null && isActiveAndEnabled && (body == null || body.ShowsParts);
 

@@ -23,4 +23,35 @@ public sealed class SkinnedMeshRenderer : Component
 
     /// <summary>Whether a part drawn under this body should show right now.</summary>
     public bool ShowsParts => isActiveAndEnabled;
+
+    /// <summary>The character's root, under which the body's joints, anchors, hats and held props hang.</summary>
+    public Transform root => transform.parent ?? transform;
+
+    private readonly List<Transform> walk = [];
+
+    /// <summary>
+    /// Adds every renderer that draws with this body right now, in hierarchy order: its own parts that
+    /// show, and the hats, held props and other renderers of no body hung anywhere under <see cref="root"/>.
+    /// Parts of another body under the same root (a human's other figures) stay out. Allocates nothing
+    /// once warm, so the host can ask every frame.
+    /// </summary>
+    public void CollectDrawnParts(List<MeshRenderer> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var top = root;
+        if (!top.gameObject.activeInHierarchy) return;
+        walk.Clear();
+        walk.Add(top);
+        while (walk.Count > 0)
+        {
+            var t = walk[^1];
+            walk.RemoveAt(walk.Count - 1);
+            if (t.gameObject.GetComponent<MeshRenderer>() is { } r && r.ShouldDraw && (r.body == null || r.body == this)) into.Add(r);
+            for (int i = t.childCount - 1; i >= 0; i--)
+            {
+                var child = t.GetChild(i);
+                if (child.gameObject.activeSelf && !child.gameObject.isDestroyed) walk.Add(child);
+            }
+        }
+    }
 }

@@ -1,0 +1,246 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+using Whiskertown.Engine.Rendering;
+using Texture = Whiskertown.Engine.Rendering.Texture;
+using EngineColor = Whiskertown.Engine.Color;
+using NMatrix = System.Numerics.Matrix4x4;
+using NVector3 = System.Numerics.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Whiskertown.Desktop.Rendering;
+
+/// <summary>
+/// One character as one mesh: every rigid part of its body, its hat and its held props, each vertex
+/// tied to its part's joint, skinned on the CPU each frame into the shared buffer and drawn in one
+/// call, its outline hull in one more. Parts keep their own look inside the one draw: colours and
+/// material tints are in the vertices, texture-less parts sample a white strip added under the
+/// coat texture, a part's gloss rides in the vertex alpha (the stock effect scales its specular by
+/// alpha, and opaque drawing ignores alpha otherwise), and unlit parts face the key light with their
+/// colour divided by the light they get, so they come out at their own colour.
+/// The layout is rebuilt only when the set of parts, a mesh or a look changes.
+/// </summary>
+internal sealed class CharacterMesh : IDisposable
+{
+    /// <summary>Rows of white added under a character's texture for its untextured parts.</summary>
+    public const int WhiteRows = 2;
+
+    private readonly List<PartKey> signature = [];
+    private readonly List<PartSpan> spans = [];
+    private NVector3[] positions = [];
+    private NVector3[] normals = [];
+    private NVector3[] hullPositions = [];
+    private int[] hullSource = [];
+    private XnaColor[] colors = [];
+    private XnaVector2[] uvs = [];
+    private bool[] unlit = [];
+    private IndexBuffer? indices;
+
+    public Texture? texture { get; private set; }
+    public int vertexCount { get; private set; }
+    public int hullVertexCount { get; private set; }
+    public int bodyIndexCount { get; private set; }
+    public int hullIndexCount { get; private set; }
+    public IndexBuffer? indexBuffer => indices;
+    public long lastUsedFrame { get; set; }
+
+    /// <summary>Vertices this character writes into the shared buffer: the body, then its hull.</summary>
+    public int TotalVertices => vertexCount + hullVertexCount;
+
+    /// <summary>
+    /// Brings the layout up to date with <paramref name="parts"/> (renderers that can join: opaque,
+    /// and untextured or sharing <paramref name="tex"/>); true when it had to be rebuilt.
+    /// </summary>
+    public bool Update(GraphicsDevice device, MeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    {
+        if (Matches(parts, tex)) return false;
+        Build(device, meshes, parts, tex);
+        return true;
+    }
+
+    private bool Matches(List<MeshRenderer> parts, Texture? tex)
+    {
+        if (indices == null || parts.Count != signature.Count) return false;
+        if (!ReferenceEquals(tex, texture) && (tex == null || texture == null || tex.height != texture.height)) return false;
+        for (int i = 0; i < parts.Count; i++)
+            if (signature[i] != PartKey.Of(parts[i])) return false;
+        return true;
+    }
+
+    private void Build(GraphicsDevice device, MeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    {
+        texture = tex;
+        signature.Clear();
+        spans.Clear();
+        int verts = 0, hullVerts = 0, bodyIdx = 0, hullIdx = 0;
+        foreach (var r in parts)
+        {
+            var key = PartKey.Of(r);
+            signature.Add(key);
+            var mesh = r.mesh!;
+            spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? mesh.vertices.Length : 0));
+            verts += mesh.vertices.Length;
+            bodyIdx += mesh.triangles.Length;
+            if (r.outline)
+            {
+                hullVerts += mesh.vertices.Length;
+                hullIdx += mesh.triangles.Length;
+            }
+        }
+        vertexCount = verts;
+        hullVertexCount = hullVerts;
+        bodyIndexCount = bodyIdx;
+        hullIndexCount = hullIdx;
+        Array.Resize(ref positions, verts);
+        Array.Resize(ref normals, verts);
+        Array.Resize(ref colors, verts);
+        Array.Resize(ref uvs, verts);
+        Array.Resize(ref unlit, verts);
+        Array.Resize(ref hullPositions, hullVerts);
+        Array.Resize(ref hullSource, hullVerts);
+
+        // Texture rows are squeezed to make room for the white strip below them.
+        float vScale = tex == null ? 1f : tex.height / (float)(tex.height + WhiteRows);
+        var white = new XnaVector2(0.5f, tex == null ? 0f : (tex.height + WhiteRows * 0.5f) / (tex.height + WhiteRows));
+        var all = new int[bodyIdx + hullIdx];
+        int bi = 0, hi = bodyIdx;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var r = parts[p];
+            var mesh = r.mesh!;
+            var span = spans[p];
+            var key = signature[p];
+            var tint = key.color;
+            bool textured = key.textured && tex != null;
+            var mc = mesh.colors;
+            var muv = mesh.uv;
+            for (int i = 0; i < mesh.vertices.Length; i++)
+            {
+                int v = span.start + i;
+                positions[v] = mesh.vertices[i];
+                normals[v] = mesh.normals[i];
+                var c = mc != null ? mc[i] : EngineColor.white;
+                // Alpha carries the gloss; colours of opaque parts are not premultiplied by it.
+                colors[v] = new XnaColor(Math.Clamp(c.r * tint.r, 0f, 1f), Math.Clamp(c.g * tint.g, 0f, 1f), Math.Clamp(c.b * tint.b, 0f, 1f), key.unlit ? 0f : Math.Clamp(key.gloss, 0f, 1f));
+                uvs[v] = textured && muv != null ? new XnaVector2(muv[i].X, muv[i].Y * vScale) : white;
+                unlit[v] = key.unlit;
+            }
+            if (span.hullCount > 0)
+            {
+                var push = meshes.OutlinePush(mesh);
+                for (int i = 0; i < mesh.vertices.Length; i++)
+                {
+                    hullPositions[span.hullStart + i] = mesh.vertices[i] + push[i];
+                    hullSource[span.hullStart + i] = span.start + i;
+                }
+            }
+            var tris = mesh.triangles;
+            int last = mesh.vertices.Length - 1;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = Math.Clamp(tris[i], 0, last), b = Math.Clamp(tris[i + 1], 0, last), c = Math.Clamp(tris[i + 2], 0, last);
+                // A mirrored placement turns the winding around; turn it back.
+                if (key.mirrored) (b, c) = (c, b);
+                all[bi++] = span.start + a;
+                all[bi++] = span.start + b;
+                all[bi++] = span.start + c;
+                if (span.hullCount == 0) continue;
+                all[hi++] = vertexCount + span.hullStart + a;
+                all[hi++] = vertexCount + span.hullStart + b;
+                all[hi++] = vertexCount + span.hullStart + c;
+            }
+        }
+
+        indices?.Dispose();
+        indices = null;
+        if (all.Length == 0) return;
+        if (TotalVertices <= ushort.MaxValue)
+        {
+            var small = new ushort[all.Length];
+            for (int i = 0; i < all.Length; i++) small[i] = (ushort)all[i];
+            indices = new IndexBuffer(device, IndexElementSize.SixteenBits, small.Length, BufferUsage.WriteOnly);
+            indices.SetData(small);
+        }
+        else
+        {
+            indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, all.Length, BufferUsage.WriteOnly);
+            indices.SetData(all);
+        }
+    }
+
+    /// <summary>
+    /// Writes this character's vertices in world space at their parts' current placements into
+    /// <paramref name="into"/> from <paramref name="offset"/>. <paramref name="unlitNormal"/> and
+    /// <paramref name="unlitGain"/> make unlit parts come out at their own colour under the frame's lights.
+    /// </summary>
+    public void Skin(List<MeshRenderer> parts, MeshVertex[] into, int offset, NVector3 unlitNormal, XnaVector3 unlitGain)
+    {
+        var facing = new XnaVector3(unlitNormal.X, unlitNormal.Y, unlitNormal.Z);
+        for (int p = 0; p < spans.Count; p++)
+        {
+            var span = spans[p];
+            var m = parts[p].transform.localToWorldMatrix;
+            // Normals go through the inverse transpose, so squashed parts keep their shading.
+            var n = NMatrix.Invert(m, out var inv) ? NMatrix.Transpose(inv) : m;
+            int end = span.start + span.count;
+            for (int v = span.start; v < end; v++)
+            {
+                ref var o = ref into[offset + v];
+                o.Position = ToXna(NVector3.Transform(positions[v], m));
+                o.TextureCoordinate = uvs[v];
+                if (unlit[v])
+                {
+                    o.Normal = facing;
+                    var c = colors[v];
+                    o.Color = new XnaColor(c.R / 255f * unlitGain.X, c.G / 255f * unlitGain.Y, c.B / 255f * unlitGain.Z, 0f);
+                }
+                else
+                {
+                    o.Normal = ToXna(NVector3.TransformNormal(normals[v], n));
+                    o.Color = colors[v];
+                }
+            }
+            int hullEnd = span.hullStart + span.hullCount;
+            int hullBase = offset + vertexCount;
+            for (int h = span.hullStart; h < hullEnd; h++)
+            {
+                ref var o = ref into[hullBase + h];
+                o.Position = ToXna(NVector3.Transform(hullPositions[h], m));
+                o.Normal = default;
+                o.Color = XnaColor.White;
+                o.TextureCoordinate = default;
+            }
+        }
+    }
+
+    /// <summary>The world box round the parts' own boxes at their current placements.</summary>
+    public static Bounds WorldBounds(List<MeshRenderer> parts)
+    {
+        var b = parts[0].worldBounds;
+        for (int i = 1; i < parts.Count; i++) b = b.Encapsulate(parts[i].worldBounds);
+        return b;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static XnaVector3 ToXna(NVector3 v) => new(v.X, v.Y, v.Z);
+
+    public void Dispose() => indices?.Dispose();
+
+    private readonly record struct PartSpan(int start, int count, int hullStart, int hullCount);
+
+    /// <summary>What a part's share of the layout depends on.</summary>
+    private readonly record struct PartKey(MeshRenderer renderer, int meshId, int meshVersion, EngineColor color, bool textured, bool unlit, float gloss, bool mirrored, bool outline)
+    {
+        public static PartKey Of(MeshRenderer r)
+        {
+            var mat = r.EffectiveMaterial;
+            var m = r.transform.localToWorldMatrix;
+            return new PartKey(r, r.mesh!.id, r.mesh.version, mat?.color ?? EngineColor.white, mat?.mainTexture != null, mat is { unlit: true },
+                mat?.glossiness ?? 0.1f, Determinant3(m) < 0f, r.outline);
+        }
+    }
+
+    public static float Determinant3(NMatrix m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+}
