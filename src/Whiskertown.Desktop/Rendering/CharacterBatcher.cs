@@ -76,7 +76,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>Brings layouts up to date and skins every character in view into the shared buffer.</summary>
-    public void Prepare(MeshCache meshes, NVector3 unlitNormal, Vector3 unlitGain)
+    public void Prepare(GpuMeshCache meshes, NVector3 unlitNormal, Vector3 unlitGain)
     {
         int total = 0;
         foreach (var e in drawn)

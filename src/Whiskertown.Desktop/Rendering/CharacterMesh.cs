@@ -52,7 +52,7 @@ internal sealed class CharacterMesh : IDisposable
     /// Brings the layout up to date with <paramref name="parts"/> (renderers that can join: opaque,
     /// and untextured or sharing <paramref name="tex"/>); true when it had to be rebuilt.
     /// </summary>
-    public bool Update(GraphicsDevice device, MeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    public bool Update(GraphicsDevice device, GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
     {
         if (Matches(parts, tex)) return false;
         Build(device, meshes, parts, tex);
@@ -68,7 +68,7 @@ internal sealed class CharacterMesh : IDisposable
         return true;
     }
 
-    private void Build(GraphicsDevice device, MeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    private void Build(GraphicsDevice device, GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
     {
         texture = tex;
         signature.Clear();
