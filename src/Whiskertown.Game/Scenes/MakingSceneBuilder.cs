@@ -3,31 +3,40 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Chara;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Making;
-using Whiskertown.Game.Content;
+using Whiskertown.Game.UI;
 
 namespace Whiskertown.Game.Scenes;
 
 /// <summary>
-/// "Making", for now a quick stand-in until the full making flow replaces it: a body turning on a
-/// little stage at the edge of town, a cat-or-human choice, another look, and Start. The play scene
-/// loads behind it, held until the new character is saved.
+/// "Making": a little stage at the edge of town where the new character stands facing the camera,
+/// the title line, one side panel that holds the screen of the moment (species buttons, the list of
+/// figures or colours, name and sex, confirmation) and the Back, Quit and OK buttons. In a wide window
+/// the panel sits left of the character; in a tall one under it. The play scene loads behind it, held
+/// until the new character is saved.
 /// </summary>
 internal static class MakingSceneBuilder
 {
-    private static readonly Vector3 CameraPosition = new(0f, 1.45f, -4.6f);
-    private static readonly Vector3 CameraLookAt = new(0f, 0.85f, 0f);
-    private const float CameraFov = 42f;
+    private const float CameraFov = 40f;
     private const float GroundSize = 60f;
 
     private const float StageRadius = 1.15f;
     private const float StageHeight = 0.22f;
     private static readonly Color StageTop = Palette.Blossom;
     private static readonly Color StageRim = Palette.Cream;
-    private const float TurnSpeed = 20f;
-    private const float CatPreviewScale = 2.3f;
+
+    // Camera poses: each frames its species standing on the stage, a little from above.
+    private static readonly Vector3 CatCameraPosition = new(0f, 0.95f, -2.3f);
+    private static readonly Vector3 CatLookAt = new(0f, 0.5f, 0f);
+    private static readonly Vector3 HumanCameraPosition = new(0f, 1.25f, -3.6f);
+    private static readonly Vector3 HumanLookAt = new(0f, 0.78f, 0f);
+
+    // The rig moves the camera so the character stands clear of the side panel: to one side in a wide
+    // window, lower (the character shows higher) and further back in a tall one.
+    private static readonly Vector3 RigLandscape = new(-0.55f, 0f, 0f);
+    private static readonly Vector3 RigPortrait = new(0f, -0.42f, -1.1f);
 
     private static readonly Vector3 HousePosition = new(5.4f, 0f, 10.5f);
     private const float HouseYaw = 205f;
@@ -38,78 +47,290 @@ internal static class MakingSceneBuilder
     private static readonly Vector2 PathFrom = new(0.4f, 1.6f);
     private const float PathWidth = 1.6f;
 
-    private const string TitleEn = "Character making";
-    private const string TitleJp = "キャラクターメイキング";
-    private const string TitleEs = "Creación de personaje";
-    private const string TitleRu = "Создание персонажа";
-    private const int TitleFontSize = 40;
-    private static readonly Vector2 TitleAnchor = new(0.5f, 1f);
-    private static readonly Vector2 TitleSize = new(640f, 72f);
-    private static readonly Vector2 TitleOffset = new(0f, -62f);
+    private const float Margin = 24f;
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TitleSize = new(660f, 76f);
+    private const int TitleFont = 36;
 
-    private static readonly string[] CatLabel = ["Cat", "ネコ", "Gato", "Кошка"];
-    private static readonly string[] HumanLabel = ["Human", "ヒト", "Humano", "Человек"];
-    private static readonly string[] LookLabel = ["Another look", "ほかの見た目", "Otro aspecto", "Другой облик"];
-    private static readonly string[] StartLabel = ["Start", "はじめる", "Empezar", "Начать"];
+    private static readonly Vector2 SideSize = new(470f, 470f);
+    private static readonly RectPlacement SideLandscape = new(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), SideSize, new Vector2(Margin, 0f));
+    private static readonly RectPlacement SidePortrait = new(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), SideSize, new Vector2(0f, 140f));
 
-    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    private static readonly Vector2 RightBottom = new(1f, 0f);
-    private static readonly Vector2 SpeciesSize = new(270f, 104f);
-    private static readonly Vector2 CatOffset = new(200f, 70f);
-    private static readonly Vector2 HumanOffset = new(200f, -60f);
+    private static readonly Vector2 BackSize = new(200f, 96f);
+    private static readonly Vector2 QuitSize = new(170f, 96f);
+    private static readonly Vector2 OkSize = new(240f, 96f);
+    private const int NavFont = 32;
+
+    private static readonly Vector2 SpeciesButtonSize = new(420f, 200f);
+    private const float SpeciesPicture = 160f;
     private const int SpeciesFont = 40;
-    private static readonly Vector2 LookSize = new(300f, 84f);
-    private static readonly Vector2 LookOffset = new(-210f, 250f);
-    private const int LookFont = 32;
-    private static readonly Vector2 StartSize = new(340f, 124f);
-    private static readonly Vector2 StartOffset = new(-230f, 110f);
-    private const int StartFont = 54;
+
+    private static readonly Vector2 CellSize = new(96f, 96f);
+    private const float CellGap = 10f;
+    private const int ListColumns = 4;
+    private const int IdFont = 36;
+    private const float IconInset = 6f;
+
+    private const int NameLimit = 12;
+    private const int NameFont = 34;
+    private const int LabelFont = 28;
+    private const float BlinkPhase = 0.15f;
+    private static readonly Vector2 SexToggleSize = new(150f, 100f);
+    private const int SexFont = 52;
+    private const int ConfirmNameFont = 48;
+    private const int ConfirmSexFont = 96;
+
+    private static readonly Color MaleSign = Palette.Blue;
+    private static readonly Color FemaleSign = Palette.HotPink;
+    private static readonly Color NoNameWarning = Palette.Blossom;
+
+    private static readonly string[] CatLabel = ["Cat", "ねこ", "Gato", "Кошка"];
+    private static readonly string[] HumanLabel = ["Human", "人間", "Humano", "Человек"];
+    private static readonly string[] BackLabel = ["Back", "もどる", "Atrás", "Назад"];
+    private static readonly string[] QuitLabel = ["Quit", "やめる", "Salir", "Выйти"];
+    private static readonly string[] OkLabel = ["OK", "OK", "OK", "OK"];
+    private static readonly string[] NameLabel = ["Name", "名前", "Nombre", "Имя"];
+    private static readonly string[] SexLabel = ["Sex", "性別", "Sexo", "Пол"];
+    private static readonly string[] NamePlaceholder = ["Type a name", "名前を入力", "Escribe un nombre", "Введите имя"];
+    private static readonly string[] MaleLabel = ["♂", "♂", "♂", "♂"];
+    private static readonly string[] FemaleLabel = ["♀", "♀", "♀", "♀"];
 
     private const int CoverSortingOrder = 100;
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera", scene);
-        cameraObject.transform.position = CameraPosition;
-        cameraObject.transform.LookAt(CameraLookAt);
-        cameraObject.AddComponent<Camera>().fieldOfView = CameraFov;
         SceneLook.AddLights(scene);
         SceneLook.AddGround(scene, GroundSize, GroundSize);
         AddBackdrop(scene);
-        var turntable = AddStage(scene);
+        var stand = AddStage(scene);
+
+        var rig = new GameObject("CamRig", scene);
+        var cameraObject = new GameObject("Main Camera", rig.transform);
+        cameraObject.AddComponent<Camera>().fieldOfView = CameraFov;
+        var makingCam = cameraObject.AddComponent<MakingCam>();
+        makingCam.pos_cucat2 = Pose(rig.transform, "CamPose_Cat", CatCameraPosition, CatLookAt);
+        makingCam.pos_human = Pose(rig.transform, "CamPose_Human", HumanCameraPosition, HumanLookAt);
+        makingCam.SetCamPos(makingCam.pos_cucat2);
+
+        var manager = new GameObject("MakingManager", scene);
+        var ui = manager.AddComponent<UIinMaking>();
+        var body = manager.AddComponent<MakingBody>();
+        body.stand = stand;
+        body.makingCam = makingCam;
+        makingCam.makingBody = body;
+        ui.makingBody = body;
+        var sprites = manager.AddComponent<MakingSprites>();
+        sprites.cucat2 = new Sprite[MakingList.CatColorCount];
+        for (int i = 0; i < sprites.cucat2.Length; i++) sprites.cucat2[i] = MakingPictures.CatFace(i);
+        sprites.humans = new Sprite[MakingList.HumanFigureCount];
+        for (int i = 0; i < sprites.humans.Length; i++) sprites.humans[i] = MakingPictures.HumanFigurePicture(i);
 
         var canvas = SceneUi.ScreenCanvas(scene, "Canvas");
-        var panel = SceneButtons.Face(canvas.transform, "TitlePanel", TitleAnchor, TitleSize, TitleOffset, SceneButtons.PanelColor);
-        var title = SceneUi.Label(SceneUi.Stretched(panel.transform, "Title"), TitleEn, TitleFontSize, SceneUi.TextColor, bold: true);
-        SceneUi.Localize(title, TitleJp, TitleEs, TitleRu);
+        var layout = canvas.gameObject.AddComponent<AspectLayout>();
+        layout.canvas = canvas;
+        layout.cameraRig = rig.transform;
+        layout.rigLandscape = RigLandscape;
+        layout.rigPortrait = RigPortrait;
 
-        var group = new GameObject("Species", canvas.transform).AddComponent<ToggleGroup>();
-        var cat = SceneButtons.Toggle(canvas.transform, "CatToggle", LeftMiddle, SpeciesSize, CatOffset, CatLabel, SpeciesFont, SceneUi.TextColor, group, on: true);
-        var human = SceneButtons.Toggle(canvas.transform, "HumanToggle", LeftMiddle, SpeciesSize, HumanOffset, HumanLabel, SpeciesFont, SceneUi.TextColor, group, on: false);
-        var look = SceneButtons.Button(canvas.transform, "AnotherLookButton", RightBottom, LookSize, LookOffset, SceneButtons.PanelColor, LookLabel, LookFont, SceneUi.TextColor);
-        var start = SceneButtons.Button(canvas.transform, "StartButton", RightBottom, StartSize, StartOffset, SceneButtons.Accent, StartLabel, StartFont, Color.white);
+        var title = SceneButtons.Face(canvas.transform, "TitlePanel", TopCentre, TitleSize, new Vector2(0f, -18f), SceneButtons.PanelOpaque, TopCentre);
+        ui.navTxt = SceneUi.Label(SceneUi.Stretched(title.transform, "NavTxt", 16f, 0f, 16f, 0f), "", TitleFont, Palette.Text, bold: true);
+        ui.navTxt.bestFit = true;
+
+        var side = SceneUi.Placed(canvas.transform, "Side", SideLandscape.anchor, SideSize, SideLandscape.offset, SideLandscape.pivot);
+        layout.placements.Add(new AspectPlacement(side, SideLandscape, SidePortrait));
+
+        var controls = new List<Selectable>();
+        BuildSpeciesScreen(side.transform, ui, sprites, controls);
+        BuildList(side.transform, ui, body, sprites, controls);
+        BuildNameSexScreen(side.transform, ui, controls);
+        BuildConfirmScreen(side.transform, ui);
+
+        var back = SceneButtons.Button(canvas.transform, "BackBtn", Vector2.Zero, BackSize, new Vector2(Margin, Margin) + BackSize * 0.5f,
+            SceneButtons.PanelOpaque, BackLabel, NavFont, Palette.Text);
+        back.onClick.AddListener(ui.BackBtn);
+        ui.backBtn = Holder(back);
+        var quit = SceneButtons.Button(canvas.transform, "QuitBtn", Vector2.Zero, QuitSize, new Vector2(Margin * 2f + BackSize.X, Margin) + QuitSize * 0.5f,
+            SceneButtons.PanelOpaque, QuitLabel, NavFont, Palette.Text);
+        quit.onClick.AddListener(ui.QuitBtn);
+        ui.quitBtn = Holder(quit);
+        var ok = SceneButtons.Button(canvas.transform, "OKBtn", new Vector2(1f, 0f), OkSize, new Vector2(-Margin, Margin) + new Vector2(-OkSize.X, OkSize.Y) * 0.5f,
+            SceneButtons.Accent, OkLabel, NavFont, Color.white);
+        ok.onClick.AddListener(ui.OKBtn);
+        controls.AddRange([back, quit, ok]);
 
         var cover = LoadingCover.Build(scene, "LoadingPanel", CoverSortingOrder);
-        var manager = new GameObject("MakingManager", scene);
+        var finish = manager.AddComponent<FinishMaking>();
         var transit = manager.AddComponent<TransitToPlay>();
         transit.loadingPanel = cover.gameObject;
         transit.message = cover.message;
+        finish.makingBody = body;
+        finish.uiInMaking = ui;
+        finish.controls = controls;
+        ui.finishMaking = finish;
+    }
 
-        var making = manager.AddComponent<QuickMaking>();
-        making.turntable = turntable;
-        making.standHeight = StageHeight;
-        making.turnSpeed = TurnSpeed;
-        making.catScale = CatPreviewScale;
-        making.humanScale = TransData.SIZE_HUMAN;
-        making.transitToPlay = transit;
-        making.catToggle = cat;
-        making.humanToggle = human;
-        making.labelColor = SceneUi.TextColor;
-        making.controls = [cat, human, look, start];
-        cat.onValueChanged.AddListener(on => { if (on) making.SetSpecies(CharaBody.Type.CuCat2); });
-        human.onValueChanged.AddListener(on => { if (on) making.SetSpecies(CharaBody.Type.Human); });
-        look.onClick.AddListener(making.AnotherLook);
-        start.onClick.AddListener(making.Finish);
+    // A button's face and its shadow are siblings; showing or hiding the button moves both, so they go in one holder.
+    private static GameObject Holder(Button button)
+    {
+        var face = button.GetComponent<RectTransform>()!;
+        var shadow = face.transform.parent!.Find(face.name + "Shadow")!;
+        var holder = new GameObject(face.name + "Holder", face.transform.parent);
+        holder.AddComponent<RectTransform>().Stretch();
+        shadow.SetParent(holder.transform, false);
+        face.transform.SetParent(holder.transform, false);
+        return holder;
+    }
+
+    private static Transform Pose(Transform rig, string name, Vector3 position, Vector3 lookAt)
+    {
+        var pose = new GameObject(name, rig);
+        pose.transform.localPosition = position;
+        pose.transform.LookAt(lookAt);
+        return pose.transform;
+    }
+
+    private static RectTransform Panel(Transform side, string name)
+    {
+        var screen = SceneUi.Stretched(side, name);
+        SceneButtons.Face(screen.transform, name + "Face", Centre, SideSize, Vector2.Zero, SceneButtons.PanelOpaque);
+        return screen;
+    }
+
+    private static void BuildSpeciesScreen(Transform side, UIinMaking ui, MakingSprites sprites, List<Selectable> controls)
+    {
+        var screen = SceneUi.Stretched(side, "SpeciesScreen");
+        ui.screen_species = screen.gameObject;
+        float half = SpeciesButtonSize.Y * 0.5f + 10f;
+        var cat = SpeciesButton(screen.transform, "CatBtn", new Vector2(0f, half), CatLabel, sprites.cucat2[0]);
+        var human = SpeciesButton(screen.transform, "HumanBtn", new Vector2(0f, -half), HumanLabel, sprites.humans[0]);
+        cat.onClick.AddListener(ui.SpeciesBtn_CuCat2);
+        human.onClick.AddListener(ui.SpeciesBtn_Human);
+        ui.speciesBtnImg_cucat2 = cat.GetComponent<Image>();
+        ui.speciesBtnImg_human = human.GetComponent<Image>();
+        // The cat starts chosen, as the species does.
+        ui.speciesBtnImg_cucat2!.color = TransMethod.GetSelectedPink();
+        controls.AddRange([cat, human]);
+    }
+
+    private static Button SpeciesButton(Transform parent, string name, Vector2 offset, string[] label, Sprite picture)
+    {
+        var face = SceneButtons.Face(parent, name, Centre, SpeciesButtonSize, offset, Color.white);
+        face.GetComponent<Image>()!.raycastTarget = true;
+        var button = face.gameObject.AddComponent<Button>();
+        var pic = SceneUi.Placed(face.transform, "Picture", new Vector2(0f, 0.5f), new Vector2(SpeciesPicture), new Vector2(20f + SpeciesPicture * 0.5f, 0f));
+        var image = pic.gameObject.AddComponent<Image>();
+        image.sprite = picture;
+        image.raycastTarget = false;
+        var text = SceneUi.Label(SceneUi.Stretched(face.transform, "Label", SpeciesPicture + 30f, 0f, 16f, 0f), label[0], SpeciesFont, Palette.Text, bold: true);
+        text.bestFit = true;
+        SceneUi.Localize(text, label[1], label[2], label[3]);
+        return button;
+    }
+
+    private static void BuildList(Transform side, UIinMaking ui, MakingBody body, MakingSprites sprites, List<Selectable> controls)
+    {
+        var screen = Panel(side, "List");
+        var list = screen.gameObject.AddComponent<MakingList>();
+        list.uiInMaking = ui;
+        list.makingBody = body;
+        list.makingSprites = sprites;
+        var content = SceneUi.Stretched(screen.transform, "Content", 20f, 20f, 20f, 20f);
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = CellSize;
+        grid.spacing = new Vector2(CellGap);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = ListColumns;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        list.content = content.transform;
+        list.itemTemplate = ItemTemplate();
+        ui.list = screen.gameObject;
+        ui.makingList = list;
+        screen.gameObject.SetActive(false);
+    }
+
+    private static GameObject ItemTemplate()
+    {
+        var go = new GameObject("ItemBtn_Making");
+        go.AddComponent<RectTransform>().sizeDelta = CellSize;
+        var bg = go.AddComponent<Image>();
+        bg.color = Color.white;
+        bg.cornerRadius = SceneButtons.Corner;
+        var item = go.AddComponent<ItemBtn_Making>();
+        item.img = bg;
+        go.AddComponent<Button>().onClick.AddListener(item.OnClick);
+        var icon = SceneUi.Stretched(go.transform, "Icon", IconInset, IconInset, IconInset, IconInset).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        item.icon = icon;
+        item.idTxt = SceneUi.Label(SceneUi.Stretched(go.transform, "IdTxt"), "", IdFont, Palette.Text, bold: true);
+        return go;
+    }
+
+    private static void BuildNameSexScreen(Transform side, UIinMaking ui, List<Selectable> controls)
+    {
+        var screen = Panel(side, "NameSexScreen");
+        ui.screen_nameSex = screen.gameObject;
+        Caption(screen.transform, "NameLabel", NameLabel, new Vector2(0f, 170f));
+
+        // The frame is drawn before the field, so the field's own background (the one that blinks) shows inside it.
+        var fieldSize = new Vector2(310f, 84f);
+        var fieldAt = new Vector2(-48f, 95f);
+        SceneUi.Fill(SceneUi.Placed(screen.transform, "NameFrame", Centre, fieldSize + new Vector2(6f), fieldAt), Palette.Silver, 15f);
+        var fieldRt = SceneUi.Placed(screen.transform, "NameField", Centre, fieldSize, fieldAt);
+        var fieldBg = SceneUi.Fill(fieldRt, Color.white, 12f);
+        fieldBg.raycastTarget = true;
+        var field = fieldRt.gameObject.AddComponent<InputField>();
+        field.characterLimit = NameLimit;
+        var textRt = SceneUi.Stretched(fieldRt.transform, "Text", 16f, 0f, 16f, 0f);
+        field.textComponent = SceneUi.Label(textRt, "", NameFont, Palette.Text, bold: true);
+        field.textComponent.alignment = TextAnchor.MiddleLeft;
+        field.textComponent.wrap = false;
+        var placeholder = SceneUi.Label(SceneUi.Stretched(fieldRt.transform, "Placeholder", 16f, 0f, 16f, 0f), NamePlaceholder[0], LabelFont, Palette.Grey);
+        placeholder.alignment = TextAnchor.MiddleLeft;
+        placeholder.bestFit = true;
+        SceneUi.Localize(placeholder, NamePlaceholder[1], NamePlaceholder[2], NamePlaceholder[3]);
+        field.placeholder = placeholder;
+        ui.nameField = field;
+        ui.inputFieldBackground = fieldBg;
+        ui.color_inputFieldBG_noName = NoNameWarning;
+        ui.interval_noName = BlinkPhase;
+
+        var dice = SceneButtons.Face(screen.transform, "DiceBtn", Centre, new Vector2(84f), new Vector2(160f, 95f), Palette.Cream);
+        dice.GetComponent<Image>()!.raycastTarget = true;
+        var diceButton = dice.gameObject.AddComponent<Button>();
+        diceButton.onClick.AddListener(ui.DiceBtn);
+        var dicePicture = SceneUi.Stretched(dice.transform, "Picture", 6f, 6f, 6f, 6f).gameObject.AddComponent<Image>();
+        dicePicture.sprite = MakingPictures.Dice();
+        dicePicture.raycastTarget = false;
+
+        Caption(screen.transform, "SexLabel", SexLabel, new Vector2(0f, -10f));
+        var group = new GameObject("SexGroup", screen.transform).AddComponent<ToggleGroup>();
+        var male = SceneButtons.Toggle(screen.transform, "MaleToggle", Centre, SexToggleSize, new Vector2(-85f, -110f), MaleLabel, SexFont, Palette.Text, group, on: true);
+        var female = SceneButtons.Toggle(screen.transform, "FemaleToggle", Centre, SexToggleSize, new Vector2(85f, -110f), FemaleLabel, SexFont, Palette.Text, group, on: false);
+        ui.maleToggle = male;
+        controls.AddRange([field, diceButton, male, female]);
+        screen.gameObject.SetActive(false);
+    }
+
+    private static void Caption(Transform parent, string name, string[] label, Vector2 offset)
+    {
+        var text = SceneUi.Label(SceneUi.Placed(parent, name, Centre, new Vector2(400f, 48f), offset), label[0], LabelFont, Palette.Text, bold: true);
+        SceneUi.Localize(text, label[1], label[2], label[3]);
+    }
+
+    private static void BuildConfirmScreen(Transform side, UIinMaking ui)
+    {
+        var screen = Panel(side, "ConfirmScreen");
+        ui.screen_confirm = screen.gameObject;
+        var name = SceneUi.Label(SceneUi.Placed(screen.transform, "ConfirmNameTxt", Centre, new Vector2(420f, 90f), new Vector2(0f, 80f)), "", ConfirmNameFont, Palette.Text, bold: true);
+        name.bestFit = true;
+        name.wrap = false;
+        name.richText = false;
+        ui.confirmNameTxt = name;
+        ui.confirmSexTxt = SceneUi.Label(SceneUi.Placed(screen.transform, "ConfirmSexTxt", Centre, new Vector2(200f, 140f), new Vector2(0f, -60f)), "", ConfirmSexFont, MaleSign, bold: true);
+        ui.sexColor_male = MaleSign;
+        ui.sexColor_female = FemaleSign;
+        screen.gameObject.SetActive(false);
     }
 
     private static Transform AddStage(Scene scene)
@@ -121,7 +342,9 @@ internal static class MakingSceneBuilder
         box.center = new Vector3(0f, StageHeight * 0.5f, 0f);
         var turntable = new GameObject("Turntable", stage.transform);
         PlaceholderMeshes.AddRenderer(turntable, StandInProps.Turntable(StageRadius, StageHeight, StageTop, StageRim), Color.white);
-        return turntable.transform;
+        var stand = new GameObject("Stand", stage.transform);
+        stand.transform.localPosition = new Vector3(0f, StageHeight, 0f);
+        return stand.transform;
     }
 
     private static void AddBackdrop(Scene scene)

@@ -27,15 +27,16 @@ public sealed class SceneBuilderTests
     }
 
     [Theory]
-    [InlineData("en", "Character making")]
-    [InlineData("ja", "キャラクターメイキング")]
-    [InlineData("es", "Creación de personaje")]
-    [InlineData("ru", "Создание персонажа")]
+    [InlineData("en", "Cat or human?")]
+    [InlineData("ja", "ねこか人間を選んでください")]
+    [InlineData("es", "¿Gato o humano?")]
+    [InlineData("ru", "Кошка или человек?")]
     public void The_making_title_speaks_four_languages(string language, string expected)
     {
         using var run = new FlowRun(language);
 
         run.Load("Making");
+        run.Frames(1);
 
         Assert.Contains(run.Active.FindObjectsOfType<Text>(), t => t.text == expected);
     }
