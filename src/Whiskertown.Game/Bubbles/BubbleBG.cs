@@ -1,10 +1,14 @@
+using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Bubbles;
 
-/// <summary>One speech bubble over a character: an emoji or a preset phrase, up for a few seconds.</summary>
+/// <summary>
+/// One speech bubble over a character: an emoji or a preset phrase, up for four seconds. A bubble
+/// that is up is neither replaced nor prolonged; the character's other bubble is independent.
+/// </summary>
 public class BubbleBG : Component
 {
     public enum Type
@@ -15,6 +19,9 @@ public class BubbleBG : Component
 
     public const float DURATION = 4.0f;
 
+    /// <summary>Where a player's bubbles sit when the character played here is a human.</summary>
+    public static readonly Vector2 PosForHumanPlayer = new(0f, 245f);
+
     public bool forPlayer;
     public Type type;
     public Image? emojiImg;
@@ -22,11 +29,24 @@ public class BubbleBG : Component
     public EmojiContainer? emojiContainer;
     public bool showing;
 
-    /// <summary>Shows emoji or phrase <paramref name="id"/>; a bubble already up is neither replaced nor prolonged.</summary>
+    /// <summary>Shows emoji or phrase <paramref name="id"/>. An emoji id no picture has (sent by another device) shows nothing.</summary>
     public void Show(int id)
     {
         if (showing) return;
-        if (type == Type.Serif && serifTxt != null) serifTxt.text = TransMethod.GetPresetSerif(id);
+        if (type == Type.Emoji && emojiContainer?.Get(id) is not { }) return;
+        SetPosYForPlayer();
+        if (type == Type.Serif)
+        {
+            if (serifTxt != null) serifTxt.text = TransMethod.GetPresetSerif(id);
+        }
+        else if (emojiImg != null) emojiImg.sprite = emojiContainer!.Get(id);
+        ShowCommon();
+    }
+
+    public void ShowRandomEmoji()
+    {
+        if (showing || emojiContainer == null || emojiContainer.emojis.Count == 0) return;
+        if (emojiImg != null) emojiImg.sprite = emojiContainer.emojis[GameRandom.Range(0, emojiContainer.emojis.Count)];
         ShowCommon();
     }
 
@@ -41,5 +61,12 @@ public class BubbleBG : Component
     {
         gameObject.SetActive(false);
         showing = false;
+    }
+
+    /// <summary>A player's bubble rises over a human body (the body of the character played on this device).</summary>
+    public void SetPosYForPlayer()
+    {
+        if (!forPlayer || !SaveMethodChara.PlayerIsHuman()) return;
+        if (GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = PosForHumanPlayer;
     }
 }

@@ -1,5 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Animation;
+using Whiskertown.Game.Content.Anim;
+using Whiskertown.Game.Npc;
 
 namespace Whiskertown.Game.Chara;
 
@@ -48,7 +50,35 @@ public class AnimCommon : Component
     /// <summary>The body's animator, attached by the setter when it makes the body.</summary>
     public Animator? anim;
 
+    /// <summary>Fires the trigger of <paramref name="motion"/>.</summary>
+    public virtual void SetAnim(string motion) => anim?.SetTrigger(motion);
+
+    /// <summary>"MoveSpeed": 0 stands, 1 walks, 2 runs.</summary>
+    public virtual void SetMoveSpeed(float speed) => anim?.SetFloat(MotionLibrary.MoveSpeed, speed);
+
+    public void SetAnimSpeed(float speed) => anim?.SetFloat(MotionLibrary.AnimSpeed, speed);
+
+    public void ResetAnimSpeed() => SetAnimSpeed(1f);
+
     public bool CurrentAnimIs(string motion) => anim != null && anim.IsInState(motion);
+
+    public bool IsOffLookIKMotion() => anim != null && anim.GetCurrentStateHasTag(MotionTable.OffLookIk);
+
+    public bool Transiting() => anim != null && anim.IsInTransition();
+
+    /// <summary>An NPC whose agent is walking; false for players.</summary>
+    public bool IsNPCAndMoving() => GetComponent<NPCCtrl>() is { } npc && npc.IsMoving();
+
+    /// <summary>The cry that goes with a voice: standing or sitting only, and not while an NPC walks. Fired on
+    /// this animator directly, never through <see cref="SetAnim"/>: online the voice step already runs on every device.</summary>
+    public void CryMotion()
+    {
+        if (CurrentAnimIs(STAND_TPS))
+        {
+            if (!IsNPCAndMoving()) anim!.SetTrigger(STAND_CRY);
+        }
+        else if (Sitting()) anim!.SetTrigger(SIT_CRY);
+    }
 
     public bool Sitting() => CurrentAnimIs(SIT);
 }

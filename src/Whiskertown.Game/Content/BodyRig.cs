@@ -1,7 +1,10 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Animation;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
+using Whiskertown.Game.Chara;
+using Whiskertown.Game.Npc;
 
 namespace Whiskertown.Game.Content;
 
@@ -63,6 +66,34 @@ internal sealed class BodyRig
         npc.enabled = false;
         return npc;
     }
+
+    /// <summary>
+    /// The gaze: on one object in front of the face (the body root's child, so the holder is its
+    /// grandparent), the detector's trigger sphere of <paramref name="radius"/> (body units), the
+    /// detector that collects the heads inside it, the head's look-at solver and the look-at that aims it.
+    /// </summary>
+    public LookAt Gaze(CharaBody body, Vector3 facePoint, float radius)
+    {
+        var go = new GameObject("Gaze", root.transform);
+        go.transform.localPosition = facePoint;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = radius;
+        sphere.isTrigger = true;
+        var detector = go.AddComponent<Detector>();
+        detector.selfHeadCol = body.headCol;
+        var look = go.AddComponent<LookAt>();
+        look.detector = detector;
+        look.ik = go.AddComponent<LookAtIK>();
+        look.MAX_WEIGHT = GazeMaxWeight;
+        look.lookTargetTemplate = LookTargetTemplate.Value;
+        return look;
+    }
+
+    /// <summary>How far a look turns the head at most.</summary>
+    public const float GazeMaxWeight = 0.8f;
+
+    // An empty marker; every body's look-at copies it into the scene.
+    private static readonly Lazy<GameObject> LookTargetTemplate = new(() => new GameObject("LookTarget"));
 
     /// <summary>
     /// A mesh part on <paramref name="joint"/>: a coat part when <paramref name="material"/> is null

@@ -15,6 +15,9 @@ internal static class HumanBuilder
 {
     public static readonly Vector3 HeadCentre = new(0f, 1.55f, 0f);
     public static readonly Vector3 HeadRadii = new(0.3f, 0.29f, 0.28f);
+
+    // Heads within 1.6 m of the face (at scale 0.8) are looked at.
+    private const float GazeRadius = 2.0f;
     private static readonly Vector3 EyeRadii = new(0.047f, 0.062f, 0.022f);
     private const float EyeX = 0.105f;
     private const float EyeY = 1.515f;
@@ -405,6 +408,7 @@ internal static class HumanBuilder
         body.hatParent = rig.Anchor("HatParent", J.Head, HeadCentre + new Vector3(0f, 0.02f, -0.01f));
         body.headCol = rig.HeadTrigger(J.Head, HeadCentre, HeadRadii.X);
         body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.9f, 0f), 0.45f);
+        rig.Gaze(body, HeadCentre + new Vector3(0f, 0f, HeadRadii.Z + 0.15f), GazeRadius);
 
         body.rightHand = rig.Anchor("RightHand", J.HandR, Hand + new Vector3(0f, -0.04f, 0f));
         body.backParent = rig.Anchor("BackParent", J.Chest, new Vector3(0f, 1.12f, -0.16f));

@@ -16,6 +16,9 @@ internal static class QuadrupedBuilder
     public const string TagBody = "CharaBody";
     public const string TagHead = "Head";
 
+    /// <summary>Heads within about this many body units of the face are looked at: 1.3 m for a small cat, 2.9 m for a big one.</summary>
+    private const float GazeRadius = 1.2f;
+
     private static readonly Color Iris = Palette.Amber;
     private static readonly Color WhiskerColor = Palette.Whisker;
 
@@ -309,6 +312,7 @@ internal static class QuadrupedBuilder
         body.hatParent = rig.Anchor("HatParent", J.Head, h + new Vector3(0f, 0.01f, -0.005f));
         body.headCol = rig.HeadTrigger(J.Head, h, s.headRadii.Y);
         body.npcCol = rig.NpcTrigger(new Vector3(0f, 0.25f, 0.05f), 0.28f);
+        rig.Gaze(body, h + new Vector3(0f, 0f, s.headRadii.Z + 0.12f), GazeRadius);
 
         body.rightHand = rig.Anchor("RightHand", J.PawFR, M(s.frontLeg with { Y = 0.03f }, 1f));
         body.backParent = rig.Anchor("BackParent", J.Spine, new Vector3(0f, 0.33f, 0.04f));

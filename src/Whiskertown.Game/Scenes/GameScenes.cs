@@ -19,10 +19,11 @@ public static class GameScenes
         sceneManager.Register(TransData.playScene, PlaySceneBuilder.Build);
     }
 
-    /// <summary>The resources the flow loads itself: the player's holder and the development data.</summary>
+    /// <summary>The resources the flow loads itself: the player's and the NPCs' holders and the development data.</summary>
     public static void RegisterResources()
     {
         Resources.RegisterIfAbsent(WholeGenerator.PlayerHolder, PlayerHolderTemplate.Build);
+        Resources.RegisterIfAbsent(NpcHolderTemplate.NpcHolder, NpcHolderTemplate.Build);
         Resources.RegisterIfAbsent(DataInResource.ResourceName, BuildDataInResource);
     }
 

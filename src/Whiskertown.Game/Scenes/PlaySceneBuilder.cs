@@ -1,16 +1,17 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Navigation;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;
 using Whiskertown.Game.Online;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.Works;
-using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Scenes;
 
@@ -32,6 +33,12 @@ internal static class PlaySceneBuilder
     public static readonly Vector3 AbyssSize = new(600f, 10f, 600f);
     public static readonly Vector3 StartPointPosition = new(0f, 0.5f, -8f);
 
+    /// <summary>The town's walkable ground for NPCs: they keep 0.3 m from walls, trees and each other.</summary>
+    public static readonly NavMeshSettings NavSettings = new() { agentRadius = 0.3f, cellSize = 0.2f };
+
+    /// <summary>The first NPCs appear within this diameter round the player.</summary>
+    private const float NpcAreaDiameter = 10f;
+
     private const int HudSortingOrder = 0;
     private const int CoverSortingOrder = 100;
 
@@ -47,6 +54,8 @@ internal static class PlaySceneBuilder
 
         SceneLook.AddLights(scene);
         var town = TownBuilder.Build(scene);
+        // After every static collider it should walk round.
+        new GameObject("NavMeshSurface", scene).AddComponent<NavMeshSurface>().settings = NavSettings;
 
         var managers = new GameObject("Managers", scene);
         var hud = SceneUi.ScreenCanvas(scene, "HUD", HudSortingOrder);
@@ -67,6 +76,11 @@ internal static class PlaySceneBuilder
         registry.mapManager = managers.AddComponent<MapManager>();
         registry.naviManager = managers.AddComponent<NaviManager>();
         registry.npcGenerator = managers.AddComponent<NPCGenerator>();
+        registry.npcGenerator.container = registry;
+        registry.npcGenerator.npcHolder = Resources.Load(NpcHolderTemplate.NpcHolder);
+        var npcArea = new GameObject("NPCGenerateCenter", scene);
+        npcArea.transform.localScale = new Vector3(NpcAreaDiameter, 1f, NpcAreaDiameter);
+        registry.npcGenerator.npcGenerateCenter = npcArea.transform;
         registry.workGenerator = managers.AddComponent<WorkGenerator>();
         registry.workGenerator.container = registry;
         registry.workGenerator.workPoints = town.workPoints;
