@@ -71,6 +71,7 @@ internal static class PlaySceneBuilder
         registry.mainCam = cam.transform;
         registry.actionBtn = new GameObject("ActionBtn", hud.transform).AddComponent<ActionBtn>();
         registry.emojiContainer = managers.AddComponent<EmojiContainer>();
+        registry.emojiContainer.emojis.AddRange(EmojiPictures.All);
         registry.generalSE = managers.AddComponent<GeneralSE>();
         registry.coinManager_Play = managers.AddComponent<CoinManager_Play>();
         registry.mapManager = managers.AddComponent<MapManager>();

@@ -113,6 +113,7 @@ public sealed class SetterStage : IDisposable
         Registry.mainCamParentScript = Rig;
         Registry.mainCam = cam.transform;
         Registry.emojiContainer = registryObject.AddComponent<EmojiContainer>();
+        Registry.emojiContainer.emojis.AddRange(EmojiPictures.All);
         Registry.playerColor = registryObject.AddComponent<PlayerColor>();
         Registry.playerListDialog = registryObject.AddComponent<PlayerListDialog>();
     }
