@@ -9,7 +9,8 @@ namespace Whiskertown.Game.Flow;
 /// <summary>
 /// The game's entry point for the host: call <see cref="Start"/> once the runtime and its services
 /// exist, outside a frame. It reads the settings, fills the device facts, points the save store at
-/// the data folder, registers content and the three scenes, and loads the first scene.
+/// the data folder, registers content and the three scenes, loads the first scene and puts up the
+/// banner that tells the player about the saves. <see cref="Stop"/> at quit writes what is left.
 /// </summary>
 public static class GameBoot
 {
@@ -29,6 +30,7 @@ public static class GameBoot
         // Plain until the first scene switches to encryption, so the pass phrase is only needed for encrypted runs.
         Directory.CreateDirectory(options.dataFolder);
         Kvf.Configure(options.dataFolder, KvfSettings.Plain with { PassPhrase = settings.savePassPhrase });
+        Kvf.Current.WriteFailed += failure => SaveNotices.Post(SaveNotice.WriteFailed(failure.FileName));
         Preferences.Configure(options.dataFolder);
 
         if (runtime.Services.Get<INetworkClient>() == null)
@@ -42,6 +44,17 @@ public static class GameBoot
                 ? LocalizeGeneral.LangOf(options.language)
                 : Resources.Load(DataInResource.ResourceName)?.GetComponent<DataInResource>()?.langNumInEditor;
 
-        runtime.SceneManager.LoadSceneNow(options.startScene ?? TransData.loadScene);
+        var first = runtime.SceneManager.LoadSceneNow(options.startScene ?? TransData.loadScene);
+        SaveNoticeBannerBuilder.Build(first);
+    }
+
+    /// <summary>At quit: writes whatever a failed save left in memory. False, and said in the
+    /// log, when some of it still cannot be written.</summary>
+    public static bool Stop()
+    {
+        bool saved = Kvf.Current.Flush() & Preferences.Current.Flush();
+        if (!saved)
+            Log.Error($"Some changes could not be saved before quitting: {string.Join(", ", Kvf.Current.UnsavedFiles)} in {Kvf.Current.Folder}.");
+        return saved;
     }
 }

@@ -6,8 +6,10 @@ using Whiskertown.Engine.UI;
 namespace Whiskertown.Game.Flow;
 
 /// <summary>
-/// The first scene: switches the save files to encryption before anything reads them, then loads the
-/// making scene on a first run or the play scene when a character exists, showing the progress.
+/// The first scene: switches the save files to encryption before anything reads them, looks the
+/// saves over (<see cref="SaveRecovery"/>), then loads the making scene on a first run or the play
+/// scene when a character exists, showing the progress. Saves that no longer open with this pass
+/// phrase stop it here with a message, and nothing is written.
 /// </summary>
 public sealed class Loading : Component
 {
@@ -17,11 +19,36 @@ public sealed class Loading : Component
     /// <summary>The progress bar, 0..1.</summary>
     public Slider? loadingSlider;
 
+    /// <summary>The "Loading…" text, hidden when start-up stops.</summary>
+    public GameObject? loadingText;
+
+    /// <summary>Where the reason start-up stopped is shown; hidden until then.</summary>
+    public Text? stopMessage;
+
+    /// <summary>Set when the saves could not be opened and start-up stopped.</summary>
+    public bool stopped { get; private set; }
+
     protected override void Start()
     {
         Encrypt();
+        if (SaveRecovery.Run() == SaveRecovery.Result.OtherPassPhrase)
+        {
+            Stop(SaveNotice.OtherPassPhrase());
+            return;
+        }
         async = runtime.SceneManager.LoadSceneAsync(SaveMethod.ExistLastCharaIndex() ? TransData.playScene : TransData.makingScene);
         StartCoroutine(LoadNextScene());
+    }
+
+    private void Stop(SaveNotice notice)
+    {
+        stopped = true;
+        Log.Error(notice.en);
+        loadingSlider?.gameObject.SetActive(false);
+        loadingText?.SetActive(false);
+        if (stopMessage == null) return;
+        stopMessage.text = notice.Text;
+        stopMessage.gameObject.SetActive(true);
     }
 
     /// <summary>Outside development runs every save file is written encrypted from here on.</summary>

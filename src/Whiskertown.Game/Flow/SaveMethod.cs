@@ -45,13 +45,14 @@ public static class SaveMethod
 
     public static void SaveCharaIndex_Player(int index) => Kvf.Save(SaveKey.general, SaveKey.charaIndex_player, index);
 
-    public static float GetVolBGM() => Preferences.GetFloat(SaveKey.VolMusic, 1f);
+    // Volumes and switches live in 0..1; whatever else the file holds reads as the nearest valid value.
+    public static float GetVolBGM() => Preferences.GetFloat(SaveKey.VolMusic, 1f, 0f, 1f);
 
-    public static void SaveVolBGM(float value) => Preferences.SetFloat(SaveKey.VolMusic, value);
+    public static void SaveVolBGM(float value) => Preferences.SetFloat(SaveKey.VolMusic, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : value);
 
-    public static float GetVolSE() => Preferences.GetFloat(SaveKey.VolSE, 1f);
+    public static float GetVolSE() => Preferences.GetFloat(SaveKey.VolSE, 1f, 0f, 1f);
 
-    public static float GetVolVoice() => Preferences.GetFloat(SaveKey.VolVoice, 1f);
+    public static float GetVolVoice() => Preferences.GetFloat(SaveKey.VolVoice, 1f, 0f, 1f);
 
     public static int GetCoin() => Kvf.Load(SaveKey.general, SaveKey.coin, DefaultCoin);
 

@@ -26,6 +26,10 @@ internal static class LoadSceneBuilder
     private static readonly Vector2 LoadingSize = new(600f, 50f);
     private static readonly Vector2 LoadingOffset = new(0f, -60f);
 
+    private const int StopFontSize = 28;
+    private static readonly Vector2 StopSize = new(1000f, 260f);
+    private static readonly Vector2 StopOffset = new(0f, -120f);
+
     private static readonly Vector2 BarSize = new(560f, 28f);
     private static readonly Vector2 BarOffset = new(0f, -120f);
     private const float BarCorner = 14f;
@@ -59,8 +63,14 @@ internal static class LoadSceneBuilder
         slider.interactable = false;
         slider.disabledColor = Color.white;
 
+        var stop = SceneUi.Label(SceneUi.Placed(canvas.transform, "StopMessage", Center, StopSize, StopOffset), "", StopFontSize, SceneUi.TextColor);
+        stop.wrap = true;
+        stop.gameObject.SetActive(false);
+
         var loader = new GameObject("Loading", scene).AddComponent<Loading>();
         loader.loadingSlider = slider;
+        loader.loadingText = loading.gameObject;
+        loader.stopMessage = stop;
     }
 
     private static Vector2 Center => new(0.5f, 0.5f);

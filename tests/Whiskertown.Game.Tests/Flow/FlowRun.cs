@@ -46,11 +46,13 @@ public sealed class FlowRun : IDisposable
     public T Find<T>() where T : class =>
         Active.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Active.name}.");
 
-    /// <summary>Saves a first character the way character making does, so start-up goes to the town.</summary>
+    /// <summary>Saves characters 0 .. <paramref name="playerChara"/> the way character making
+    /// does (file, then index), the last one played, so start-up goes to the town.</summary>
     public void SaveFirstCharacter(int playerChara = 0)
     {
-        Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, playerChara);
-        SaveMethod.SaveCharaIndex_Player(playerChara);
+        for (int n = 0; n <= playerChara; n++)
+            Kvf.Save(SaveMethodChara.GetCharaFileName(n), new KvfBatch().Set(SaveKey.body, 0).Set(SaveKey.name, "Chara" + n));
+        Kvf.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, playerChara).Set(SaveKey.charaIndex_player, playerChara));
     }
 
     public void Dispose()

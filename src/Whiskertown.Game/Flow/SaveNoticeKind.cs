@@ -1,0 +1,10 @@
+namespace Whiskertown.Game.Flow;
+
+public enum SaveNoticeKind
+{
+    Rebuilt,
+    StartedOver,
+    Damaged,
+    WriteFailed,
+    OtherPassPhrase,
+}
