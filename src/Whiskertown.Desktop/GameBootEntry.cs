@@ -14,4 +14,8 @@ public sealed class GameBootEntry : IGameEntry
             dev = options.dev,
             startScene = firstScene,
         });
+
+    public bool UsesDataFolder => true;
+
+    public void Stop() => GameBoot.Stop();
 }

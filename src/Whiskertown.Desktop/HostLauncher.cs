@@ -1,8 +1,18 @@
+using Whiskertown.Engine.Storage;
+
 namespace Whiskertown.Desktop;
 
-/// <summary>Parses the command line, opens the window and runs an entry until it ends; returns the exit code.</summary>
+/// <summary>
+/// Parses the command line, opens the window and runs an entry until it ends; returns the exit code.
+/// An entry that uses the save folder gets it checked first (a folder that cannot be used ends the
+/// run with code 2 before any window opens) and locked for the whole run: a second game on the
+/// same folder only shows why it cannot start and ends with <see cref="AlreadyRunningExitCode"/>.
+/// </summary>
 public static class HostLauncher
 {
+    public const int BadUsageExitCode = 2;
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Run(string[] args, IGameEntry entry)
     {
         HostOptions options;
@@ -13,7 +23,7 @@ public static class HostLauncher
         catch (HostOptionsException ex)
         {
             Console.Error.WriteLine($"Whiskertown: {ex.Message}");
-            return 2;
+            return BadUsageExitCode;
         }
         if (options.help)
         {
@@ -34,11 +44,64 @@ public static class HostLauncher
             bare.Run();
             return 0;
         }
+
+        if (!entry.UsesDataFolder)
+            return RunHost(options, entry);
+
+        string? problem = DataFolderCheck.Problem(options.dataDirectory);
+        DataFolderLock? folderLock = null;
+        if (problem == null)
+        {
+            try
+            {
+                folderLock = DataFolderLock.TryTake(options.dataDirectory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Whiskertown: the save folder {options.dataDirectory} cannot be used ({problem}); use --data DIR for another.");
+            return BadUsageExitCode;
+        }
+        if (folderLock == null)
+            return RefuseSecondRun(options);
+
+        using (folderLock)
+        {
+            int code = RunHost(options, entry);
+            entry.Stop();
+            return code;
+        }
+    }
+
+    private static int RunHost(HostOptions options, IGameEntry entry)
+    {
         using var host = new GameHost(options, entry);
         host.Run();
         if (options.benchRender && Path.GetFileName(options.dataDirectory).StartsWith("whiskertown-bench-", StringComparison.Ordinal))
             DeleteQuietly(options.dataDirectory);
         return host.ExitCode;
+    }
+
+    /// <summary>Nothing in the folder is read or written: the message goes to the terminal and,
+    /// where a window can open, into the window.</summary>
+    private static int RefuseSecondRun(HostOptions options)
+    {
+        string message = AlreadyRunningEntry.MessageFor(options.dataDirectory);
+        Console.Error.WriteLine("Whiskertown: " + message);
+        try
+        {
+            int code = RunHost(options, new AlreadyRunningEntry(message));
+            return code == 0 ? AlreadyRunningExitCode : code;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"Whiskertown: no window could open to say so ({e.Message}).");
+            return AlreadyRunningExitCode;
+        }
     }
 
     private static void DeleteQuietly(string folder)
