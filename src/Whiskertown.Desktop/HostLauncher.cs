@@ -31,6 +31,8 @@ public static class HostLauncher
             return 0;
         }
 
+        if (options.exportSoundsPath != null) return ExportSounds(options.exportSoundsPath);
+
         if (options.IsScripted && !HasDisplay())
         {
             // No X or Wayland display: SDL's off-screen driver still gives a GL device, and captures draw off-screen anyway.
@@ -115,6 +117,23 @@ public static class HostLauncher
         }
         catch (UnauthorizedAccessException)
         {
+        }
+    }
+
+    // Sounds are made by code, so writing them needs no window and no sound device.
+    private static int ExportSounds(string folder)
+    {
+        string full = Path.GetFullPath(folder);
+        try
+        {
+            var files = Game.Sound.SoundExport.ExportAll(full);
+            Console.WriteLine($"Wrote {files.Count} sounds to {full}.");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Whiskertown: could not write the sounds to {full}: {ex.Message}");
+            return 1;
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class HostOptions
           --bench-render        measure the town with eight characters and the making stage against a
                                 bare clear-and-present loop, print the figures and exit
           --bare                an empty window that only clears and presents (the yardstick for benchmarks)
+          --export-sounds DIR   write every music track, sound effect and voice as a WAV file into DIR and exit
           --help                this text
         """;
 
@@ -46,6 +47,9 @@ public sealed class HostOptions
     public bool unlocked { get; private set; }
     public bool benchRender { get; private set; }
     public bool bare { get; private set; }
+
+    /// <summary>Folder to write every sound into as WAV files instead of opening the window.</summary>
+    public string? exportSoundsPath { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Frames a capture waits so every start step and a few updates have run.</summary>
@@ -94,6 +98,7 @@ public sealed class HostOptions
                 case "--unlocked": o.unlocked = true; break;
                 case "--bench-render": o.benchRender = o.unlocked = true; break;
                 case "--bare": o.bare = true; break;
+                case "--export-sounds": o.exportSoundsPath = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
             }

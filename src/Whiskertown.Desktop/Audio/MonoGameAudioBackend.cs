@@ -5,8 +5,9 @@ using Whiskertown.Engine.Audio;
 namespace Whiskertown.Desktop.Audio;
 
 /// <summary>
-/// Sound through MonoGame (OpenAL). Short clips become cached sound effects; clips longer than
-/// <see cref="StreamAboveSeconds"/> stream, so several minutes of music are never held twice.
+/// Sound through MonoGame (OpenAL). Short clips become cached sound effects; streamed clips (music)
+/// and clips longer than <see cref="StreamAboveSeconds"/> play through a dynamic instance fed a
+/// chunk at a time, so several minutes of music are never held in the device at once.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<int, SoundEffect> effects = [];
     private readonly Dictionary<long, Voice> voices = [];
+    private readonly List<long> ended = [];
     private long nextId;
 
     private MonoGameAudioBackend() { }
@@ -21,6 +23,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// <summary>The audio device, or null when the machine has none (MonoGame's failure then sticks for the run).</summary>
     public static MonoGameAudioBackend? TryCreate()
     {
+        AlsaQuiet.Install();
         try
         {
             SoundEffect.Initialize();
@@ -28,24 +31,39 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
         {
-            Log.Warn($"No sound device ({ex.GetType().Name}: {ex.Message}); playing silently.");
+            Log.Warn("No sound device found; the game runs silently.");
             return null;
         }
+    }
+
+    public bool Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.stream == null) return true;
+        clip.stream.Prepare();
+        return clip.stream.isReady;
     }
 
     public AudioHandle Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         Prune();
-        if (clip.samples.Length == 0) return AudioHandle.None;
+        if (clip.frames == 0) return AudioHandle.None;
+        if (clip.stream is { isReady: false })
+        {
+            clip.stream.Prepare();
+            Log.Warn($"'{clip.name}' is still being rendered; prepare it and wait before playing it.");
+            return AudioHandle.None;
+        }
         try
         {
-            var voice = new Voice(clip, clip.length > StreamAboveSeconds ? null : Effect(clip), loop, volume);
+            bool streamed = clip.stream != null || clip.length > StreamAboveSeconds;
+            var voice = new Voice(clip, streamed ? null : Effect(clip), loop, volume);
             var handle = new AudioHandle(++nextId);
             voices[handle.id] = voice;
             return handle;
         }
-        catch (Exception ex) when (ex is InstancePlayLimitException or NoAudioHardwareException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is InstancePlayLimitException or NoAudioHardwareException or InvalidOperationException or ArgumentException or IOException)
         {
             Log.Warn($"Could not play '{clip.name}': {ex.Message}");
             return AudioHandle.None;
@@ -82,7 +100,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     private void Prune()
     {
-        foreach (var id in voices.Keys.ToArray()) Live(new AudioHandle(id));
+        ended.Clear();
+        foreach (var (id, v) in voices)
+            if (!v.IsAlive) ended.Add(id);
+        foreach (var id in ended)
+            if (voices.Remove(id, out var v)) v.Dispose();
     }
 
     private SoundEffect Effect(AudioClip clip)
@@ -90,7 +112,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (!effects.TryGetValue(clip.id, out var e))
         {
             var channels = clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
-            e = new SoundEffect(PcmConvert.ToPcm16(clip.samples), clip.sampleRate, channels);
+            e = new SoundEffect(Pcm16.Encode(clip.samples), clip.sampleRate, channels);
             effects[clip.id] = e;
         }
         return e;

@@ -6,15 +6,19 @@ namespace Whiskertown.Desktop.Audio;
 
 /// <summary>
 /// One playing sound of <see cref="MonoGameAudioBackend"/>: a sound effect instance for short clips, or a
-/// streamed dynamic instance fed from the clip's samples for long ones (music). MonoGame reports no play
+/// dynamic instance fed chunk by chunk from the clip's reader for streamed ones (music). The chunk
+/// buffers are made once, so streaming allocates nothing as it plays. MonoGame reports no play
 /// position, so the time is kept by a stopwatch that pauses with the sound.
 /// </summary>
 internal sealed class Voice : IDisposable
 {
-    private const float StreamChunkSeconds = 0.25f;
+    private const float StreamChunkSeconds = 0.3f;
+    private const int ChunkCount = 3;
     private readonly Stopwatch clock = new();
     private readonly DynamicSoundEffectInstance? stream;
-    private int streamPosition;
+    private readonly ClipReader? reader;
+    private readonly byte[][] chunks = [];
+    private int nextChunk;
     private bool streamEnded;
 
     public Voice(AudioClip clip, SoundEffect? effect, bool loop, float volume)
@@ -29,8 +33,14 @@ internal sealed class Voice : IDisposable
         }
         else
         {
-            stream = new DynamicSoundEffectInstance(clip.sampleRate, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-            stream.BufferNeeded += (_, _) => Feed();
+            int channels = Math.Max(1, clip.channels);
+            reader = clip.stream?.OpenReader() ?? new SampleReader(clip.samples, channels);
+            int frameBytes = channels * 2;
+            int chunkBytes = Math.Max(1, (int)(clip.sampleRate * StreamChunkSeconds)) * frameBytes;
+            chunks = new byte[ChunkCount][];
+            for (int i = 0; i < ChunkCount; i++) chunks[i] = new byte[chunkBytes];
+            stream = new DynamicSoundEffectInstance(clip.sampleRate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            stream.BufferNeeded += OnBufferNeeded;
             instance = stream;
             Feed();
             Feed();
@@ -70,28 +80,30 @@ internal sealed class Voice : IDisposable
         clock.Start();
     }
 
+    private void OnBufferNeeded(object? sender, EventArgs e) => Feed();
+
     private void Feed()
     {
-        if (stream == null || stream.IsDisposed) return;
-        var samples = clip.samples;
-        int channels = Math.Max(1, clip.channels);
-        int chunk = Math.Max(channels, (int)(clip.sampleRate * StreamChunkSeconds) * channels);
-        if (streamPosition >= samples.Length)
+        if (stream == null || reader == null || stream.IsDisposed || streamEnded) return;
+        var chunk = chunks[nextChunk];
+        int n = reader.Read(chunk);
+        if (n == 0 && loop)
         {
-            if (!loop) { streamEnded = true; return; }
-            streamPosition = 0;
+            reader.Rewind();
+            n = reader.Read(chunk);
         }
-        int count = Math.Min(chunk, samples.Length - streamPosition);
-        count -= count % channels;
-        if (count <= 0) { streamEnded = true; return; }
-        stream.SubmitBuffer(PcmConvert.ToPcm16(samples, streamPosition, count));
-        streamPosition += count;
+        if (n == 0) { streamEnded = true; return; }
+        // OpenAL copies the data as it is queued, so the chunk can be refilled on the next call.
+        stream.SubmitBuffer(chunk, 0, n);
+        nextChunk = (nextChunk + 1) % ChunkCount;
     }
 
     public void Dispose()
     {
         clock.Stop();
+        reader?.Dispose();
         if (instance.IsDisposed) return;
+        if (stream != null) stream.BufferNeeded -= OnBufferNeeded;
         instance.Stop();
         instance.Dispose();
     }

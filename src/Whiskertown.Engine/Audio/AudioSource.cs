@@ -56,6 +56,15 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the main sound.</summary>
     public float time => backend?.GetTime(main) ?? 0f;
 
+    /// <summary>Makes <paramref name="other"/>, or <see cref="clip"/> when none is given, ready to start without a wait
+    /// (see <see cref="IAudioBackend.Prepare"/>); true once it is.</summary>
+    public bool Prepare(AudioClip? other = null)
+    {
+        var output = Output();
+        var target = other ?? clip;
+        return output == null || target == null || output.Prepare(target);
+    }
+
     /// <summary>Restarts <see cref="clip"/> as the main sound; one-shots keep playing.</summary>
     public void Play()
     {

@@ -6,6 +6,12 @@ namespace Whiskertown.Engine.Audio;
 /// </summary>
 public interface IAudioBackend
 {
+    /// <summary>
+    /// Makes <paramref name="clip"/> ready to start without waiting (a streamed clip's samples are
+    /// made in the background) and says whether it is. A backend that plays nothing needs no samples.
+    /// </summary>
+    bool Prepare(AudioClip clip) => true;
+
     /// <summary>Starts <paramref name="clip"/> at <paramref name="volume"/> (0..1), once or looped.</summary>
     AudioHandle Play(AudioClip clip, float volume, bool loop);
 

@@ -2,12 +2,13 @@ using Whiskertown.Engine;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Scenes;
+using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Content;
 
 /// <summary>
 /// Registers every character template and asset under its resource path: the three bodies, the
-/// cat coats, the hats, the work props and the voices. Each is built on first load and then kept.
+/// cat coats, the hats, the work props, the voices, the sound effects and the music. Each is built on first load and then kept.
 /// Calling this again changes nothing.
 /// </summary>
 public static class ContentRegistry
@@ -29,6 +30,9 @@ public static class ContentRegistry
             Resources.RegisterIfAbsent(ResData.path_voice + n.ToString(System.Globalization.CultureInfo.InvariantCulture), () => VoiceCatalog.Build(n));
         }
         Resources.RegisterIfAbsent(VoiceCatalog.PathPurr, VoiceCatalog.BuildPurr);
+        foreach (var effect in GeneralSE.Names)
+            Resources.RegisterIfAbsent(SoundEffects.Folder + effect, () => SoundEffects.Build(effect));
+        MusicTracks.Register();
 
         // The picture sheets of all this content, for the host's --contact-sheet capture.
         var scenes = GameRuntime.Current?.SceneManager;

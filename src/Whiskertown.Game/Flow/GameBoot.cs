@@ -3,6 +3,7 @@ using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Scenes;
+using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Flow;
 
@@ -32,6 +33,7 @@ public static class GameBoot
         Kvf.Configure(options.dataFolder, KvfSettings.Plain with { PassPhrase = settings.savePassPhrase });
         Kvf.Current.WriteFailed += failure => SaveNotices.Post(SaveNotice.WriteFailed(failure.FileName));
         Preferences.Configure(options.dataFolder);
+        SoundCache.Folder = Path.Combine(options.dataFolder, SoundCache.FolderName);
 
         if (runtime.Services.Get<INetworkClient>() == null)
             runtime.Services.Set<INetworkClient>(new OfflineNetworkClient());

@@ -67,6 +67,7 @@ internal static class LoadSceneBuilder
         stop.wrap = true;
         stop.gameObject.SetActive(false);
 
+        SoundObjects.AddMusicPlayer(scene);
         var loader = new GameObject("Loading", scene).AddComponent<Loading>();
         loader.loadingSlider = slider;
         loader.loadingText = loading.gameObject;

@@ -100,6 +100,7 @@ internal static class MakingSceneBuilder
 
     public static void Build(Scene scene)
     {
+        SoundObjects.AddMusicPlayer(scene);
         SceneLook.AddLights(scene);
         SceneLook.AddGround(scene, GroundSize, GroundSize);
         AddBackdrop(scene);

@@ -57,6 +57,7 @@ internal static class PlaySceneBuilder
         // After every static collider it should walk round.
         new GameObject("NavMeshSurface", scene).AddComponent<NavMeshSurface>().settings = NavSettings;
 
+        SoundObjects.AddMusicPlayer(scene);
         var managers = new GameObject("Managers", scene);
         var hud = SceneUi.ScreenCanvas(scene, "HUD", HudSortingOrder);
         var cover = LoadingCover.Build(scene, "TransitScene", CoverSortingOrder);
@@ -72,7 +73,7 @@ internal static class PlaySceneBuilder
         registry.actionBtn = new GameObject("ActionBtn", hud.transform).AddComponent<ActionBtn>();
         registry.emojiContainer = managers.AddComponent<EmojiContainer>();
         registry.emojiContainer.emojis.AddRange(EmojiPictures.All);
-        registry.generalSE = managers.AddComponent<GeneralSE>();
+        registry.generalSE = SoundObjects.AddGeneralSE(managers);
         registry.coinManager_Play = managers.AddComponent<CoinManager_Play>();
         registry.mapManager = managers.AddComponent<MapManager>();
         registry.naviManager = managers.AddComponent<NaviManager>();
