@@ -19,25 +19,9 @@ public sealed class Celesta : Instrument
         float f = note.frequency;
         float vel = Math.Clamp(note.velocity, 0f, 1f);
         float ring = Math.Clamp(ringSeconds * MathF.Sqrt(523f / f), 0.4f, 3f);
-        int attack = Math.Max(1, sampleRate / 600);
         for (int p = 0; p < Ratios.Length; p++)
-        {
-            float fp = f * Ratios[p];
-            if (fp > sampleRate * 0.45f) break;
-            var osc = new SineOscillator(fp, sampleRate);
-            float k = MathF.Exp(-6.9f * (1f + 1.1f * p) / (ring * sampleRate));
-            float env = Levels[p] * (p == 0 ? 1f : 0.5f + 0.7f * vel);
-            for (int i = 0; i < output.Length; i++)
-            {
-                float a = i < attack ? i / (float)attack : 1f;
-                output[i] += osc.Next() * env * a;
-                env *= k;
-                if (env < 1e-5f) break;
-            }
-        }
-        float gain = 0.4f * (0.4f + 0.6f * vel);
-        for (int i = 0; i < output.Length; i++)
-            output[i] *= gain * ReleaseGain(i / (float)sampleRate, note.duration + 0.8f, 1f);
+            AddPartial(output, f * Ratios[p], Levels[p] * (p == 0 ? 1f : 0.5f + 0.7f * vel), ring / (1f + 1.1f * p), sampleRate / 600, sampleRate);
+        ApplyRelease(output, sampleRate, 0.4f * (0.4f + 0.6f * vel), note.duration + 0.8f, 1f);
         FadeEnd(output, sampleRate, 0.03f);
     }
 }

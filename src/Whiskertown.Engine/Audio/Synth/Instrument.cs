@@ -30,6 +30,33 @@ public abstract class Instrument
         }
     }
 
+    /// <summary>
+    /// Adds a sine partial that rises over <paramref name="attackSamples"/> and then dies away,
+    /// falling by 60 dB in <paramref name="t60Seconds"/>. Partials above the audible band are skipped.
+    /// </summary>
+    protected static void AddPartial(Span<float> output, float frequency, float level, float t60Seconds, int attackSamples, int sampleRate)
+    {
+        if (frequency > sampleRate * 0.45f || level <= 0f) return;
+        var osc = new SineOscillator(frequency, sampleRate);
+        float k = MathF.Exp(-6.9f / (Math.Max(0.001f, t60Seconds) * sampleRate));
+        float env = level;
+        int attack = Math.Max(1, attackSamples);
+        for (int i = 0; i < output.Length; i++)
+        {
+            float a = i < attack ? i / (float)attack : 1f;
+            output[i] += osc.Next() * env * a;
+            env *= k;
+            if (env < 1e-6f * level) break;
+        }
+    }
+
+    /// <summary>Scales the note by <paramref name="gain"/> and damps it <paramref name="release"/> seconds after <paramref name="held"/>.</summary>
+    protected static void ApplyRelease(Span<float> output, int sampleRate, float gain, float held, float release)
+    {
+        for (int i = 0; i < output.Length; i++)
+            output[i] *= gain * ReleaseGain(i / (float)sampleRate, held, release);
+    }
+
     /// <summary>Gain for the span after the note is released: 1 while held, then an exponential fall over <paramref name="release"/>.</summary>
     protected static float ReleaseGain(float t, float held, float release) =>
         t <= held ? 1f : MathF.Exp(-(t - held) * 6.9f / Math.Max(0.005f, release));

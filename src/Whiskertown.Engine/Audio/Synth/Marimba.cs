@@ -20,24 +20,11 @@ public sealed class Marimba : Instrument
         float f = note.frequency;
         float vel = Math.Clamp(note.velocity, 0f, 1f);
         float ring = Math.Clamp(ringSeconds * MathF.Pow(261.6f / f, 0.6f), 0.2f, 2.2f);
-        int attack = Math.Max(1, sampleRate / 800);
         for (int p = 0; p < Ratios.Length; p++)
         {
-            float fp = f * Ratios[p];
-            if (fp > sampleRate * 0.45f) break;
             // A harder stroke brings out the overtones.
             float level = Levels[p] * (p == 0 ? 1f : 0.4f + 0.9f * vel);
-            float fall = 6.9f / (ring * DecayShares[p] * sampleRate);
-            var osc = new SineOscillator(fp, sampleRate);
-            float env = level;
-            float k = MathF.Exp(-fall);
-            for (int i = 0; i < output.Length; i++)
-            {
-                float a = i < attack ? i / (float)attack : 1f;
-                output[i] += osc.Next() * env * a;
-                env *= k;
-                if (env < 1e-5f) break;
-            }
+            AddPartial(output, f * Ratios[p], level, ring * DecayShares[p], sampleRate / 800, sampleRate);
         }
         var noise = new SynthNoise(note.seed);
         int knock = Math.Min(output.Length, sampleRate / 250);
@@ -47,9 +34,7 @@ public sealed class Marimba : Instrument
             lp += 0.25f * (noise.Next() - lp);
             output[i] += lp * 0.25f * vel * (1f - i / (float)knock);
         }
-        float gain = 0.55f * (0.35f + 0.65f * vel);
-        for (int i = 0; i < output.Length; i++)
-            output[i] *= gain * ReleaseGain(i / (float)sampleRate, note.duration + 0.4f, 0.5f);
+        ApplyRelease(output, sampleRate, 0.55f * (0.35f + 0.65f * vel), note.duration + 0.4f, 0.5f);
         FadeEnd(output, sampleRate, 0.02f);
     }
 }
