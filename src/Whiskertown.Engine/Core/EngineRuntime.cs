@@ -3,8 +3,11 @@ using Whiskertown.Engine.Input;
 namespace Whiskertown.Engine;
 
 /// <summary>
-/// One running game: its clock, frame time, scenes and the host's services. The desktop host owns one;
-/// a test builds its own and steps it with a fixed frame time.
+/// One running game: its run context (clock, random, resources, saves, preferences, log, settings),
+/// frame time, scenes and the host's services. The desktop host owns one; a test builds its own and
+/// steps it with a fixed frame time. The context starts as a copy of the one current where the
+/// runtime is built (with the clock it is given, if any) and is current from then on in that
+/// flow of execution and during every frame.
 ///
 /// A frame: the persistent scene, then the active scene, each running input dispatch, start, update,
 /// routines, invocations, trigger steps and late update; then the end of frame commits destroys and
@@ -16,12 +19,19 @@ public sealed class EngineRuntime
 
     public EngineRuntime(IClock? clock = null)
     {
-        Clock = clock ?? SystemClock.Instance;
+        Context = RunContext.Current.Fork();
+        if (clock != null) Context.Clock = clock;
+        Context.Runtime = this;
+        Context.MakeCurrent();
         SceneManager = new SceneManager(this);
     }
 
+    public RunContext Context { get; }
+
     public EngineTime Time { get; } = new();
-    public IClock Clock { get; }
+
+    /// <summary>The run's one clock (<see cref="RunContext.Clock"/>).</summary>
+    public IClock Clock => Context.Clock;
     public SceneManager SceneManager { get; }
 
     /// <summary>The host's input snapshot for this frame; tests drive a <see cref="ScriptedInput"/>.</summary>
@@ -36,6 +46,8 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
     public void Step(float deltaSeconds)
     {
+        // A scope taken from this runtime's context (a test's log capture) stays current; another runtime's does not.
+        if (!ReferenceEquals(RunContext.Current.Runtime, this)) Context.MakeCurrent();
         Time.Advance(deltaSeconds);
         SceneManager.RunFrame();
         SceneManager.EndFrame();

@@ -1,17 +1,15 @@
 namespace Whiskertown.Engine;
 
 /// <summary>
-/// The one uniform random generator the game draws from. Integer ranges exclude the top,
-/// float ranges include both ends. Each thread has its own stream so parallel tests that seed
-/// it stay reproducible; the game itself runs on one thread.
+/// The one uniform random generator the game draws from: the current run's (<see cref="RunContext.Random"/>).
+/// Integer ranges exclude the top, float ranges include both ends.
 /// </summary>
 public static class GameRandom
 {
-    [ThreadStatic] private static Random? random;
+    private static Random Rng => RunContext.Current.Random;
 
-    private static Random Rng => random ??= new Random();
-
-    public static void InitState(int seed) => random = new Random(seed);
+    /// <summary>Seeds this run's generator; a flow without a run of its own gets one, so parallel tests stay reproducible.</summary>
+    public static void InitState(int seed) => RunContext.Own().Random = new Random(seed);
 
     /// <summary>Uniform in [minInclusive, maxExclusive); returns min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

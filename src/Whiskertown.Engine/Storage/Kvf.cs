@@ -1,28 +1,24 @@
 namespace Whiskertown.Engine.Storage;
 
 /// <summary>
-/// The save store game code talks to. Start-up calls <see cref="Configure(string, KvfSettings)"/>
-/// once; a test wraps its body in <see cref="Use"/> so parallel tests each see their own folder.
+/// The save store game code talks to: the current run's (<see cref="RunContext.Saves"/>). Start-up
+/// calls <see cref="Configure(string, KvfSettings)"/> once; a test wraps its body in <see cref="Use"/>
+/// so parallel tests each see their own folder.
 /// </summary>
 public static class Kvf
 {
-    private static readonly AsyncLocal<KvfStore?> scoped = new();
-    private static KvfStore? configured;
-
     public static KvfStore Current =>
-        scoped.Value ?? configured ?? throw new InvalidOperationException("The save store is not configured; start-up calls Kvf.Configure.");
+        RunContext.Current.Saves ?? throw new InvalidOperationException("The save store is not configured; start-up calls Kvf.Configure.");
 
-    public static void Configure(string folder, KvfSettings settings) => configured = new KvfStore(folder, settings);
+    public static void Configure(string folder, KvfSettings settings) => Configure(new KvfStore(folder, settings));
 
-    public static void Configure(KvfStore store) => configured = store ?? throw new ArgumentNullException(nameof(store));
+    public static void Configure(KvfStore store) => RunContext.Current.Saves = store ?? throw new ArgumentNullException(nameof(store));
 
     /// <summary>Makes <paramref name="store"/> current for this flow of execution until disposed.</summary>
     public static IDisposable Use(KvfStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var scope = new StoreScope<KvfStore>(scoped, scoped.Value);
-        scoped.Value = store;
-        return scope;
+        return RunContext.Scope(c => c.Saves = store);
     }
 
     /// <summary>The default encryption of every later write.</summary>

@@ -1,27 +1,23 @@
 namespace Whiskertown.Engine.Storage;
 
 /// <summary>
-/// The preference store game code talks to. Start-up calls <see cref="Configure(string)"/> with the
-/// save folder; a test wraps its body in <see cref="Use"/> to keep its own file.
+/// The preference store game code talks to: the current run's (<see cref="RunContext.Preferences"/>).
+/// Start-up calls <see cref="Configure(string)"/> with the save folder; a test wraps its body in
+/// <see cref="Use"/> to keep its own file.
 /// </summary>
 public static class Preferences
 {
-    private static readonly AsyncLocal<PreferenceStore?> scoped = new();
-    private static PreferenceStore? configured;
-
     public static PreferenceStore Current =>
-        scoped.Value ?? configured ?? throw new InvalidOperationException("The preference store is not configured; start-up calls Preferences.Configure.");
+        RunContext.Current.Preferences ?? throw new InvalidOperationException("The preference store is not configured; start-up calls Preferences.Configure.");
 
-    public static void Configure(string folder) => configured = new PreferenceStore(folder);
+    public static void Configure(string folder) => Configure(new PreferenceStore(folder));
 
-    public static void Configure(PreferenceStore store) => configured = store ?? throw new ArgumentNullException(nameof(store));
+    public static void Configure(PreferenceStore store) => RunContext.Current.Preferences = store ?? throw new ArgumentNullException(nameof(store));
 
     public static IDisposable Use(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var scope = new StoreScope<PreferenceStore>(scoped, scoped.Value);
-        scoped.Value = store;
-        return scope;
+        return RunContext.Scope(c => c.Preferences = store);
     }
 
     public static bool HasKey(string key) => Current.HasKey(key);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Flow;
 
@@ -10,8 +11,6 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public sealed class DeviceInfo
 {
-    private static readonly AmbientValue<DeviceInfo> current = new();
-
     public DevicePlatform platform { get; init; }
     public string deviceName { get; init; } = "";
     public string deviceModel { get; init; } = "";
@@ -22,11 +21,15 @@ public sealed class DeviceInfo
     /// <summary>The device of this run; the desktop's own facts until start-up sets it.</summary>
     public static DeviceInfo Current
     {
-        get => current.Value ?? (current.Value = FromThisMachine(null));
-        set => current.Value = value ?? throw new ArgumentNullException(nameof(value));
+        get => RunContext.Current.Get(() => FromThisMachine(null));
+        set => RunContext.Current.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    public static IDisposable Use(DeviceInfo device) => current.Use(device);
+    public static IDisposable Use(DeviceInfo device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        return RunContext.Scope(c => c.Set(device));
+    }
 
     /// <param name="languageOverride">"--lang", standing in for the device's system language.</param>
     public static DeviceInfo FromThisMachine(string? languageOverride) => new()

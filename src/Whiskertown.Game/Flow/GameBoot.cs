@@ -20,7 +20,8 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
 
-        GameRuntime.Current = runtime;
+        // Everything below fills the runtime's own context.
+        runtime.Context.MakeCurrent();
         var settings = GameSettings.Load(options.settingsPath ?? GameSettings.DefaultPath());
         GameSettings.Current = settings;
 

@@ -2,20 +2,16 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Flow;
 
-/// <summary>The running game, for static helpers that act on scenes (reload, copies of resources).
-/// Start-up sets it; a test uses its own with <see cref="Use"/>.</summary>
+/// <summary>The running game, for static helpers that act on scenes (reload, copies of resources):
+/// the runtime that owns the current run context.</summary>
 public static class GameRuntime
 {
-    private static readonly AmbientValue<EngineRuntime> current = new();
-
-    public static EngineRuntime? Current
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    public static EngineRuntime? Current => RunContext.Current.Runtime;
 
     /// <summary>The active scene of the running game, or null before start-up.</summary>
     public static Scene? ActiveScene => Current?.SceneManager.activeScene;
 
-    public static IDisposable Use(EngineRuntime? runtime) => current.Use(runtime);
+    /// <summary>Makes <paramref name="runtime"/>'s context current for this flow until disposed (null: a context with no game running).</summary>
+    public static IDisposable Use(EngineRuntime? runtime) =>
+        runtime != null ? runtime.Context.Enter() : RunContext.Scope(c => c.Runtime = null);
 }

@@ -16,8 +16,6 @@ public sealed class GameSettings
 
     private const int FirstRegionPort = 7351;
 
-    private static readonly AmbientValue<GameSettings> current = new();
-
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -40,11 +38,15 @@ public sealed class GameSettings
     /// <summary>The settings of this run: the defaults until start-up has loaded the file.</summary>
     public static GameSettings Current
     {
-        get => current.Value ?? (current.Value = new GameSettings());
-        set => current.Value = value ?? throw new ArgumentNullException(nameof(value));
+        get => RunContext.Current.Get(() => new GameSettings());
+        set => RunContext.Current.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    public static IDisposable Use(GameSettings settings) => current.Use(settings);
+    public static IDisposable Use(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return RunContext.Scope(c => c.Set(settings));
+    }
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, FileName);
 

@@ -1,20 +1,19 @@
 using System.Numerics;
+using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Flow;
 
 /// <summary>The player's pose kept across play-scene reloads, and the play scene's online state:
-/// what must outlive a scene. One per run; a test isolates its own with <see cref="Isolate"/>.</summary>
+/// what must outlive a scene. One per run context; a test isolates its own with <see cref="Isolate"/>.</summary>
 public sealed class KeptPose
 {
-    private static readonly AmbientValue<KeptPose> current = new();
-
     public Vector3 playerPos;
     public Quaternion playerRot;
     public Quaternion camRot;
     public WholeGenerator.State state;
 
-    internal static KeptPose Current => current.Value ?? (current.Value = new KeptPose());
+    internal static KeptPose Current => RunContext.Current.Get(() => new KeptPose());
 
     /// <summary>A fresh run's values (no pose kept, offline) for this flow of execution until disposed.</summary>
-    public static IDisposable Isolate() => current.Use(new KeptPose());
+    public static IDisposable Isolate() => RunContext.Scope(c => c.Set(new KeptPose()));
 }

@@ -3,17 +3,14 @@ using Whiskertown.Engine;
 namespace Whiskertown.Game.Flow;
 
 /// <summary>
-/// The device facts game code asks for: language, whether this is a development run ("inside the
-/// editor": plain saves, the editor language) and the UTC clock. Start-up fills them from the
-/// command line and settings. A test calls <see cref="Isolate"/> to get its own copy, so parallel
-/// tests never see each other's language or clock.
+/// The device facts game code asks for: language and whether this is a development run ("inside the
+/// editor": plain saves, the editor language), kept in the current run context. Start-up fills them
+/// from the command line and settings. A test calls <see cref="Isolate"/> to get its own copy, so
+/// parallel tests never see each other's language. The clock is the run's: <see cref="RunContext.Clock"/>.
 /// </summary>
 public static class Platform
 {
-    private static readonly PlatformState shared = new();
-    private static readonly AmbientValue<PlatformState> isolated = new();
-
-    private static PlatformState State => isolated.Value ?? shared;
+    private static PlatformState State => RunContext.Current.Get(() => new PlatformState());
 
     /// <summary>Set from "--lang"; null follows the OS culture, then the LANG variable.</summary>
     public static string? DeviceLanguage
@@ -37,13 +34,6 @@ public static class Platform
         set => State.EditorLanguage = value;
     }
 
-    public static IClock Clock
-    {
-        get => State.Clock;
-        set => State.Clock = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>A fresh state (OS language, not the editor, the system clock) for this flow of
-    /// execution until disposed.</summary>
-    public static IDisposable Isolate() => isolated.Use(new PlatformState());
+    /// <summary>A fresh state (OS language, not the editor) for this flow of execution until disposed.</summary>
+    public static IDisposable Isolate() => RunContext.Scope(c => c.Set(new PlatformState()));
 }

@@ -1,5 +1,3 @@
-using Whiskertown.Engine;
-
 namespace Whiskertown.Game.Flow;
 
 /// <summary>What the device tells the game: one instance for the run, or one per isolated test.</summary>
@@ -12,6 +10,4 @@ public sealed class PlatformState
 
     /// <summary>The editor's language number, from the "DataInResource" resource.</summary>
     public int? EditorLanguage { get; set; }
-
-    public IClock Clock { get; set; } = SystemClock.Instance;
 }

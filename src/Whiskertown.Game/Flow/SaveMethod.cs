@@ -1,3 +1,4 @@
+using Whiskertown.Engine;
 using Whiskertown.Engine.Storage;
 
 namespace Whiskertown.Game.Flow;
@@ -64,12 +65,12 @@ public static class SaveMethod
     public static void MakeSaveKey_WorkAddedTime()
     {
         if (!Kvf.Exists(SaveKey.fileName_work, SaveKey.workAddedTime))
-            Kvf.Save(SaveKey.fileName_work, SaveKey.workAddedTime, Platform.Clock.UtcNow);
+            Kvf.Save(SaveKey.fileName_work, SaveKey.workAddedTime, RunContext.Current.Clock.UtcNow);
     }
 
     public static void SaveWorkAddedTime(DateTime value) => Kvf.Save(SaveKey.fileName_work, SaveKey.workAddedTime, value);
 
-    public static DateTime LoadWorkAddedTime() => Kvf.Load(SaveKey.fileName_work, SaveKey.workAddedTime, Platform.Clock.UtcNow);
+    public static DateTime LoadWorkAddedTime() => Kvf.Load(SaveKey.fileName_work, SaveKey.workAddedTime, RunContext.Current.Clock.UtcNow);
 
     public static bool WorkListExists() => Kvf.Exists(SaveKey.fileName_work, SaveKey.workList);
 

@@ -1,3 +1,5 @@
+using Whiskertown.Engine;
+
 namespace Whiskertown.Game.Flow;
 
 /// <summary>
@@ -8,15 +10,13 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public static class SaveNotices
 {
-    private static readonly SaveNoticeBoard shared = new();
-    private static readonly AmbientValue<SaveNoticeBoard> isolated = new();
-
-    public static SaveNoticeBoard Board => isolated.Value ?? shared;
+    /// <summary>The current run's board.</summary>
+    public static SaveNoticeBoard Board => RunContext.Current.Get(() => new SaveNoticeBoard());
 
     public static void Post(SaveNotice notice) => Board.Post(notice);
 
     public static bool TryTake(out SaveNotice notice) => Board.TryTake(out notice);
 
     /// <summary>An empty board of its own for this flow of execution until disposed.</summary>
-    public static IDisposable Isolate() => isolated.Use(new SaveNoticeBoard());
+    public static IDisposable Isolate() => RunContext.Scope(c => c.Set(new SaveNoticeBoard()));
 }

@@ -34,7 +34,7 @@ public class WorkGenerator : Component
 
     protected override void Update()
     {
-        var elapsed = Platform.Clock.UtcNow - SaveMethod.LoadWorkAddedTime();
+        var elapsed = RunContext.Current.Clock.UtcNow - SaveMethod.LoadWorkAddedTime();
         if (elapsed >= Interval) OnOverInterval(elapsed);
     }
 
@@ -64,7 +64,7 @@ public class WorkGenerator : Component
             }
             AddWork(list);
         }
-        SaveMethod.SaveWorkAddedTime(Platform.Clock.UtcNow - timeSpan);
+        SaveMethod.SaveWorkAddedTime(RunContext.Current.Clock.UtcNow - timeSpan);
     }
 
     public void AddWork(List<List<int>> workList)

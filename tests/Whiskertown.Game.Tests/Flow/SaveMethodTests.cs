@@ -142,11 +142,25 @@ public sealed class SaveMethodTests
     }
 
     [Fact]
+    public void The_clock_handed_to_the_runtime_is_the_one_save_times_come_from()
+    {
+        using var saves = new IsolatedSaves();
+        var clock = new ManualClock(new DateTime(2031, 7, 8, 9, 10, 11, DateTimeKind.Utc));
+        _ = new EngineRuntime(clock);
+
+        SaveMethod.MakeSaveKey_WorkAddedTime();
+        clock.Advance(TimeSpan.FromDays(3));
+
+        Assert.Equal(new DateTime(2031, 7, 8, 9, 10, 11, DateTimeKind.Utc), saves.Reopen().Load(SaveKey.fileName_work, SaveKey.workAddedTime, DateTime.MinValue));
+        Assert.Equal(clock.UtcNow, RunContext.Current.Clock.UtcNow);
+    }
+
+    [Fact]
     public void The_work_clock_is_created_once_from_the_clock_and_read_with_its_default()
     {
         using var saves = new IsolatedSaves();
         var clock = new ManualClock(new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc));
-        Platform.Clock = clock;
+        RunContext.Current.Clock = clock;
         Assert.Equal(clock.UtcNow, SaveMethod.LoadWorkAddedTime());
         Assert.False(saves.Store.Exists(SaveKey.fileName_work, SaveKey.workAddedTime));
 

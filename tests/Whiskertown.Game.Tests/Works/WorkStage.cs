@@ -19,7 +19,6 @@ public sealed class WorkStage : IDisposable
     public WorkStage(int seed = 7)
     {
         GameRandom.InitState(seed);
-        Platform.Clock = Clock;
         Runtime = new EngineRuntime(Clock) { RethrowExceptions = true };
         Runtime.SceneManager.Register("Works", Build);
     }
