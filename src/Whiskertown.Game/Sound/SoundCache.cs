@@ -1,4 +1,4 @@
-using Whiskertown.Game.Flow;
+using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Sound;
 
@@ -7,13 +7,14 @@ public static class SoundCache
 {
     public const string FolderName = "SoundCache";
 
-    private static readonly AmbientValue<string> folder = new();
-
     public static string? Folder
     {
-        get => folder.Value;
-        set => folder.Value = value;
+        get => RunContext.Current.Get(() => new Place(null)).folder;
+        set => RunContext.Current.Set(new Place(value));
     }
 
-    public static IDisposable Use(string? value) => folder.Use(value);
+    public static IDisposable Use(string? value) => RunContext.Scope(c => c.Set(new Place(value)));
+
+    // The folder as a run-wide value of the run context.
+    private sealed record Place(string? folder);
 }
