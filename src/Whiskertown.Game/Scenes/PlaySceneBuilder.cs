@@ -95,7 +95,8 @@ internal static class PlaySceneBuilder
 
         var startPoint = new GameObject("StartPoint", scene);
         startPoint.transform.position = StartPointPosition;
-        PlayHudBuilder.Build(hud, registry, startPoint.transform);
+        var ui = PlayHudBuilder.Build(hud, registry, startPoint.transform);
+        BubbleUiBuilder.Build(registry, ui);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();
