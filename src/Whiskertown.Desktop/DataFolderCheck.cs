@@ -12,7 +12,8 @@ public static class DataFolderCheck
             Directory.CreateDirectory(folder);
             _ = Directory.EnumerateFileSystemEntries(folder).Any();
             string probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
-            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+            // Shared, so the probe takes no lock of its own beside the folder's.
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1, FileOptions.DeleteOnClose))
             {
                 stream.WriteByte(0);
                 stream.Flush(flushToDisk: true);

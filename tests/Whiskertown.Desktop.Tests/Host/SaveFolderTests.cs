@@ -77,18 +77,20 @@ public sealed class SaveFolderTests
         return process;
     }
 
-    /// <summary>Waits until <paramref name="holder"/> holds a write lock, as the system lists it;
-    /// opening the lock file to look would itself take a lock and could race the game.</summary>
+    /// <summary>Waits until <paramref name="holder"/> holds a write lock, as the system lists it,
+    /// and has named itself in the lock file; opening the lock file to look would itself take a
+    /// lock and could race the game.</summary>
     private static void WaitUntilLocked(string folder, Process holder)
     {
-        Assert.True(Directory.Exists(folder));
+        var lockFile = new FileInfo(Path.Combine(folder, "Whiskertown.lock"));
         string pid = " " + holder.Id.ToString(CultureInfo.InvariantCulture) + " ";
         var waited = Stopwatch.StartNew();
-        while (!HoldsWriteLock(pid))
+        while (!HoldsWriteLock(pid) || !lockFile.Exists || lockFile.Length == 0)
         {
             Assert.False(holder.HasExited, $"the first game ended with {(holder.HasExited ? holder.ExitCode : 0)} before it locked the folder");
             Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "the first game never locked the folder");
             Thread.Sleep(50);
+            lockFile.Refresh();
         }
     }
 
