@@ -4,7 +4,8 @@ using Whiskertown.Game.Flow;
 namespace Whiskertown.Bench;
 
 /// <summary>What a per-frame read of the work clock costs through the save store, next to a bare
-/// dictionary read of the same kind of value.</summary>
+/// dictionary read of the same kind of value (the goal: within 8 times), and what saves cost: one
+/// value, three values one by one, and the same three in one batch.</summary>
 internal sealed class KvfBench : IBenchmark
 {
     private const int Iterations = 5_000_000;
@@ -44,6 +45,27 @@ internal sealed class KvfBench : IBenchmark
                 var start = DateTime.UtcNow;
                 for (int i = 0; i < n; i++)
                     SaveMethod.SaveWorkAddedTime(start.AddSeconds(i));
+                return n;
+            });
+
+            // The general file's half of making a character, as three saves and as one batch.
+            BenchTimer.Measure("3 single saves to General.kvf (encrypted, fsync)", 100, n =>
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, i);
+                    Kvf.Save(SaveKey.general, SaveKey.charaIndex_player, i);
+                    Kvf.Save(SaveKey.general, SaveKey.coin, i);
+                }
+                return n;
+            });
+            BenchTimer.Measure("1 batch of the same 3 values (encrypted, fsync)", 100, n =>
+            {
+                for (int i = 0; i < n; i++)
+                    Kvf.Save(SaveKey.general, new KvfBatch()
+                        .Set(SaveKey.charaIndex_last, i)
+                        .Set(SaveKey.charaIndex_player, i)
+                        .Set(SaveKey.coin, i));
                 return n;
             });
         }

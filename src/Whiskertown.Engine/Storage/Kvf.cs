@@ -35,6 +35,8 @@ public static class Kvf
     public static List<List<int>> Load(string fileName, string key, List<List<int>> defaultValue) => Current.Load(fileName, key, defaultValue);
     public static List<string> Load(string fileName, string key, List<string> defaultValue) => Current.Load(fileName, key, defaultValue);
 
+    public static bool TryLoad(string fileName, string key, out DateTime value) => Current.TryLoad(fileName, key, out value);
+
     public static void Save(string fileName, string key, int value) => Current.Save(fileName, key, value);
     public static void Save(string fileName, string key, bool value) => Current.Save(fileName, key, value);
     public static void Save(string fileName, string key, float value) => Current.Save(fileName, key, value);

@@ -94,6 +94,23 @@ public sealed class KvfStore
     public List<List<int>> Load(string fileName, string key, List<List<int>> defaultValue) => LoadValue(fileName, key, defaultValue);
     public List<string> Load(string fileName, string key, List<string> defaultValue) => LoadValue(fileName, key, defaultValue);
 
+    /// <summary>The saved value, or false when there is none of that type: for a default that
+    /// costs something to make (the current time), made only when needed.</summary>
+    public bool TryLoad(string fileName, string key, out DateTime value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (File(fileName).Values.TryGetValue(key, out var stored) && stored is DateTime time)
+            {
+                value = time;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
+
     public void Save(string fileName, string key, int value) => SaveValue(fileName, key, value);
     public void Save(string fileName, string key, bool value) => SaveValue(fileName, key, value);
     public void Save(string fileName, string key, float value) => SaveValue(fileName, key, value);

@@ -70,7 +70,9 @@ public static class SaveMethod
 
     public static void SaveWorkAddedTime(DateTime value) => Kvf.Save(SaveKey.fileName_work, SaveKey.workAddedTime, value);
 
-    public static DateTime LoadWorkAddedTime() => Kvf.Load(SaveKey.fileName_work, SaveKey.workAddedTime, RunContext.Current.Clock.UtcNow);
+    /// <summary>Read every frame by the work clock: the default time is only asked for when nothing is saved.</summary>
+    public static DateTime LoadWorkAddedTime() =>
+        Kvf.TryLoad(SaveKey.fileName_work, SaveKey.workAddedTime, out var saved) ? saved : RunContext.Current.Clock.UtcNow;
 
     public static bool WorkListExists() => Kvf.Exists(SaveKey.fileName_work, SaveKey.workList);
 
