@@ -97,6 +97,7 @@ internal static class PlaySceneBuilder
         startPoint.transform.position = StartPointPosition;
         var ui = PlayHudBuilder.Build(hud, registry, startPoint.transform);
         BubbleUiBuilder.Build(registry, ui);
+        SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();

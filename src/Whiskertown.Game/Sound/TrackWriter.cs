@@ -96,7 +96,7 @@ public sealed class TrackWriter
         {
             int root = chord.RootIn(low);
             int beats = Math.Max(1, (int)MathF.Round(length));
-            int target = next is Chord n ? Nearest(n.RootIn(low), root) : root;
+            int target = next is Chord n ? n.RootIn(low) : root;
             var line = new int[beats];
             line[0] = root;
             int shape = (int)((random.Next() + 1f) * 1.5f) % 3;
@@ -205,12 +205,5 @@ public sealed class TrackWriter
             Chord? next = i + 1 < chords.Count ? chords[i + 1].chord : null;
             yield return (c.beat, c.length, c.chord, next);
         }
-    }
-
-    private static int Nearest(int pitch, int to)
-    {
-        while (pitch - to > 6) pitch -= 12;
-        while (to - pitch > 6) pitch += 12;
-        return pitch;
     }
 }

@@ -3,6 +3,8 @@ using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Sound;
+using Whiskertown.Game.Tests.Flow;
+using Whiskertown.Engine.Audio;
 
 namespace Whiskertown.Game.Tests.Sound;
 
@@ -71,5 +73,37 @@ public sealed class SoundSettingsTests
 
         slider.value = 0.9f;
         Assert.Equal(0.3f, SaveMethod.GetVolBGM());
+    }
+
+    [Fact]
+    public void The_menu_of_the_town_holds_the_slider_and_both_switches_wired_to_the_settings()
+    {
+        using var run = new FlowRun();
+        run.SaveFirstCharacter();
+        var time = run.Runtime.Time;
+        var backend = new SilentAudioBackend(() => time.unscaledTime);
+        run.Runtime.Services.Set<IAudioBackend>(backend);
+        run.Load(TransData.playScene);
+        run.Frames(2);
+        var menu = run.Registry.uiInPlay!.menuScreen!;
+        menu.Open();
+        run.Frames(2);
+
+        var holder = menu.settingsHolder!;
+        var slider = holder.GetComponentInChildren<MusicSlider>()!.slider!;
+        var switches = holder.GetComponentsInChildren<SoundSettingSwitch>();
+        Assert.Equal([SoundSettingSwitch.Type.SE, SoundSettingSwitch.Type.Voice], switches.Select(s => s.type));
+        Assert.Equal(1f, slider.value);
+
+        slider.value = 0.4f;
+        Assert.Equal(0.4f, SaveMethod.GetVolBGM());
+        var music = backend.played.Single(v => v.clip.name == MusicTracks.All[0]);
+        Assert.Equal(BGMPlay.script!.vols[0] * 0.4f, music.volume, 4);
+
+        switches[1].GetComponent<Button>()!.Click();
+        Assert.Equal(0f, SaveMethod.GetVolVoice());
+        Assert.Equal(1f, SaveMethod.GetVolSE());
+        Assert.False(switches[1].checkMark!.activeSelf);
+        Assert.True(switches[0].checkMark!.activeSelf);
     }
 }

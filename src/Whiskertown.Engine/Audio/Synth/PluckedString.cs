@@ -52,11 +52,14 @@ public sealed class PluckedString : Instrument
 
         // A soft body: take the edge off the top, then damp the string when the note ends.
         float body = 1f - MathF.Exp(-2f * MathF.PI * 4200f / sampleRate);
+        // A millisecond's rise keeps the pluck crisp without starting on a step.
         float y = 0f, gain = 1.6f * Math.Clamp(note.velocity, 0f, 1f);
+        int attack = Math.Max(1, sampleRate / 1000);
         for (int i = 0; i < output.Length; i++)
         {
             y += body * (output[i] - y);
-            output[i] = y * gain * ReleaseGain(i / (float)sampleRate, note.duration, releaseSeconds);
+            float rise = i < attack ? i / (float)attack : 1f;
+            output[i] = y * gain * rise * ReleaseGain(i / (float)sampleRate, note.duration, releaseSeconds);
         }
         FadeEnd(output, sampleRate, 0.01f);
     }
