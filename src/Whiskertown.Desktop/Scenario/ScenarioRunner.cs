@@ -27,6 +27,7 @@ public sealed class ScenarioRunner
     private int phase;
     private Vector2 mouse;
     private string? screenshotRequest;
+    private readonly Dictionary<string, string> kept = [];
     private UiRect? lastRect;
     private int settleFrames;
 
@@ -169,7 +170,7 @@ public sealed class ScenarioRunner
 
     private static bool RunsBetweenFrames(ScenarioStep s) => s.kind is ScenarioStepKind.Screenshot or ScenarioStepKind.Log
         or ScenarioStepKind.ExpectShown or ScenarioStepKind.ExpectHidden or ScenarioStepKind.ExpectText
-        or ScenarioStepKind.ExpectScene or ScenarioStepKind.ExpectInside;
+        or ScenarioStepKind.ExpectScene or ScenarioStepKind.ExpectInside or ScenarioStepKind.Keep;
 
     private void RunInstant(EngineRuntime runtime, ScenarioStep s, int width, int height)
     {
@@ -197,9 +198,15 @@ public sealed class ScenarioRunner
             case ScenarioStepKind.ExpectHidden:
                 Check(!shown, "it is shown at " + (go == null ? "" : ScenarioUi.PathOf(go)));
                 break;
+            case ScenarioStepKind.Keep:
+                if (go == null || ScenarioUi.TextOf(go) is not { } keptText) { Fail(go == null ? "no such object" : "it holds no text"); break; }
+                kept[s.target] = keptText;
+                Pass($"\"{keptText}\"");
+                break;
             case ScenarioStepKind.ExpectText:
                 var text = go == null ? null : ScenarioUi.TextOf(go);
-                Check(shown && text != null && text.Contains(s.text, StringComparison.Ordinal),
+                string wanted = Expand(s.text);
+                Check(shown && text != null && text.Contains(wanted, StringComparison.Ordinal),
                     go == null ? "no such object" : !shown ? "it is hidden" : $"it holds \"{text}\"");
                 break;
             case ScenarioStepKind.ExpectInside:
@@ -210,6 +217,13 @@ public sealed class ScenarioRunner
                     : "it is not on a screen canvas");
                 break;
         }
+    }
+
+    // "${Name}" stands for the text kept from the object Name.
+    private string Expand(string text)
+    {
+        foreach (var (name, value) in kept) text = text.Replace("${" + name + "}", value, StringComparison.Ordinal);
+        return text;
     }
 
     // Points the mouse at the object's centre; fails when it is missing, hidden, off the window or covered.

@@ -63,6 +63,9 @@ public static class ScenarioScript
             case "screenshot":
                 Need(2, "a PNG file");
                 return Step(ScenarioStepKind.Screenshot) with { target = w[1] };
+            case "keep":
+                Need(2, "a UI object whose text to keep");
+                return Step(ScenarioStepKind.Keep) with { target = w[1] };
             case "log":
                 return Step(ScenarioStepKind.Log) with { target = string.Join(' ', w.Skip(1)) };
             case "expect":

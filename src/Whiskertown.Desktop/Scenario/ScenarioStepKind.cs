@@ -19,4 +19,5 @@ public enum ScenarioStepKind
     ExpectScene,
     ExpectInside,
     Log,
+    Keep,
 }

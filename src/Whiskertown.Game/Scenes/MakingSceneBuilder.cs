@@ -30,8 +30,8 @@ internal static class MakingSceneBuilder
     // Camera poses: each frames its species standing on the stage, a little from above.
     private static readonly Vector3 CatCameraPosition = new(0f, 0.95f, -2.3f);
     private static readonly Vector3 CatLookAt = new(0f, 0.5f, 0f);
-    private static readonly Vector3 HumanCameraPosition = new(0f, 1.25f, -3.6f);
-    private static readonly Vector3 HumanLookAt = new(0f, 0.78f, 0f);
+    private static readonly Vector3 HumanCameraPosition = new(0f, 1.4f, -5.2f);
+    private static readonly Vector3 HumanLookAt = new(0f, 0.8f, 0f);
 
     // The rig moves the camera so the character stands clear of the side panel: to one side in a wide
     // window, lower (the character shows higher) and further back in a tall one.
@@ -83,7 +83,7 @@ internal static class MakingSceneBuilder
 
     private static readonly Color MaleSign = Palette.Blue;
     private static readonly Color FemaleSign = Palette.HotPink;
-    private static readonly Color NoNameWarning = Palette.Blossom;
+    private static readonly Color NoNameWarning = Palette.Pink;
 
     private static readonly string[] CatLabel = ["Cat", "ねこ", "Gato", "Кошка"];
     private static readonly string[] HumanLabel = ["Human", "人間", "Humano", "Человек"];

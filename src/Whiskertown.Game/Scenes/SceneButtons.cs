@@ -60,7 +60,9 @@ internal static class SceneButtons
 
     private static void AddLabel(RectTransform face, string[] label, int fontSize, Color color)
     {
-        var text = SceneUi.Label(SceneUi.Stretched(face.transform, "Label"), label[0], fontSize, color, bold: true);
+        var text = SceneUi.Label(SceneUi.Stretched(face.transform, "Label", 8f, 0f, 8f, 0f), label[0], fontSize, color, bold: true);
+        // A longer translation shrinks to fit rather than running out of its button.
+        text.bestFit = true;
         SceneUi.Localize(text, label[1], label[2], label[3]);
     }
 }

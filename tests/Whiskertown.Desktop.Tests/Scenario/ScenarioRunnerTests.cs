@@ -100,11 +100,14 @@ public sealed class ScenarioRunnerTests
             type "Señor 😺"
             paste " Tama"
             expect text Name "Señor 😺 Tama"
+            keep Name
+            type "!"
+            expect text Name "${Name}!"
             screenshot shots/name.png
             """);
 
         Assert.True(code == 0, bench.Log.ToString());
-        Assert.Equal("Señor 😺 Tama", field.text);
+        Assert.Equal("Señor 😺 Tama!", field.text);
         Assert.Equal([Path.GetFullPath(Path.Combine(Path.GetTempPath(), "shots/name.png"))], bench.Screenshots);
     }
 

@@ -172,6 +172,48 @@ public sealed class PlayHudTests
         Assert.EndsWith(GameSettings.Current.storeUrl, toast, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_new_character_with_too_few_coins_is_refused_with_a_toast_and_nothing_written()
+    {
+        using var run = PlayWith("Tama", 0);
+        SaveMethod.SaveCoin(199);
+        var generalBefore = File.ReadAllText(run.Saves.PathOf("General.kvf"));
+        var hud = run.Registry.uiInPlay!;
+
+        hud.menuScreen!.NewCharaBtn();
+        run.Frames(2);
+
+        Assert.Equal("Play", run.Active.name);
+        Assert.Equal(["Not enough coins"], ShownToasts(hud));
+        Assert.Equal(generalBefore, File.ReadAllText(run.Saves.PathOf("General.kvf")));
+        Assert.False(File.Exists(run.Saves.PathOf("C1.kvf")));
+    }
+
+    [Fact]
+    public void A_new_character_with_200_coins_opens_making_and_pays_when_it_is_saved()
+    {
+        using var run = PlayWith("Tama", 0);
+        SaveMethod.SaveCoin(200);
+
+        run.Registry.uiInPlay!.menuScreen!.NewCharaBtn();
+        run.Frames(2);
+        Assert.Equal("Making", run.Active.name);
+        Assert.Equal(200, SaveMethod.GetCoin());
+
+        var ui = run.Find<Whiskertown.Game.Making.UIinMaking>();
+        ui.OKBtn();
+        ui.OKBtn();
+        ui.nameField!.text = "Kuro";
+        ui.OKBtn();
+        ui.OKBtn();
+        run.Frames(2);
+
+        Assert.Equal("Play", run.Active.name);
+        Assert.Equal(0, SaveMethod.GetCoin());
+        Assert.Equal(1, SaveMethod.GetCharaIndex_Player());
+        Assert.Equal("Kuro", run.Registry.uiInPlay!.nameTxt!.text);
+    }
+
     private static FlowRun PlayWith(string name, int sex, int lastChara = 0, string language = "en")
     {
         var run = new FlowRun(language);
