@@ -100,7 +100,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         rt.Services.Set<IClipboard>(new SdlClipboard());
         rt.Services.Set<IBrowser>(new DesktopBrowser());
-        world = new SceneRenderer(GraphicsDevice);
+        // The picture sheets check the content itself, so they show every mesh as built.
+        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null || Environment.GetEnvironmentVariable("WT_FULL") == "1" };
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
 
         if (options.scenarioPath != null)

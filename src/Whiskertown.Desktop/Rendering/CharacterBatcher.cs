@@ -43,7 +43,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>Claims <paramref name="body"/>'s renderers; queues the character for drawing when it is in <paramref name="view"/>.</summary>
-    public void Gather(SkinnedMeshRenderer body, BoundingFrustum view)
+    public void Gather(SkinnedMeshRenderer body, BoundingFrustum view, in LodView lod)
     {
         if (!entries.TryGetValue(body, out var e))
         {
@@ -72,6 +72,9 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         if (e.parts.Count == 0) return;
         var b = CharacterMesh.WorldBounds(e.parts);
         if (view.Contains(new BoundingBox(b.min.ToXna(), b.max.ToXna())) == ContainmentType.Disjoint) return;
+        e.level = lod.Level(b.center, b.size.Length() * 0.5f, body.root.lossyScale.X, e.level);
+        e.meshes[e.level] ??= new CharacterMesh(e.level);
+        e.mesh = e.meshes[e.level]!;
         drawn.Add(e);
     }
 
@@ -103,25 +106,32 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
             if (frame - e.lastSeen > ForgetAfterFrames) forget.Add(body);
         foreach (var body in forget)
         {
-            entries[body].mesh.Dispose();
+            entries[body].Dispose();
             entries.Remove(body);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) e.mesh.Dispose();
+        foreach (var e in entries.Values) e.Dispose();
         entries.Clear();
         buffer?.Dispose();
     }
 
-    internal sealed class Entry
+    internal sealed class Entry : IDisposable
     {
-        public readonly CharacterMesh mesh = new();
+        public readonly CharacterMesh?[] meshes = new CharacterMesh?[LodView.MaxLevel + 1];
+        public CharacterMesh mesh = null!;
+        public int level = -1;
         public readonly List<MeshRenderer> all = [];
         public readonly List<MeshRenderer> parts = [];
         public Texture? texture;
         public int offset;
         public long lastSeen;
+
+        public void Dispose()
+        {
+            foreach (var m in meshes) m?.Dispose();
+        }
     }
 }

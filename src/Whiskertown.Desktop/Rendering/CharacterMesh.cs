@@ -19,9 +19,10 @@ namespace Whiskertown.Desktop.Rendering;
 /// coat texture, a part's gloss rides in the vertex alpha (the stock effect scales its specular by
 /// alpha, and opaque drawing ignores alpha otherwise), and unlit parts face the key light with their
 /// colour divided by the light they get, so they come out at their own colour.
-/// The layout is rebuilt only when the set of parts, a mesh or a look changes.
+/// The layout is rebuilt only when the set of parts, a mesh or a look changes. Each instance holds
+/// one detail level (<see cref="LodView"/>): its parts' meshes merged that coarsely.
 /// </summary>
-internal sealed class CharacterMesh : IDisposable
+internal sealed class CharacterMesh(int level) : IDisposable
 {
     /// <summary>Rows of white added under a character's texture for its untextured parts.</summary>
     public const int WhiteRows = 2;
@@ -31,12 +32,17 @@ internal sealed class CharacterMesh : IDisposable
     private NVector3[] positions = [];
     private NVector3[] normals = [];
     private NVector3[] hullPositions = [];
-    private int[] hullSource = [];
     private XnaColor[] colors = [];
     private XnaVector2[] uvs = [];
     private bool[] unlit = [];
     private IndexBuffer? indices;
 
+    public int level { get; } = level;
+
+    /// <summary>The hull is only a dark rim a pixel or two wide: it is built two levels coarser than the body.</summary>
+    public int HullLevel => Math.Min(LodView.MaxLevel, level + HullCoarser);
+
+    public const int HullCoarser = 2;
     public Texture? texture { get; private set; }
     public int vertexCount { get; private set; }
     public int hullVertexCount { get; private set; }
@@ -78,14 +84,15 @@ internal sealed class CharacterMesh : IDisposable
         {
             var key = PartKey.Of(r);
             signature.Add(key);
-            var mesh = r.mesh!;
-            spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? mesh.vertices.Length : 0));
+            var mesh = meshes.Lod(r.mesh!, level);
+            var hull = meshes.Lod(r.mesh!, HullLevel);
+            spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? hull.vertices.Length : 0));
             verts += mesh.vertices.Length;
             bodyIdx += mesh.triangles.Length;
             if (r.outline)
             {
-                hullVerts += mesh.vertices.Length;
-                hullIdx += mesh.triangles.Length;
+                hullVerts += hull.vertices.Length;
+                hullIdx += hull.triangles.Length;
             }
         }
         vertexCount = verts;
@@ -98,7 +105,6 @@ internal sealed class CharacterMesh : IDisposable
         Array.Resize(ref uvs, verts);
         Array.Resize(ref unlit, verts);
         Array.Resize(ref hullPositions, hullVerts);
-        Array.Resize(ref hullSource, hullVerts);
 
         // Texture rows are squeezed to make room for the white strip below them.
         float vScale = tex == null ? 1f : tex.height / (float)(tex.height + WhiteRows);
@@ -107,8 +113,7 @@ internal sealed class CharacterMesh : IDisposable
         int bi = 0, hi = bodyIdx;
         for (int p = 0; p < parts.Count; p++)
         {
-            var r = parts[p];
-            var mesh = r.mesh!;
+            var mesh = meshes.Lod(parts[p].mesh!, level);
             var span = spans[p];
             var key = signature[p];
             var tint = key.color;
@@ -126,29 +131,13 @@ internal sealed class CharacterMesh : IDisposable
                 uvs[v] = textured && muv != null ? new XnaVector2(muv[i].X, muv[i].Y * vScale) : white;
                 unlit[v] = key.unlit;
             }
+            AddTriangles(all, ref bi, mesh, span.start, key.mirrored);
             if (span.hullCount > 0)
             {
-                var push = meshes.OutlinePush(mesh);
-                for (int i = 0; i < mesh.vertices.Length; i++)
-                {
-                    hullPositions[span.hullStart + i] = mesh.vertices[i] + push[i];
-                    hullSource[span.hullStart + i] = span.start + i;
-                }
-            }
-            var tris = mesh.triangles;
-            int last = mesh.vertices.Length - 1;
-            for (int i = 0; i + 2 < tris.Length; i += 3)
-            {
-                int a = Math.Clamp(tris[i], 0, last), b = Math.Clamp(tris[i + 1], 0, last), c = Math.Clamp(tris[i + 2], 0, last);
-                // A mirrored placement turns the winding around; turn it back.
-                if (key.mirrored) (b, c) = (c, b);
-                all[bi++] = span.start + a;
-                all[bi++] = span.start + b;
-                all[bi++] = span.start + c;
-                if (span.hullCount == 0) continue;
-                all[hi++] = vertexCount + span.hullStart + a;
-                all[hi++] = vertexCount + span.hullStart + b;
-                all[hi++] = vertexCount + span.hullStart + c;
+                var hull = meshes.Lod(parts[p].mesh!, HullLevel);
+                var push = meshes.OutlinePush(hull);
+                for (int i = 0; i < hull.vertices.Length; i++) hullPositions[span.hullStart + i] = hull.vertices[i] + push[i];
+                AddTriangles(all, ref hi, hull, vertexCount + span.hullStart, key.mirrored);
             }
         }
 
@@ -166,6 +155,21 @@ internal sealed class CharacterMesh : IDisposable
         {
             indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, all.Length, BufferUsage.WriteOnly);
             indices.SetData(all);
+        }
+    }
+
+    private static void AddTriangles(int[] into, ref int at, Mesh mesh, int first, bool mirrored)
+    {
+        var tris = mesh.triangles;
+        int last = mesh.vertices.Length - 1;
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = Math.Clamp(tris[i], 0, last), b = Math.Clamp(tris[i + 1], 0, last), c = Math.Clamp(tris[i + 2], 0, last);
+            // A mirrored placement turns the winding around; turn it back.
+            if (mirrored) (b, c) = (c, b);
+            into[at++] = first + a;
+            into[at++] = first + b;
+            into[at++] = first + c;
         }
     }
 

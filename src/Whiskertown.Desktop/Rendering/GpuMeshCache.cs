@@ -18,6 +18,7 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
     private readonly Dictionary<int, GpuMesh> meshes = [];
     private readonly Dictionary<int, (int version, MeshVertex[] vertices, long lastUsed)> cpu = [];
     private readonly Dictionary<int, (int version, System.Numerics.Vector3[] push, long lastUsed)> pushes = [];
+    private readonly Dictionary<(int id, int level), (int version, Mesh coarse, long lastUsed)> coarse = [];
     private long frame;
 
     public int Count => meshes.Count;
@@ -37,6 +38,19 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
             if (frame - c.lastUsed > EvictAfterFrames) cpu.Remove(id);
         foreach (var (id, c) in pushes.ToArray())
             if (frame - c.lastUsed > EvictAfterFrames) pushes.Remove(id);
+        foreach (var (key, c) in coarse.ToArray())
+            if (frame - c.lastUsed > EvictAfterFrames) coarse.Remove(key);
+    }
+
+    /// <summary><paramref name="mesh"/> at detail <paramref name="level"/> (see <see cref="LodView"/>): itself at 0, a merged copy made once above.</summary>
+    public Mesh Lod(Mesh mesh, int level)
+    {
+        if (level <= 0) return mesh;
+        var key = (mesh.id, level);
+        if (!coarse.TryGetValue(key, out var c) || c.version != mesh.version)
+            c = (mesh.version, MeshSimplifier.Cluster(mesh, LodView.Cell(level)), frame);
+        coarse[key] = c with { lastUsed = frame };
+        return c.coarse;
     }
 
     /// <summary>How far each vertex of <paramref name="mesh"/> moves out for its outline hull (in the mesh's own space).</summary>

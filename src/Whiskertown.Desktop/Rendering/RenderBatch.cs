@@ -61,6 +61,14 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
         return true;
     }
 
+    /// <summary>Squared distance from <paramref name="eye"/> to the nearest point of <see cref="bounds"/> (zero inside).</summary>
+    public float DistanceSquared(System.Numerics.Vector3 eye)
+    {
+        var b = bounds;
+        var nearest = System.Numerics.Vector3.Clamp(eye, b.min, b.max);
+        return System.Numerics.Vector3.DistanceSquared(nearest, eye);
+    }
+
     public void Draw(GraphicsDevice device)
     {
         device.SetVertexBuffer(vb);

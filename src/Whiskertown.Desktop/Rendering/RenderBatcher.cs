@@ -33,8 +33,11 @@ internal sealed class RenderBatcher : IDisposable
         if (frame % ForgetAfterFrames == 0) Forget();
     }
 
-    /// <summary>Takes <paramref name="item"/> into a batch, or returns false when it is to be drawn alone.</summary>
-    public bool TryAdd(in DrawItem item)
+    /// <summary>
+    /// Takes <paramref name="item"/> into a batch at the detail <paramref name="lod"/> asks for (its mesh
+    /// is swapped for the coarser copy), or returns false when it is to be drawn alone.
+    /// </summary>
+    public bool TryAdd(ref DrawItem item, in LodView lod, GpuMeshCache meshes)
     {
         if (item.mesh.vertices.Length > MaxMeshVertices) return false;
         if (!tracks.TryGetValue(item.renderer, out var t))
@@ -50,6 +53,10 @@ internal sealed class RenderBatcher : IDisposable
         t.seenFrame = frame;
         if (frame - t.changedFrame < SettleFrames) return false;
 
+        var wb = item.renderer.worldBounds;
+        t.level = lod.Level(wb.center, wb.size.Length() * 0.5f, LargestScale(item.world), t.level);
+        item.mesh = meshes.Lod(item.mesh, t.level);
+
         var p = item.world.Translation;
         var key = (MaterialKey.Of(item.material), (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
         if (!batches.TryGetValue(key, out var batch))
@@ -61,6 +68,27 @@ internal sealed class RenderBatcher : IDisposable
         batch.members.Add(item);
         batch.lastUsedFrame = frame;
         return true;
+    }
+
+    /// <summary>The largest stretch of a placement's axes.</summary>
+    public static float LargestScale(Microsoft.Xna.Framework.Matrix m) =>
+        MathF.Sqrt(Math.Max(m.Right.LengthSquared(), Math.Max(m.Up.LengthSquared(), m.Backward.LengthSquared())));
+
+    /// <summary>Orders this frame's batches nearest first, so the depth test spares the pixels they hide behind them.</summary>
+    public void SortNearFirst(System.Numerics.Vector3 eye)
+    {
+        for (int i = 1; i < active.Count; i++)
+        {
+            var b = active[i];
+            float d = b.DistanceSquared(eye);
+            int j = i - 1;
+            while (j >= 0 && active[j].DistanceSquared(eye) > d)
+            {
+                active[j + 1] = active[j];
+                j--;
+            }
+            active[j + 1] = b;
+        }
     }
 
     private void Forget()
@@ -86,5 +114,6 @@ internal sealed class RenderBatcher : IDisposable
         public Microsoft.Xna.Framework.Matrix world;
         public long changedFrame;
         public long seenFrame;
+        public int level = -1;
     }
 }

@@ -40,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
     private static readonly Comparison<DrawItem> ByLook = (a, b) => a.sortKey.CompareTo(b.sortKey);
+    private readonly Dictionary<MeshRenderer, int> soloLevels = new(ReferenceEqualityComparer.Instance);
+    private long frame;
     private NVector3 keyDirection;
     private Vector3 keyLight, fillLight, ambient;
     private readonly List<DrawItem> opaque = [];
@@ -94,6 +96,9 @@ public sealed class SceneRenderer : IDisposable
             MathHelper.ToRadians(camera.fieldOfView), camera.orthographic, camera.orthographicSize, width, height);
     }
 
+    /// <summary>Draw every mesh as built, never a coarser copy of it (picture captures).</summary>
+    public bool fullDetail { get; set; }
+
     /// <summary>Draws <paramref name="scenes"/> (persistent first, active last) with the active one's camera and look.</summary>
     public RenderView Render(IReadOnlyList<Scene> scenes, int width, int height, Action<RenderView>? drawWorldSpaceUi = null)
     {
@@ -104,13 +109,9 @@ public sealed class SceneRenderer : IDisposable
         var camera = PickCamera(scenes);
         var rv = MakeView(camera, width, height);
 
-        if (camera is { clearToSky: false }) device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, camera.backgroundColor.ToXna(), 1f, 0);
-        else
-        {
-            device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target | ClearOptions.Stencil, settings.skyHorizon.ToXna(), 1f, 0);
-            sky.Draw(settings, rv.cameraRotation, camera);
-            stats.drawCalls++;
-        }
+        bool drawSky = camera is not { clearToSky: false };
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
+            drawSky ? settings.skyHorizon.ToXna() : camera!.backgroundColor.ToXna(), 1f, 0);
 
         SetupLights(scenes, settings, rv);
         frustum.Matrix = rv.view * rv.projection;
@@ -121,12 +122,19 @@ public sealed class SceneRenderer : IDisposable
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearWrap;
+        batcher.SortNearFirst(rv.cameraPosition);
         foreach (var batch in batcher.Active) DrawBatch(batch);
         foreach (var item in opaque) DrawOne(item, false);
         t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCharacters();
         stats.characterDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         foreach (var item in outlined) DrawOne(item, true);
+        if (drawSky)
+        {
+            // Last of the opaque things and at the far plane, so only the pixels nothing covers are painted.
+            sky.Draw(settings, rv.cameraRotation, camera);
+            stats.drawCalls++;
+        }
 
         stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
 
@@ -150,11 +158,13 @@ public sealed class SceneRenderer : IDisposable
         shadowList.Clear();
         batcher.Begin();
         characters.Begin();
+        if (++frame % 600 == 0) soloLevels.Clear();
+        var lod = new LodView(rv) { fullDetail = fullDetail };
         var camPos = rv.cameraPosition;
         var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
         foreach (var scene in scenes)
             foreach (var body in scene.FindObjectsOfType<SkinnedMeshRenderer>())
-                characters.Gather(body, frustum);
+                characters.Gather(body, frustum, lod);
         var claimed = characters.claimed;
         stats.renderers += claimed.Count;
         foreach (var scene in scenes)
@@ -176,12 +186,19 @@ public sealed class SceneRenderer : IDisposable
                 };
                 stats.renderers++;
                 bool seeThrough = mat != null && mat.color.a < 0.999f;
-                bool batched = !seeThrough && batcher.TryAdd(item);
-                // Batches are culled whole when drawn; a renderer drawn alone is culled here.
-                if (!batched && !InView(r.worldBounds)) continue;
+                bool batched = !seeThrough && batcher.TryAdd(ref item, lod, meshes);
+                if (!batched)
+                {
+                    // Batches are culled whole when drawn; a renderer drawn alone is culled here.
+                    var wb = r.worldBounds;
+                    if (!InView(wb)) continue;
+                    int level = lod.Level(wb.center, wb.size.Length() * 0.5f, RenderBatcher.LargestScale(item.world), soloLevels.GetValueOrDefault(r, -1));
+                    soloLevels[r] = level;
+                    item.mesh = meshes.Lod(r.mesh, level);
+                }
                 if (!batched || r.outline)
                 {
-                    item.gpu = meshes.Get(r.mesh);
+                    item.gpu = meshes.Get(item.mesh);
                     if (item.gpu == null) continue;
                 }
                 if (seeThrough) transparent.Add(item);

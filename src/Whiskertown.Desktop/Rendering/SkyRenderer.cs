@@ -7,10 +7,15 @@ namespace Whiskertown.Desktop.Rendering;
 /// <summary>
 /// The sky behind everything: horizon colour at and below the horizon, fading to the top colour higher
 /// up, worked out per screen row from where the camera looks so the horizon stays put as it tilts.
+/// Drawn after the opaque scene, it paints only the pixels the scene left empty.
 /// </summary>
 public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
 {
     private const int Rows = 24;
+
+    // The strip lies on the far plane; drawn after the scene with a depth test, it fills only what nothing else covered.
+    private const float FarDepth = 0.99999f;
+    private static readonly DepthStencilState FarOnly = new() { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual };
     private const float TopElevation = 0.7f;
     private readonly VertexPositionColor[] strip = new VertexPositionColor[(Rows + 1) * 2];
     private readonly BasicEffect effect = new(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
@@ -27,11 +32,11 @@ public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
             float elevation = MathF.Asin(Math.Clamp(System.Numerics.Vector3.Normalize(dir).Y, -1f, 1f));
             float t = MathHelper.SmoothStep(0f, 1f, Math.Clamp(elevation / TopElevation, 0f, 1f));
             var c = Color.Lerp(horizon, top, t);
-            strip[i * 2] = new VertexPositionColor(new Vector3(-1f, y, 0f), c);
-            strip[i * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, 0f), c);
+            strip[i * 2] = new VertexPositionColor(new Vector3(-1f, y, FarDepth), c);
+            strip[i * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, FarDepth), c);
         }
         device.BlendState = BlendState.Opaque;
-        device.DepthStencilState = DepthStencilState.None;
+        device.DepthStencilState = FarOnly;
         device.RasterizerState = RasterizerState.CullNone;
         effect.World = effect.View = effect.Projection = Matrix.Identity;
         effect.CurrentTechnique.Passes[0].Apply();
