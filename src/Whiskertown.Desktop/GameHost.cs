@@ -71,7 +71,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
-        if (options.benchRender) bench = new RenderBench();
+        if (options.benchRender) bench = new RenderBench { pictureFolder = options.benchPictures };
     }
 
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -197,7 +197,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
         var (w, h) = TargetSize();
-        bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null;
+        bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null || bench?.pendingPicture != null;
         if (capture)
         {
             if (captureTarget == null || captureTarget.Width != w || captureTarget.Height != h)
@@ -211,7 +211,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         phase.Restart();
         RenderFrame(w, h);
         timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
-        bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs);
+        bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs, world.stats.characterTriangles, world.stats.batchTriangles);
 
         if (capture)
         {
@@ -220,6 +220,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             {
                 var (ok, message) = WritePng(captureTarget!, shot);
                 scenario.ScreenshotSaved(ok, message);
+                return;
+            }
+            if (bench?.pendingPicture is { } picture)
+            {
+                var (ok, message) = WritePng(captureTarget!, picture);
+                if (!ok) Console.Error.WriteLine(message);
+                bench.PictureTaken();
                 return;
             }
             SaveCapture(captureTarget!, options.screenshotPath ?? options.contactSheetPath!);
@@ -231,12 +238,28 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private void RenderFrame(int w, int h)
     {
         var sm = runtime!.SceneManager;
-        sceneList = sm.activeScene is { isUnloaded: false } active ? [sm.persistentScene, active] : [sm.persistentScene];
+        sceneList = sm.activeScene is { isUnloaded: false } active ? Scenes(sm.persistentScene, active) : Scenes(sm.persistentScene, null);
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         var scenes = sceneList;
         world!.Render(scenes, w, h, rv => ui!.DrawWorld(scenes, rv));
         ui!.DrawScreen(scenes, w, h);
         if (options.dev && !options.IsScripted) DrawOverlay(w, h);
+    }
+
+    private readonly Scene[] bothScenes = new Scene[2];
+    private readonly Scene[] persistentOnly = new Scene[1];
+
+    /// <summary>The scenes to draw, in arrays kept from frame to frame.</summary>
+    private Scene[] Scenes(Scene persistent, Scene? active)
+    {
+        if (active == null)
+        {
+            persistentOnly[0] = persistent;
+            return persistentOnly;
+        }
+        bothScenes[0] = persistent;
+        bothScenes[1] = active;
+        return bothScenes;
     }
 
     /// <summary>The frame figures in a corner; the text is remade twice a second, not every frame.</summary>

@@ -27,6 +27,7 @@ public sealed class HostOptions
           --unlocked            no frame cap and no vsync: as many frames as the machine can draw
           --bench-render        measure the town with eight characters and the making stage against a
                                 bare clear-and-present loop, print the figures and exit
+          --bench-pictures DIR  with --bench-render: save a picture of each measured scene there
           --bare                an empty window that only clears and presents (the yardstick for benchmarks)
           --export-sounds DIR   write every music track, sound effect and voice as a WAV file into DIR and exit
           --help                this text
@@ -47,6 +48,7 @@ public sealed class HostOptions
     public bool unlocked { get; private set; }
     public bool benchRender { get; private set; }
     public bool bare { get; private set; }
+    public string? benchPictures { get; private set; }
 
     /// <summary>Folder to write every sound into as WAV files instead of opening the window.</summary>
     public string? exportSoundsPath { get; private set; }
@@ -98,6 +100,7 @@ public sealed class HostOptions
                 case "--unlocked": o.unlocked = true; break;
                 case "--bench-render": o.benchRender = o.unlocked = true; break;
                 case "--bare": o.bare = true; break;
+                case "--bench-pictures": o.benchPictures = Value(); break;
                 case "--export-sounds": o.exportSoundsPath = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 
@@ -22,6 +23,8 @@ public sealed class RenderBench
     private const double WarmSeconds = 2.0;
     private const double PhaseSeconds = 1.2;
     private const int StandIns = 7;
+    private const string FirstPlayDialogButton = "ControlsOKBtn";
+    private bool closeDialog;
 
     private static readonly string[] Order = [PlayScene, MakingScene];
 
@@ -37,9 +40,17 @@ public sealed class RenderBench
     private long phaseStart;
     private long lastFrame;
     private int phaseFrames;
-    private int drawCalls, triangles;
+    private int drawCalls, triangles, characterTriangles, batchTriangles;
     private double updateMs, drawMs, presentMs, skinMs, characterDrawMs;
     private int costFrames;
+
+    /// <summary>Where to save a picture of each scene as its measuring starts; none when null.</summary>
+    public string? pictureFolder { get; init; }
+
+    /// <summary>The picture the host should save of the frame it draws next.</summary>
+    public string? pendingPicture { get; private set; }
+
+    public void PictureTaken() => pendingPicture = null;
 
     /// <summary>True while this frame is to be a bare clear-and-present one (no update, no scene drawn).</summary>
     public bool Bare => bare;
@@ -59,10 +70,17 @@ public sealed class RenderBench
             if (active?.name != Order[0]) return;
             StartScene(0, now);
             SpawnStandIns(active);
+            closeDialog = true;
             return;
         }
         if (active?.name != Order[sceneIndex]) return; // still switching
         if (phaseStart == 0) phaseStart = lastFrame = now;
+        if (closeDialog && active.Find(FirstPlayDialogButton)?.GetComponent<Button>() is { } ok)
+        {
+            // A first run opens the town under the controls dialog; the bench measures the town itself.
+            ok.onClick.Invoke();
+            closeDialog = false;
+        }
 
         if (!warming)
         {
@@ -74,6 +92,7 @@ public sealed class RenderBench
         if (warming)
         {
             if (elapsed < WarmSeconds) return;
+            if (pictureFolder != null) pendingPicture = Path.Combine(pictureFolder, "bench-" + Order[sceneIndex] + ".png");
             warming = false;
             bare = true;
             NewPhase(now);
@@ -104,11 +123,13 @@ public sealed class RenderBench
     }
 
     /// <summary>Figures of a scene frame, taken after it is drawn.</summary>
-    public void SceneDrawn(int calls, int tris, double skin, double characterDraw)
+    public void SceneDrawn(int calls, int tris, double skin, double characterDraw, int characterTris, int batchTris)
     {
         if (bare || warming) return;
         drawCalls = calls;
         triangles = tris;
+        characterTriangles = characterTris;
+        batchTriangles = batchTris;
         skinMs += skin;
         characterDrawMs += characterDraw;
     }
@@ -154,7 +175,7 @@ public sealed class RenderBench
         report.AppendLine(string.Create(ic,
             $"{scene}: median {Median(sceneFps):F1} fps against bare {Median(bareFps):F1} fps, ratio {Median(ratios):F3}; " +
             $"frame p50 {FrameTimer.PercentileOfSorted(frames, 50):F2} ms, p95 {FrameTimer.PercentileOfSorted(frames, 95):F2} ms, " +
-            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles; " +
+            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles ({characterTriangles} of characters, {batchTriangles} of still batches); " +
             $"update {updateMs / Math.Max(1, costFrames):F2} ms, draw {drawMs / Math.Max(1, costFrames):F2} ms, present {presentMs / Math.Max(1, costFrames):F2} ms " +
             $"(of the draw: skinning {skinMs / Math.Max(1, costFrames):F2} ms, character draws {characterDrawMs / Math.Max(1, costFrames):F2} ms)"));
     }

@@ -48,7 +48,7 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
         if (level <= 0) return mesh;
         var key = (mesh.id, level);
         if (!coarse.TryGetValue(key, out var c) || c.version != mesh.version)
-            c = (mesh.version, MeshSimplifier.Cluster(mesh, LodView.Cell(level)), frame);
+            c = (mesh.version, MeshSimplifier.Cluster(mesh, LodView.Cell(level), keepOutline: level < LodView.DropBakedOutlineLevel), frame);
         coarse[key] = c with { lastUsed = frame };
         return c.coarse;
     }

@@ -7,12 +7,15 @@ public sealed class RenderStats
     public int drawCalls;
     public int triangles;
 
+    /// <summary>Of <see cref="triangles"/>, those of characters (bodies and hulls) and of the merged still batches.</summary>
+    public int characterTriangles, batchTriangles;
+
     /// <summary>Milliseconds spent skinning characters and drawing them (their draw calls included).</summary>
     public double skinMs, characterDrawMs;
 
     public void Reset()
     {
-        renderers = drawCalls = triangles = 0;
+        renderers = drawCalls = triangles = characterTriangles = batchTriangles = 0;
         skinMs = characterDrawMs = 0;
     }
 

@@ -253,6 +253,7 @@ public sealed class SceneRenderer : IDisposable
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, 0, mesh.bodyIndexCount / 3);
             stats.drawCalls++;
             stats.triangles += mesh.bodyIndexCount / 3;
+            stats.characterTriangles += mesh.bodyIndexCount / 3;
         }
         Configure(null, true);
         effect.World = Matrix.Identity;
@@ -266,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, mesh.bodyIndexCount, mesh.hullIndexCount / 3);
             stats.drawCalls++;
             stats.triangles += mesh.hullIndexCount / 3;
+            stats.characterTriangles += mesh.hullIndexCount / 3;
         }
     }
 
@@ -310,6 +312,7 @@ public sealed class SceneRenderer : IDisposable
         batch.Draw(device);
         stats.drawCalls++;
         stats.triangles += batch.triangles;
+        stats.batchTriangles += batch.triangles;
     }
 
     private void DrawOne(in DrawItem item, bool asOutline)

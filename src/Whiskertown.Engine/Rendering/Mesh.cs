@@ -36,6 +36,15 @@ public sealed class Mesh
     public int[] triangles { get; }
     public Bounds bounds { get; }
 
+    /// <summary>
+    /// Where, in <see cref="triangles"/>, a dark outline hull built into the mesh begins (the rest is
+    /// the shape itself); past the end when there is none. The host leaves the hull out when the
+    /// mesh is drawn so small that the hull would be thinner than a pixel.
+    /// </summary>
+    public int outlineStart { get; init; } = int.MaxValue;
+
+    public bool HasBakedOutline => outlineStart < triangles.Length;
+
     /// <summary>Call after changing the arrays in place, so the host uploads again.</summary>
     public void MarkChanged() => version++;
 }

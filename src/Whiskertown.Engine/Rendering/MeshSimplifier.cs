@@ -11,14 +11,22 @@ namespace Whiskertown.Engine.Rendering;
 /// </summary>
 public static class MeshSimplifier
 {
-    /// <summary>Texture coordinates closer than this (of the texture) may merge.</summary>
-    public const float UvPatch = 1f / 32f;
+    /// <summary>
+    /// Texture coordinates merge only within the same quarter of the texture: the coat and clothes
+    /// atlases lay their regions on quarter lines, so a seam between regions is kept, while inside a
+    /// region coordinates average smoothly.
+    /// </summary>
+    public const float UvPatch = 1f / 4f;
 
-    /// <summary><paramref name="mesh"/> with vertices merged on a grid of <paramref name="cell"/> (the mesh's own units).</summary>
-    public static Mesh Cluster(Mesh mesh, float cell)
+    /// <summary>
+    /// <paramref name="mesh"/> with vertices merged on a grid of <paramref name="cell"/> (the mesh's own
+    /// units); without its built-in outline hull (<see cref="Mesh.outlineStart"/>) unless <paramref name="keepOutline"/>.
+    /// </summary>
+    public static Mesh Cluster(Mesh mesh, float cell, bool keepOutline = true)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        if (cell <= 0f || mesh.vertices.Length == 0) return mesh;
+        if ((cell <= 0f && (keepOutline || !mesh.HasBakedOutline)) || mesh.vertices.Length == 0) return mesh;
+        if (cell <= 0f) cell = 1e-6f;
         var v = mesh.vertices;
         var n = mesh.normals;
         var c = mesh.colors;
@@ -57,8 +65,11 @@ public static class MeshSimplifier
         var tris = mesh.triangles;
         var kept = new List<int>(tris.Length);
         var seen = new HashSet<(int, int, int)>();
-        for (int i = 0; i + 2 < tris.Length; i += 3)
+        int end = keepOutline ? tris.Length : Math.Min(tris.Length, mesh.outlineStart);
+        int outlineStart = int.MaxValue;
+        for (int i = 0; i + 2 < end; i += 3)
         {
+            if (i >= mesh.outlineStart && outlineStart == int.MaxValue) outlineStart = kept.Count;
             int a = remap[tris[i]], b = remap[tris[i + 1]], d = remap[tris[i + 2]];
             if (a == b || b == d || a == d) continue;
             // The same merged triangle twice (neighbours that collapsed together) is drawn once.
@@ -69,17 +80,28 @@ public static class MeshSimplifier
             kept.Add(d);
         }
 
-        int m = count.Count;
+        // Only the merged vertices some kept triangle uses are kept (a dropped hull leaves its own behind).
+        var used = new int[count.Count];
+        Array.Fill(used, -1);
+        int m = 0;
+        foreach (int k in kept)
+            if (used[k] < 0) used[k] = m++;
         var positions = new Vector3[m];
         var normals = new Vector3[m];
+        var merged = c != null ? new Color[m] : null;
         var uvs = uv != null ? new Vector2[m] : null;
-        for (int k = 0; k < m; k++)
+        for (int k = 0; k < used.Length; k++)
         {
-            positions[k] = sumP[k] / count[k];
-            normals[k] = sumN[k].LengthSquared() > 1e-12f ? Vector3.Normalize(sumN[k]) : Vector3.UnitY;
-            if (uvs != null) uvs[k] = sumUv[k] / count[k];
+            int j = used[k];
+            if (j < 0) continue;
+            positions[j] = sumP[k] / count[k];
+            normals[j] = sumN[k].LengthSquared() > 1e-12f ? Vector3.Normalize(sumN[k]) : Vector3.UnitY;
+            if (merged != null) merged[j] = colors[k];
+            if (uvs != null) uvs[j] = sumUv[k] / count[k];
         }
-        return new Mesh(positions, normals, [.. kept], c != null ? [.. colors] : null, uvs) { name = mesh.name };
+        var triangles = new int[kept.Count];
+        for (int i = 0; i < triangles.Length; i++) triangles[i] = used[kept[i]];
+        return new Mesh(positions, normals, triangles, merged, uvs) { name = mesh.name, outlineStart = outlineStart };
     }
 
     /// <summary>Which of the six axis directions a normal leans to most.</summary>

@@ -27,7 +27,8 @@ public sealed class SkinnedMeshRenderer : Component
     /// <summary>The character's root, under which the body's joints, anchors, hats and held props hang.</summary>
     public Transform root => transform.parent ?? transform;
 
-    private readonly List<Transform> walk = [];
+    // Scratch for the walk below; a copy makes its own on first use.
+    [NotCopied] private List<Transform>? walk;
 
     /// <summary>
     /// Adds every renderer that draws with this body right now, in hierarchy order: its own parts that
@@ -40,6 +41,7 @@ public sealed class SkinnedMeshRenderer : Component
         ArgumentNullException.ThrowIfNull(into);
         var top = root;
         if (!top.gameObject.activeInHierarchy) return;
+        walk ??= [];
         walk.Clear();
         walk.Add(top);
         while (walk.Count > 0)

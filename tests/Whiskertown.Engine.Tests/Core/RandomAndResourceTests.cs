@@ -38,6 +38,6 @@ public class RandomAndResourceTests
         Assert.Same(Resources.Load("Test/OnlyOnce"), Resources.Load("Test/OnlyOnce"));
         Assert.Equal(1, builds);
         Assert.Null(Resources.Load("Test/Missing"));
-        Assert.Null(Resources.Load<Rendering.Material>("Test/OnlyOnce"));
+        Assert.Null(Resources.Load<Whiskertown.Engine.Rendering.Material>("Test/OnlyOnce"));
     }
 }
