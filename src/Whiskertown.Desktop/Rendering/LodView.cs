@@ -35,6 +35,9 @@ public readonly struct LodView
         orthographicPixels = rv.orthographic ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize)) : 0f;
     }
 
+    /// <summary>Every mesh as it is.</summary>
+    public static LodView Full => new() { fullDetail = true };
+
     /// <summary>When true every mesh is drawn as it is (picture captures).</summary>
     public bool fullDetail { get; init; }
 

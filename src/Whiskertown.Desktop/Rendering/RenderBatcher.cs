@@ -34,10 +34,12 @@ internal sealed class RenderBatcher : IDisposable
     }
 
     /// <summary>
-    /// Takes <paramref name="item"/> into a batch at the detail <paramref name="lod"/> asks for (its mesh
-    /// is swapped for the coarser copy), or returns false when it is to be drawn alone.
+    /// Takes <paramref name="item"/> into a batch as it is, or returns false when it is to be drawn alone.
     /// </summary>
-    public bool TryAdd(ref DrawItem item, in LodView lod, GpuMeshCache meshes)
+    public bool TryAdd(ref DrawItem item) => TryAdd(ref item, LodView.Full, null);
+
+    /// <summary>As <see cref="TryAdd(ref DrawItem)"/>, at the detail <paramref name="lod"/> asks for (coarser copies from <paramref name="meshes"/>).</summary>
+    public bool TryAdd(ref DrawItem item, in LodView lod, GpuMeshCache? meshes)
     {
         if (item.mesh.vertices.Length > MaxMeshVertices) return false;
         if (!tracks.TryGetValue(item.renderer, out var t))
@@ -53,9 +55,12 @@ internal sealed class RenderBatcher : IDisposable
         t.seenFrame = frame;
         if (frame - t.changedFrame < SettleFrames) return false;
 
-        var wb = item.renderer.worldBounds;
-        t.level = lod.Level(wb.center, wb.size.Length() * 0.5f, LargestScale(item.world), t.level);
-        item.mesh = meshes.Lod(item.mesh, t.level);
+        if (meshes != null)
+        {
+            var wb = item.renderer.worldBounds;
+            t.level = lod.Level(wb.center, wb.size.Length() * 0.5f, LargestScale(item.world), t.level);
+            item.mesh = meshes.Lod(item.mesh, t.level);
+        }
 
         var p = item.world.Translation;
         var key = (MaterialKey.Of(item.material), (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));

@@ -27,7 +27,11 @@ public sealed class RenderBatcherTests
         for (int f = 0; f < frames; f++)
         {
             b.Begin();
-            taken = items.Count(i => b.TryAdd(i()));
+            taken = items.Count(i =>
+            {
+                var item = i();
+                return b.TryAdd(ref item);
+            });
         }
         return taken;
     }
