@@ -52,9 +52,11 @@ internal static class PlayHudBuilder
     private const int DialogButtonFont = 30;
 
     private const float MenuPanelWidth = 500f;
-    private static readonly Vector2 MenuButtonSize = new(420f, 70f);
-    private const float MenuSpacing = 14f;
-    private const int MenuButtonFont = 28;
+    // Compact rows, so the whole menu with the sound settings fits a 720-unit-high canvas.
+    private static readonly Vector2 MenuButtonSize = new(420f, 58f);
+    private const float MenuSpacing = 10f;
+    private const int MenuButtonFont = 26;
+    private const float CloseCross = 50f;
     private const float ShadowDrop = 5f;
     private static readonly Vector2 CreditsPanelSize = new(600f, 470f);
     private const int CreditsFont = 24;
@@ -93,6 +95,7 @@ internal static class PlayHudBuilder
     private static readonly string[] CreditsLabel = ["Credits", "クレジット", "Créditos", "Авторы"];
     private static readonly string[] ShareLabel = ["Share", "シェア", "Compartir", "Поделиться"];
     private static readonly string[] RateLabel = ["Rate the game", "ゲームを評価", "Valorar el juego", "Оценить игру"];
+    private static readonly string[] CrossLabel = ["×", "×", "×", "×"];
     private static readonly string[] CloseLabel = ["Close", "閉じる", "Cerrar", "Закрыть"];
 
     private static readonly string[] CreditsText =
@@ -226,7 +229,10 @@ internal static class PlayHudBuilder
         var menu = root.gameObject.AddComponent<MenuScreen>();
         menu.container = registry;
         menu.startPoint = startPoint;
-        TitleRow(column.transform, MenuTitle);
+        var titleRow = TitleRow(column.transform, MenuTitle);
+        var cross = SceneButtons.Button(titleRow, "MenuCloseBtn", new Vector2(1f, 0.5f), new Vector2(CloseCross), new Vector2(-CloseCross * 0.5f, 0f),
+            SceneButtons.PanelColor, CrossLabel, DialogButtonFont, Palette.Text);
+        cross.onClick.AddListener(menu.Close);
 
         MenuButton(column.transform, "ReturnBtn", ReturnLabel, SceneButtons.Accent, Color.white).onClick.AddListener(menu.ReturnBtn);
         MenuButton(column.transform, "NewCharaBtn", NewCharaLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.NewCharaBtn);
@@ -245,7 +251,6 @@ internal static class PlayHudBuilder
         settings.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         menu.settingsHolder = settings.transform;
 
-        MenuButton(column.transform, "MenuCloseBtn", CloseLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.Close);
         menu.creditsDialog = BuildCredits(root.transform);
         return menu;
     }
@@ -272,13 +277,14 @@ internal static class PlayHudBuilder
         return (root, column);
     }
 
-    private static void TitleRow(Transform column, string[] title)
+    private static Transform TitleRow(Transform column, string[] title)
     {
-        var rt = new GameObject("Title", column).AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(MenuButtonSize.X, 60f);
-        var text = SceneUi.Label(rt, title[0], DialogTitleFont, Palette.Text, bold: true);
+        var rt = new GameObject("TitleRow", column).AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(MenuButtonSize.X, CloseCross);
+        var text = SceneUi.Label(SceneUi.Stretched(rt.transform, "Title", CloseCross + 8f, 0f, CloseCross + 8f, 0f), title[0], DialogTitleFont, Palette.Text, bold: true);
         text.bestFit = true;
         SceneUi.Localize(text, title[1], title[2], title[3]);
+        return rt.transform;
     }
 
     // A button in a layout column: a holder the column places, with the shadowed face inside it.
