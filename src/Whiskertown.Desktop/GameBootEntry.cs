@@ -1,12 +1,21 @@
+using Whiskertown.Desktop.Net;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Net;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Desktop;
 
-/// <summary>Starts the game itself: its boot reads settings, configures saves and loads "Load" (or the asked scene).</summary>
+/// <summary>Starts the game itself: its boot reads settings, configures saves and loads "Load" (or the asked scene).
+/// The window plays online through the SignalR client, with a room server of its own on loopback when needed.</summary>
 public sealed class GameBootEntry : IGameEntry
 {
-    public void Start(EngineRuntime runtime, HostOptions options, string? firstScene) =>
+    public void Start(EngineRuntime runtime, HostOptions options, string? firstScene)
+    {
+        var server = new EmbeddedRoomServer();
+        runtime.Services.Set(server);
+        var regions = Enumerable.Range(1, TransMethod.RegionCount).Select(TransMethod.GetRegionToken).ToArray();
+        // The settings are read by the boot below; the client looks addresses up only when connecting.
+        runtime.Services.Set<INetworkClient>(new SignalRNetworkClient(runtime, token => GameSettings.Current.GetRegionServer(token), regions, server));
         GameBoot.Start(runtime, new BootOptions
         {
             dataFolder = options.dataDirectory,
@@ -14,6 +23,7 @@ public sealed class GameBootEntry : IGameEntry
             dev = options.dev,
             startScene = firstScene,
         });
+    }
 
     public bool UsesDataFolder => true;
 

@@ -1,3 +1,5 @@
+using Whiskertown.Desktop.Net;
+using Whiskertown.Engine.Net;
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -352,6 +354,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        (runtime?.Services.Get<INetworkClient>() as IDisposable)?.Dispose();
+        runtime?.Services.Get<EmbeddedRoomServer>()?.Dispose();
         captureTarget?.Dispose();
         ui?.Dispose();
         world?.Dispose();

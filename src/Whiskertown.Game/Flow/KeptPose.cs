@@ -12,6 +12,9 @@ public sealed class KeptPose
     public Quaternion camRot;
     public WholeGenerator.State state;
 
+    /// <summary>The player asked for the coming disconnection (the connection's "returned").</summary>
+    public bool connectReturned;
+
     internal static KeptPose Current => RunContext.Current.Get(() => new KeptPose());
 
     /// <summary>A fresh run's values (no pose kept, offline) for this flow of execution until disposed.</summary>

@@ -1,8 +1,17 @@
 using Whiskertown.Engine;
+using Whiskertown.Game.UI;
 
 namespace Whiskertown.Game.Online;
 
-/// <summary>The panel shown while connecting to a region and a room.</summary>
-public class ConnectPanelTo : Component
+/// <summary>The panel shown in the online scene until the player's own character exists; closing it
+/// shows the disconnect button, which so exists only once there is a character to leave with.</summary>
+public class ConnectPanelTo : DialogCommon
 {
+    public GameObject? disconnectBtn_rootUI;
+
+    public override void Close()
+    {
+        base.Close();
+        disconnectBtn_rootUI?.SetActive(true);
+    }
 }

@@ -38,4 +38,11 @@ public class PlayerColor : Component
     }
 
     public static string ConvertToColorcode(Color color) => color.ToHtml();
+
+    /// <summary>Frees the colour of a player who left.</summary>
+    public void DeleteKey(NetworkPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        pair.Remove(player.actorNumber);
+    }
 }

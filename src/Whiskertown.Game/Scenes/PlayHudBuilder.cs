@@ -312,7 +312,7 @@ internal static class PlayHudBuilder
     }
 
     // A full-window dim that catches every click, with a centred panel on it that pops in.
-    private static (RectTransform root, RectTransform panel) Modal(Transform parent, string name, Vector2 size)
+    internal static (RectTransform root, RectTransform panel) Modal(Transform parent, string name, Vector2 size)
     {
         var root = SceneUi.Stretched(parent, name);
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
@@ -324,7 +324,7 @@ internal static class PlayHudBuilder
         return (root, panel);
     }
 
-    private static void Title(Transform panel, string[] title)
+    internal static void Title(Transform panel, string[] title)
     {
         var rt = SceneUi.Placed(panel, "Title", TopCentre, new Vector2(600f, 60f), new Vector2(0f, -48f));
         var text = SceneUi.Label(rt, title[0], DialogTitleFont, Palette.Text, bold: true);

@@ -98,6 +98,7 @@ internal static class PlaySceneBuilder
         var ui = PlayHudBuilder.Build(hud, registry, startPoint.transform);
         BubbleUiBuilder.Build(registry, ui);
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
+        OnlineUiBuilder.Build(managers.transform, registry, ui);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();
@@ -109,7 +110,7 @@ internal static class PlaySceneBuilder
 
         // Last, so that everything it reaches on creation is already in place.
         var generatorObject = new GameObject("WholeGenerator", scene);
-        generatorObject.AddComponent<OnlineGenerator>();
+        generatorObject.AddComponent<OnlineGenerator>().container = registry;
         generatorObject.AddComponent<WholeGenerator>().container = registry;
     }
 }

@@ -104,7 +104,8 @@ public class UIinPlay : Component
     public void SetUI_Multiplayer()
     {
         bool offline = WholeGenerator.state == WholeGenerator.State.Offline;
-        disconnectBtn?.SetActive(false);
+        // Online it appears with the player's own character, which may already exist when this runs.
+        disconnectBtn?.SetActive(!offline && container?.playerSetter != null);
         onlineBtn?.SetActive(offline && HasAction(onlineBtn));
         charaBtn?.SetActive(offline && HasAction(charaBtn));
         chatHolder?.SetActive(!offline);
