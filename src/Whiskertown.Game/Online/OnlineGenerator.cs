@@ -15,6 +15,8 @@ public class OnlineGenerator : Component
 
     private INetworkClient? client;
     private bool generated;
+    private bool started;
+    private bool echoed;
 
     protected override void OnEnable()
     {
@@ -25,6 +27,13 @@ public class OnlineGenerator : Component
     protected override void OnDisable()
     {
         if (client != null) client.PlayerPropertiesUpdate -= OnPlayerPropertiesUpdate;
+    }
+
+    // The HUD hides the disconnect button when it starts; an echo that came sooner waits until then.
+    protected override void Start()
+    {
+        started = true;
+        if (echoed) HasSavedProps();
     }
 
     /// <summary>Called by the scene's generator when the scene starts inside a room.</summary>
@@ -66,6 +75,10 @@ public class OnlineGenerator : Component
     {
         if (!WholeGenerator.InOnline() || !target.isLocal) return;
         foreach (var key in changed.Keys)
-            if (key == CustomPropMethods.INT_PARAMS) HasSavedProps();
+        {
+            if (key != CustomPropMethods.INT_PARAMS) continue;
+            if (started) HasSavedProps();
+            else echoed = true;
+        }
     }
 }

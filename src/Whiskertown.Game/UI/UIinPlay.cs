@@ -104,8 +104,7 @@ public class UIinPlay : Component
     public void SetUI_Multiplayer()
     {
         bool offline = WholeGenerator.state == WholeGenerator.State.Offline;
-        // Online it appears with the player's own character, which may already exist when this runs.
-        disconnectBtn?.SetActive(!offline && container?.playerSetter != null);
+        disconnectBtn?.SetActive(false);
         onlineBtn?.SetActive(offline && HasAction(onlineBtn));
         charaBtn?.SetActive(offline && HasAction(charaBtn));
         chatHolder?.SetActive(!offline);

@@ -66,7 +66,8 @@ public sealed class PlayHudTests
     {
         using var run = PlayWith("Tama", 0);
         var hud = run.Registry.uiInPlay!;
-        Assert.False(hud.onlineBtn!.activeSelf);
+        // The online part binds its button in the scene; the character button waits for its part.
+        Assert.True(hud.onlineBtn!.activeSelf);
         Assert.False(hud.charaBtn!.activeSelf);
         Assert.False(hud.disconnectBtn!.activeSelf);
         Assert.False(hud.chatHolder!.activeSelf);
