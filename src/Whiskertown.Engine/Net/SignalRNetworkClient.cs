@@ -294,6 +294,12 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
 
     private void Connected(HubConnection c)
     {
+        // Closed before this reached the main thread: the close was dropped while connecting.
+        if (c.State != HubConnectionState.Connected)
+        {
+            Fail(DisconnectCause.ConnectionLost, "the server closed the connection at once");
+            return;
+        }
         connection = c;
         phase = Phase.Ready;
         Log.Info($"Connected to {ServerAddress}.");
@@ -310,7 +316,8 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
 
     private void Lost(Exception? error)
     {
-        if (phase == Phase.Disconnected) return;
+        // While connecting, the attempt itself reports how it ended (a refused client's connection closes too).
+        if (!IsConnected) return;
         Log.Warn($"Connection lost: {error?.Message ?? "closed by the server"}");
         generation++;
         connection = null;

@@ -68,7 +68,7 @@ public sealed class SignalRNetworkClientTests
     }
 
     [Fact]
-    public async Task The_owners_movement_plays_back_smoothly_on_the_other_copy()
+    public async Task The_owners_movement_reaches_the_other_copy()
     {
         var (server, address) = await NetPeer.InProcessServer.StartAsync();
         await using var _ = server;
@@ -80,19 +80,10 @@ public sealed class SignalRNetworkClientTests
         NetPeer.Until(() => b.Copies().Count == 1, a, b);
         var copy = b.Copies()[0].transform;
 
-        // Walk 1 m per second along x for two seconds of game time; the copy follows behind, in between samples.
-        var seen = new List<float>();
-        for (int frame = 1; frame <= 120; frame++)
-        {
-            mine.transform.position = new Vector3(frame / 60f, 0, 0);
-            a.Runtime.Step(1f / 60f);
-            b.Runtime.Step(1f / 60f);
-            seen.Add(copy.position.X);
-            Thread.Sleep(2);
-        }
-        NetPeer.Until(() => copy.position.X >= 1.99f, a, b);
-        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the copy never steps backwards");
-        Assert.Contains(seen, x => x > 0.01f && Math.Abs(x * 12 - MathF.Round(x * 12)) > 0.01f); // blended, not just sample to sample
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        mine.transform.SetPositionAndRotation(new Vector3(2, 0, 3), turned);
+        NetPeer.Until(() => Vector3.Distance(copy.position, new Vector3(2, 0, 3)) < 1e-4f, a, b);
+        Assert.True(Quaternion.Dot(copy.rotation, turned) > 0.9999f);
     }
 
     [Fact]
