@@ -86,8 +86,12 @@ public sealed class EngineRuntime
         }
         catch (Exception ex)
         {
-            Log.Error($"{owner.GetType().Name}.{stepName} on '{owner.gameObject?.name}': {ex}");
+            LogFault(owner, stepName, ex);
             return false;
         }
     }
+
+    /// <summary>Logs a fault of one component's step, so the frame can go on (frame paths catch themselves, without a closure).</summary>
+    internal void LogFault(Component owner, string stepName, Exception ex) =>
+        Log.Error($"{owner.GetType().Name}.{stepName} on '{owner.gameObject?.name}': {ex}");
 }

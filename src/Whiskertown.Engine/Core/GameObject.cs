@@ -36,7 +36,7 @@ public sealed class GameObject
     /// <summary>Active itself and under active parents. A template (no scene) is never active in a hierarchy.</summary>
     public bool activeInHierarchy { get; private set; }
 
-    internal IReadOnlyList<Component> Components => components;
+    internal ComponentList Components => new(components);
 
     public bool CompareTag(string value) => tag == value;
 

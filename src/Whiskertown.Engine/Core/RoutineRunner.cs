@@ -71,8 +71,21 @@ internal sealed class RoutineRunner(Scene scene)
         while (!r.isDone)
         {
             var top = r.Stack.Peek();
-            bool moved = false;
-            if (!scene.runtime.Guard(() => moved = top.MoveNext(), r.Owner, "routine")) r.isDone = true;
+            bool moved;
+            if (scene.runtime.RethrowExceptions) moved = top.MoveNext();
+            else
+            {
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                catch (Exception ex)
+                {
+                    scene.runtime.LogFault(r.Owner, "routine", ex);
+                    r.isDone = true;
+                    return;
+                }
+            }
             if (r.isDone) return;
             if (!moved)
             {

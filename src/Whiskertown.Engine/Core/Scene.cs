@@ -174,7 +174,7 @@ public sealed class Scene
                 c.isStarted = true;
                 runtime.Call(c, LifeStep.Start);
             }
-            pendingStart.RemoveAll(c => c.isStarted || c.gameObject.scene != this);
+            RemoveWhere(pendingStart, static (c, scene) => c.isStarted || c.gameObject.scene != scene);
         }
 
         int count = updaters.Count;
@@ -197,6 +197,18 @@ public sealed class Scene
         for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate(this);
     }
 
+    // List.RemoveAll with a lambda that reads the scene would allocate a delegate every frame.
+    private void RemoveWhere(List<Component> list, Func<Component, Scene, bool> gone)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!gone(c, this)) list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
     /// <summary>Commits the destroys asked for this frame.</summary>
     internal void EndFrame()
     {
@@ -211,11 +223,11 @@ public sealed class Scene
         }
         if (needsCompaction)
         {
-            Predicate<Component> gone = c => c.isRemoved || c.gameObject.scene != this;
-            components.RemoveAll(gone);
-            updaters.RemoveAll(gone);
-            lateUpdaters.RemoveAll(gone);
-            pendingStart.RemoveAll(gone);
+            static bool Gone(Component c, Scene scene) => c.isRemoved || c.gameObject.scene != scene;
+            RemoveWhere(components, Gone);
+            RemoveWhere(updaters, Gone);
+            RemoveWhere(lateUpdaters, Gone);
+            RemoveWhere(pendingStart, Gone);
             needsCompaction = false;
         }
     }

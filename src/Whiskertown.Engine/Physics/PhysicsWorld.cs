@@ -59,7 +59,7 @@ public sealed class PhysicsWorld : ISceneSystem
     public int colliderCount => count;
 
     internal DynamicTree tree => jitter.DynamicTree;
-    internal IReadOnlyList<Component> movingBodies => bodies;
+    internal List<Component> movingBodies => bodies;
 
     /// <summary>Brings every moved or resized collider's body up to date. Queries call it themselves;
     /// when no transform of the scene changed since the last call it costs next to nothing.</summary>

@@ -138,18 +138,34 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         return false;
     }
 
+    private static void Deliver(Component c, Collider other, bool enter)
+    {
+        if (enter) c.OnTriggerEnter(other);
+        else c.OnTriggerExit(other);
+    }
+
     private void Send(EngineRuntime runtime, GameObject target, Collider other, bool enter)
     {
         if (target.isDestroyed || !target.activeInHierarchy) return;
         receivers.Clear();
-        receivers.AddRange(target.Components);
+        foreach (var c in target.Components) receivers.Add(c);
         foreach (var c in receivers)
         {
             // A receiver may hide or destroy the object; the rest of it then hears nothing more.
             if (target.isDestroyed || !target.activeInHierarchy) break;
             if (c.isRemoved || !c.isAwake) continue;
-            if (enter) runtime.Guard(() => c.OnTriggerEnter(other), c, nameof(Component.OnTriggerEnter));
-            else runtime.Guard(() => c.OnTriggerExit(other), c, nameof(Component.OnTriggerExit));
+            if (runtime.RethrowExceptions) Deliver(c, other, enter);
+            else
+            {
+                try
+                {
+                    Deliver(c, other, enter);
+                }
+                catch (Exception ex)
+                {
+                    runtime.LogFault(c, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), ex);
+                }
+            }
         }
         receivers.Clear();
     }

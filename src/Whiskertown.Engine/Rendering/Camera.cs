@@ -3,6 +3,10 @@ namespace Whiskertown.Engine.Rendering;
 /// <summary>A perspective camera looking along its object's +Z. The renderer draws from the first enabled one by depth.</summary>
 public sealed class Camera : Component
 {
+    protected internal override void OnEnable() => RenderRegistry.Of(this)?.cameras.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.cameras.Remove(this);
+
     public float fieldOfView = 50f;
     public float nearClipPlane = 0.1f;
     public float farClipPlane = 400f;
