@@ -45,6 +45,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private EngineRuntime? runtime;
     private SceneRenderer? world;
     private UiRenderer? ui;
+    private ParticleRenderer? particles;
+    private Action<RenderView>? drawInWorld;
     private FontLibrary? fonts;
     private MonoGameAudioBackend? audio;
     private RenderTarget2D? captureTarget;
@@ -105,6 +107,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         // The picture sheets check the content itself, so they show every mesh as built.
         world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null || Environment.GetEnvironmentVariable("WT_FULL") == "1" };
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
+        particles = new ParticleRenderer(GraphicsDevice);
+        drawInWorld = DrawInWorld;
 
         if (options.scenarioPath != null)
         {
@@ -243,9 +247,16 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         sceneList = sm.activeScene is { isUnloaded: false } active ? Scenes(sm.persistentScene, active) : Scenes(sm.persistentScene, null);
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         var scenes = sceneList;
-        world!.Render(scenes, w, h, rv => ui!.DrawWorld(scenes, rv));
+        world!.Render(scenes, w, h, drawInWorld);
         ui!.DrawScreen(scenes, w, h);
         if (options.dev && !options.IsScripted) DrawOverlay(w, h);
+    }
+
+    // Over the solid world: the particles (one batch), then the world-space UI such as name tags.
+    private void DrawInWorld(RenderView view)
+    {
+        particles!.Draw(sceneList, view);
+        ui!.DrawWorld(sceneList, view);
     }
 
     private readonly Scene[] bothScenes = new Scene[2];
@@ -358,6 +369,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         runtime?.Services.Get<EmbeddedRoomServer>()?.Dispose();
         captureTarget?.Dispose();
         ui?.Dispose();
+        particles?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

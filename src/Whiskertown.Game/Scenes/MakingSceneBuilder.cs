@@ -96,6 +96,13 @@ internal static class MakingSceneBuilder
     private static readonly string[] MaleLabel = ["♂", "♂", "♂", "♂"];
     private static readonly string[] FemaleLabel = ["♀", "♀", "♀", "♀"];
 
+    private const int SparkleCount = 28;
+    private const float SparkleCone = 60f;
+    private const float SparkleSpeed = 2.4f;
+    private const float SparkleLife = 0.8f;
+    private static readonly Vector3 SparkleGravity = new(0f, -3f, 0f);
+    private const float SparkleSize = 0.09f;
+
     private const int CoverSortingOrder = 100;
 
     public static void Build(Scene scene)
@@ -244,13 +251,34 @@ internal static class MakingSceneBuilder
         grid.constraintCount = ListColumns;
         grid.childAlignment = TextAnchor.MiddleCenter;
         list.content = content.transform;
-        list.itemTemplate = ItemTemplate();
+        var sparkler = screen.gameObject.AddComponent<Sparkler>();
+        sparkler.template = SparkleTemplate();
+        sparkler.at = body.stand;
+        list.itemTemplate = ItemTemplate(sparkler);
         ui.list = screen.gameObject;
         ui.makingList = list;
         screen.gameObject.SetActive(false);
     }
 
-    private static GameObject ItemTemplate()
+    private static GameObject SparkleTemplate()
+    {
+        var go = new GameObject("Sparkle");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.burst = SparkleCount;
+        ps.coneAngle = SparkleCone;
+        ps.speed = SparkleSpeed;
+        ps.lifetime = SparkleLife;
+        ps.gravity = SparkleGravity;
+        ps.startSize = SparkleSize;
+        ps.endSize = SparkleSize * 0.3f;
+        ps.startColor = Palette.HotPink;
+        ps.endColor = Palette.Cream.WithAlpha(0f);
+        go.AddComponent<ParticleEffect>();
+        return go;
+    }
+
+    private static GameObject ItemTemplate(Sparkler sparkler)
     {
         var go = new GameObject("ItemBtn_Making");
         go.AddComponent<RectTransform>().sizeDelta = CellSize;
@@ -259,7 +287,10 @@ internal static class MakingSceneBuilder
         bg.cornerRadius = SceneButtons.Corner;
         var item = go.AddComponent<ItemBtn_Making>();
         item.img = bg;
-        go.AddComponent<Button>().onClick.AddListener(item.OnClick);
+        var button = go.AddComponent<Button>();
+        button.onClick.AddListener(item.OnClick);
+        // The sparkler is a scene object, so every copy of the button calls the same one.
+        button.onClick.AddListener(sparkler.Play);
         var icon = SceneUi.Stretched(go.transform, "Icon", IconInset, IconInset, IconInset, IconInset).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
         item.icon = icon;
