@@ -133,6 +133,7 @@ internal static class PlayHudBuilder
         BuildTopButtons(root.transform, ui, menu);
         ui.controlsDialog = BuildControlsDialog(safeArea.transform);
         ui.toastTemplate = BuildToastTemplate();
+        hud.gameObject.AddComponent<UnderDevelop>();
         return ui;
     }
 

@@ -215,9 +215,24 @@ public sealed class PlayHudTests
         Assert.Equal("Kuro", run.Registry.uiInPlay!.nameTxt!.text);
     }
 
-    private static FlowRun PlayWith(string name, int sex, int lastChara = 0, string language = "en")
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_reload_key_works_only_in_a_development_run(bool dev)
     {
-        var run = new FlowRun(language);
+        using var run = PlayWith("Tama", 0, dev: dev);
+        var before = run.Active;
+        var input = (ScriptedInput)run.Runtime.Input;
+
+        Tap(run, input, Key.R);
+
+        Assert.Equal(dev, !ReferenceEquals(before, run.Active));
+        Assert.Equal("Play", run.Active.name);
+    }
+
+    private static FlowRun PlayWith(string name, int sex, int lastChara = 0, string language = "en", bool dev = false)
+    {
+        var run = new FlowRun(language, dev);
         Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, lastChara);
         SaveMethod.SaveCharaIndex_Player(0);
         SaveMethodChara.SaveName(0, name);
