@@ -68,8 +68,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
 
     public float LevelLoadingProgress => loading?.progress ?? 0f;
 
-    public bool IsInternetReachable =>
-        System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable() || AddressFor(FixedRegion) is { } a && RegionProbe.IsLoopback(a);
+    public bool IsInternetReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable() || HasLoopbackRegion();
 
     public event Action? ConnectedToMaster;
     public event Action<short, string>? JoinRandomFailed;
@@ -259,6 +258,13 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         // With no region answering, the first one on this machine is where a server can be started.
         return await RegionProbe.FastestAsync(addresses, timeout.Token).ConfigureAwait(false)
             ?? addresses.Find(RegionProbe.IsLoopback) ?? addresses[0];
+    }
+
+    private bool HasLoopbackRegion()
+    {
+        foreach (var token in regionTokens)
+            if (AddressFor(token) is { } a && RegionProbe.IsLoopback(a)) return true;
+        return false;
     }
 
     private Uri? AddressFor(string token) =>

@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Online;
 
@@ -29,6 +30,7 @@ public class OnlineManager : Component
     public void OnPlayerEnteredRoom(NetworkPlayer player)
     {
         if (!WholeGenerator.InOnline() || container == null) return;
+        container.generalSE?.Play(GeneralSE.JOIN);
         container.chatManager?.UpdatePlayerCount();
         container.chatManager?.AddJoinMessage(player);
     }
@@ -36,6 +38,7 @@ public class OnlineManager : Component
     public void OnPlayerLeftRoom(NetworkPlayer player)
     {
         if (!WholeGenerator.InOnline() || container == null) return;
+        container.generalSE?.Play(GeneralSE.LEAVE);
         container.chatManager?.UpdatePlayerCount();
         container.playerListDialog?.Remove(player);
         container.chatManager?.Leave(player);
