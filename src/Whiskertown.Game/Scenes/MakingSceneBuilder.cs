@@ -119,7 +119,8 @@ internal static class MakingSceneBuilder
         var makingCam = cameraObject.AddComponent<MakingCam>();
         makingCam.pos_cucat2 = Pose(rig.transform, "CamPose_Cat", CatCameraPosition, CatLookAt);
         makingCam.pos_human = Pose(rig.transform, "CamPose_Human", HumanCameraPosition, HumanLookAt);
-        makingCam.SetCamPos(makingCam.pos_cucat2);
+        // Until a species is confirmed the empty stage is shown from the wider of the two poses.
+        makingCam.SetCamPos(makingCam.pos_human);
 
         var manager = new GameObject("MakingManager", scene);
         var ui = manager.AddComponent<UIinMaking>();

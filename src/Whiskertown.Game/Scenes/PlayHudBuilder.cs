@@ -145,6 +145,8 @@ internal static class PlayHudBuilder
         ui.nameTxt.alignment = TextAnchor.MiddleLeft;
         ui.nameTxt.wrap = false;
         ui.nameTxt.bestFit = true;
+        // A typed name is shown as typed: "<color=...>" in it is no markup.
+        ui.nameTxt.richText = false;
 
         var badge = SceneUi.Placed(panel.transform, "SexBadge", new Vector2(1f, 0.75f), new Vector2(SexBadge), new Vector2(-(SexBadge * 0.5f + 14f), -3f));
         ui.sexBg = SceneUi.Fill(badge, Palette.SkyBlue, SexBadge * 0.5f);

@@ -12,14 +12,15 @@ namespace Whiskertown.Game.Tests.UI;
 public sealed class PlayHudTests
 {
     [Theory]
-    [InlineData(0, "♂")]
-    [InlineData(1, "♀")]
-    public void The_hud_shows_the_played_characters_name_and_sex_sign(int sex, string sign)
+    [InlineData("Tama", 0, "♂")]
+    [InlineData("<color=#FF0000>Tama</color>", 1, "♀")]
+    public void The_hud_shows_the_played_characters_name_as_typed_and_sex_sign(string name, int sex, string sign)
     {
-        using var run = PlayWith("Tama", sex);
+        using var run = PlayWith(name, sex);
 
         var hud = run.Registry.uiInPlay!;
-        Assert.Equal("Tama", hud.nameTxt!.text);
+        Assert.Equal(name, hud.nameTxt!.text);
+        Assert.False(hud.nameTxt.richText);
         Assert.Equal(sign, hud.sexTxt!.text);
         Assert.True(hud.nameTxt.gameObject.activeInHierarchy);
     }
