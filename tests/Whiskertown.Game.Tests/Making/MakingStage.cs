@@ -29,23 +29,20 @@ internal sealed class MakingStage : IDisposable
     public void Tap(string name)
     {
         var control = Run.Active.Find(name) ?? throw new InvalidOperationException($"No shown '{name}' to tap.");
-        var rt = control.GetComponent<RectTransform>()!;
-        var centre = Vector2.Transform(rt.GetCanvasRect().center, rt.GetCanvasMatrix());
-        float scale = control.GetComponentInParent<Canvas>()!.ScaleFactor();
-        var pixel = new Vector2(centre.X * scale, Input.screenSize.Y - centre.Y * scale);
-        Input.PointerDown(pixel);
-        Step();
-        Input.PointerUp();
-        Step();
+        TapCentre(control.GetComponent<RectTransform>()!);
     }
 
     /// <summary>Taps the list button standing for <paramref name="id"/>.</summary>
     public void TapItem(int id)
     {
         var item = List.content!.GetComponentsInChildren<ItemBtn_Making>().Single(i => i.id == id && !i.isDestroyed);
-        var rt = item.GetComponent<RectTransform>()!;
-        var centre = rt.GetCanvasRect().center;
-        float scale = item.GetComponentInParent<Canvas>()!.ScaleFactor();
+        TapCentre(item.GetComponent<RectTransform>()!);
+    }
+
+    private void TapCentre(RectTransform rt)
+    {
+        var centre = Vector2.Transform(rt.GetCanvasRect().center, rt.GetCanvasMatrix());
+        float scale = rt.GetComponentInParent<Canvas>()!.ScaleFactor();
         Input.PointerDown(new Vector2(centre.X * scale, Input.screenSize.Y - centre.Y * scale));
         Step();
         Input.PointerUp();
