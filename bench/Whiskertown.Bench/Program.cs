@@ -14,6 +14,7 @@ internal static class Program
         new PhysicsBench(),
         new AnimatorBench(),
         new RenderBench(),
+        new NavBench(),
     ];
 
     private static int Main(string[] args)

@@ -15,6 +15,9 @@ public static class NavMeshBaker
 {
     private const float SameHeight = 1e-3f;
 
+    // A cell centre on a footprint's edge counts as under it.
+    private const float Inside = 1e-5f;
+
     /// <summary>Bakes the colliders of <paramref name="scene"/> (see <see cref="CollectShapes"/>).</summary>
     public static NavMesh Bake(Scene scene, NavMeshSettings settings)
     {
@@ -123,23 +126,52 @@ public static class NavMeshBaker
         Array.Fill(lowest, float.PositiveInfinity);
         Array.Fill(ground, float.NegativeInfinity);
 
+        // Each pass walks only the cells a shape can touch, with the shape's own test inlined.
         foreach (var s in shapes)
-            grid.Cover(s, 0f, (cell, _) => { if (s.maxY < lowest[cell]) lowest[cell] = s.maxY; });
+        {
+            var (x0, z0, x1, z1) = grid.Range(s, 0f);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * width + x;
+                    if (s.maxY < lowest[cell] && s.Distance(grid.Centre(x, z)) <= Inside) lowest[cell] = s.maxY;
+                }
+        }
+        float floorMin = float.PositiveInfinity;
         foreach (var s in shapes)
-            grid.Cover(s, 0f, (cell, _) =>
-            {
-                if (s.maxY <= lowest[cell] + settings.stepHeight && s.maxY > ground[cell]) ground[cell] = s.maxY;
-            });
+        {
+            var (x0, z0, x1, z1) = grid.Range(s, 0f);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * width + x;
+                    if (s.maxY > ground[cell] && s.maxY <= lowest[cell] + settings.stepHeight && s.Distance(grid.Centre(x, z)) <= Inside)
+                        ground[cell] = s.maxY;
+                }
+        }
 
         var blocked = new bool[width * depth];
-        for (int i = 0; i < blocked.Length; i++) blocked[i] = float.IsNegativeInfinity(ground[i]);
+        for (int i = 0; i < blocked.Length; i++)
+        {
+            blocked[i] = float.IsNegativeInfinity(ground[i]);
+            if (!blocked[i] && ground[i] < floorMin) floorMin = ground[i];
+        }
+        float r = settings.agentRadius;
         foreach (var s in shapes)
-            grid.Cover(s, settings.agentRadius, (cell, distance) =>
-            {
-                if (distance >= settings.agentRadius || blocked[cell]) return;
-                float floor = ground[cell];
-                if (s.maxY > floor + settings.stepHeight && s.minY < floor + settings.agentHeight) blocked[cell] = true;
-            });
+        {
+            // A shape no higher than a step over the lowest ground blocks nowhere (the ground itself).
+            if (s.maxY <= floorMin + settings.stepHeight) continue;
+            var (x0, z0, x1, z1) = grid.Range(s, r);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * width + x;
+                    if (blocked[cell]) continue;
+                    float floor = ground[cell];
+                    if (s.maxY > floor + settings.stepHeight && s.minY < floor + settings.agentHeight && s.Distance(grid.Centre(x, z)) < r)
+                        blocked[cell] = true;
+                }
+        }
 
         var cellPoly = new int[width * depth];
         Array.Fill(cellPoly, -1);
@@ -256,22 +288,15 @@ public static class NavMeshBaker
     /// <summary>The bake grid: cell centres and the cells a shape's footprint (grown by a margin) may touch.</summary>
     private readonly struct Grid(Vector2 origin, int width, int depth, float cell)
     {
-        public void Cover(in NavShape shape, float margin, Action<int, float> visit)
+        public Vector2 Centre(int x, int z) => origin + new Vector2(x + 0.5f, z + 0.5f) * cell;
+
+        public (int x0, int z0, int x1, int z1) Range(in NavShape shape, float margin)
         {
             var (min, max) = shape.Extent(margin);
-            int x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell - 0.5f));
-            int z0 = Math.Max(0, (int)MathF.Floor((min.Y - origin.Y) / cell - 0.5f));
-            int x1 = Math.Min(width - 1, (int)MathF.Ceiling((max.X - origin.X) / cell - 0.5f));
-            int z1 = Math.Min(depth - 1, (int)MathF.Ceiling((max.Y - origin.Y) / cell - 0.5f));
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    var centre = origin + new Vector2(x + 0.5f, z + 0.5f) * cell;
-                    float d = shape.Distance(centre);
-                    if (margin <= 0f ? d <= 1e-5f : d < margin) visit(z * width + x, d);
-                }
-            }
+            return (Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell - 0.5f)),
+                Math.Max(0, (int)MathF.Floor((min.Y - origin.Y) / cell - 0.5f)),
+                Math.Min(width - 1, (int)MathF.Ceiling((max.X - origin.X) / cell - 0.5f)),
+                Math.Min(depth - 1, (int)MathF.Ceiling((max.Y - origin.Y) / cell - 0.5f)));
         }
     }
 }

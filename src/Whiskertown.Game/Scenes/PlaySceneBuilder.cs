@@ -36,6 +36,9 @@ internal static class PlaySceneBuilder
     /// <summary>The town's walkable ground for NPCs: they keep 0.3 m from walls, trees and each other.</summary>
     public static readonly NavMeshSettings NavSettings = new() { agentRadius = 0.3f, cellSize = 0.2f };
 
+    /// <summary>The town's baked mesh is kept in this folder beside the saves.</summary>
+    public const string NavCacheFolder = "NavCache";
+
     /// <summary>The first NPCs appear within this diameter round the player.</summary>
     private const float NpcAreaDiameter = 10f;
 
@@ -55,7 +58,9 @@ internal static class PlaySceneBuilder
         SceneLook.AddLights(scene);
         var town = TownBuilder.Build(scene);
         // After every static collider it should walk round.
-        new GameObject("NavMeshSurface", scene).AddComponent<NavMeshSurface>().settings = NavSettings;
+        var surface = new GameObject("NavMeshSurface", scene).AddComponent<NavMeshSurface>();
+        surface.settings = NavSettings;
+        surface.cacheFolder = RunContext.Current.Saves is { } saves ? Path.Combine(saves.Folder, NavCacheFolder) : null;
 
         SoundObjects.AddMusicPlayer(scene);
         var managers = new GameObject("Managers", scene);
