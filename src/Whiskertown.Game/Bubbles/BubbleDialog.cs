@@ -51,6 +51,7 @@ public class BubbleDialog : ListDialog
     {
         if (itemTemplate == null || content == null) return;
         var copy = Instantiate(itemTemplate, content);
+        copy.name = "BubbleItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         copy.GetComponent<ItemBtn_Bubble>()?.Init(index, this);
     }
 

@@ -24,6 +24,7 @@ public class EmojiList : ListDialog
     {
         if (itemTemplate == null || content == null || container?.emojiContainer?.Get(index) is not { } picture) return;
         var copy = Instantiate(itemTemplate, content);
+        copy.name = "EmojiItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         copy.GetComponent<ItemBtn_Emoji>()?.Init(index, picture, this);
     }
 

@@ -23,6 +23,7 @@ public class SerifList : ListDialog
     {
         if (itemTemplate == null || content == null) return;
         var copy = Instantiate(itemTemplate, content);
+        copy.name = "SerifItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         copy.GetComponent<ItemBtn_Serif>()?.Init(index, TransMethod.GetPresetSerif(index), this);
     }
 

@@ -82,6 +82,8 @@ public sealed class BubbleTests
         Assert.True(emojis.Count >= 20);
         Assert.Equal(6 + emojis.Count, items.Count);
         Assert.Equal(Enumerable.Range(0, items.Count), items.Select(i => i.id));
+        // Named by id, so a scenario can click one.
+        Assert.Equal(Enumerable.Range(0, items.Count).Select(i => "BubbleItem" + i), items.Select(i => i.name));
         for (int i = 0; i < items.Count; i++)
         {
             bool serif = i < 6;
