@@ -13,6 +13,7 @@ internal static class Program
         new KvfBench(),
         new PhysicsBench(),
         new AnimatorBench(),
+        new AudioBench(),
         new RenderBench(),
         new NavBench(),
     ];
