@@ -24,14 +24,15 @@ public static class VoiceCatalog
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index));
         var (samples, vol, lag) = index switch
         {
-            < 10 => (Meow(index), 0.9f, 0.35f),
-            < 13 => (Bark(index - 10), 0.8f, 0.2f),
-            < 15 => (Roar(index - 13), 0.85f, 0.45f),
-            15 => (Moo(), 0.85f, 0.4f),
-            16 => (Chirps(2, 2600f, 3600f, 0.09f, 0.16f, 5), 0.6f, 0.15f),
-            17 => (Chirps(5, 3200f, 4300f, 0.05f, 0.08f, 6), 0.55f, 0.15f),
-            18 => (Cuckoo(), 0.75f, 0.2f),
-            _ => (Chirps(3, 1300f, 2100f, 0.07f, 0.13f, 7), 0.65f, 0.15f),
+            // Volume factors sit the voices a few decibels over the music and the effects: heard, never a jolt.
+            < 10 => (Meow(index), 0.45f, 0.35f),
+            < 13 => (Bark(index - 10), 0.5f, 0.2f),
+            < 15 => (Roar(index - 13), 0.7f, 0.45f),
+            15 => (Moo(), 0.6f, 0.4f),
+            16 => (Chirps(2, 2600f, 3600f, 0.09f, 0.16f, 5), 0.4f, 0.15f),
+            17 => (Chirps(5, 3200f, 4300f, 0.05f, 0.08f, 6), 0.4f, 0.15f),
+            18 => (Cuckoo(), 0.45f, 0.2f),
+            _ => (Chirps(3, 1300f, 2100f, 0.07f, 0.13f, 7), 0.45f, 0.15f),
         };
         return new ItemData_Voice
         {

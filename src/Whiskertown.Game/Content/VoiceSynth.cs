@@ -101,6 +101,16 @@ public static class VoiceSynth
 
     private static float[] Normalize(float[] samples, float peak)
     {
+        // A high-pass far below any voice takes out the slight offset that shaped noise leaves.
+        float r = MathF.Exp(-2f * MathF.PI * 20f / SampleRate);
+        float prevIn = 0f, prevOut = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float y = samples[i] - prevIn + r * prevOut;
+            prevIn = samples[i];
+            prevOut = y;
+            samples[i] = y;
+        }
         float max = 0f;
         foreach (float s in samples) max = MathF.Max(max, MathF.Abs(s));
         if (max < 1e-6f) return samples;

@@ -9,7 +9,7 @@ namespace Whiskertown.Engine.Audio.Synth;
 public static class Sequencer
 {
     /// <summary>Changes whenever the sound of a rendered score changes, so cached renders are made again.</summary>
-    public const int Version = 4;
+    public const int Version = 6;
 
     public const int SampleRate = 44100;
 

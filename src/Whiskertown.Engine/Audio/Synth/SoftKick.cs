@@ -17,6 +17,8 @@ public sealed class SoftKick : Instrument
             float t = i / (float)sampleRate;
             float f = 50f + 75f * MathF.Exp(-t / 0.025f);
             phase += 2.0 * Math.PI * f / sampleRate;
+            // Kept within one turn: a float of a large angle loses enough precision to hiss.
+            if (phase >= 2.0 * Math.PI) phase -= 2.0 * Math.PI;
             float a = i < attack ? i / (float)attack : 1f;
             output[i] = MathF.Sin((float)phase) * MathF.Exp(-t / decaySeconds) * a * 0.7f * vel;
         }

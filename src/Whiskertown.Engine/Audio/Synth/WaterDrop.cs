@@ -20,6 +20,8 @@ public sealed class WaterDrop : Instrument
             float t = i / (float)sampleRate;
             float f = note.frequency * (1f + (rise - 1f) * (1f - MathF.Exp(-t / riseSeconds)));
             phase += 2.0 * Math.PI * Math.Min(f, sampleRate * 0.45f) / sampleRate;
+            // Kept within one turn: a float of a large angle loses enough precision to hiss.
+            if (phase >= 2.0 * Math.PI) phase -= 2.0 * Math.PI;
             float a = i < attack ? i / (float)attack : 1f;
             output[i] = MathF.Sin((float)phase) * MathF.Exp(-t / decaySeconds) * a * 0.6f * vel;
         }
