@@ -3,9 +3,9 @@ namespace Whiskertown.Engine.Rendering;
 /// <summary>A perspective camera looking along its object's +Z. The renderer draws from the first enabled one by depth.</summary>
 public sealed class Camera : Component
 {
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.cameras.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(this)?.Cameras.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.cameras.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.Cameras.Remove(this);
 
     public float fieldOfView = 50f;
     public float nearClipPlane = 0.1f;

@@ -3,9 +3,9 @@ namespace Whiskertown.Engine.Rendering;
 /// <summary>Draws a mesh at its object's transform when the object is active and this is enabled.</summary>
 public sealed class MeshRenderer : Component
 {
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.meshRenderers.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(this)?.MeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.meshRenderers.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.MeshRenderers.Remove(this);
 
     private Material? ownMaterial;
 

@@ -8,11 +8,11 @@ namespace Whiskertown.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : ISceneSystem
 {
-    public ComponentSet<Camera> cameras { get; } = new();
-    public ComponentSet<MeshRenderer> meshRenderers { get; } = new();
-    public ComponentSet<SkinnedMeshRenderer> skinnedMeshRenderers { get; } = new();
-    public ComponentSet<BlobShadow> blobShadows { get; } = new();
-    public ComponentSet<Light> lights { get; } = new();
+    public ComponentSet<Camera> Cameras { get; } = new();
+    public ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
+    public ComponentSet<SkinnedMeshRenderer> SkinnedMeshRenderers { get; } = new();
+    public ComponentSet<BlobShadow> BlobShadows { get; } = new();
+    public ComponentSet<Light> Lights { get; } = new();
 
     /// <summary>The scene's registry, made the first time anything asks.</summary>
     public static RenderRegistry Of(Scene scene) => scene.GetOrAddSystem<RenderRegistry>();

@@ -7,9 +7,9 @@ namespace Whiskertown.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Component
 {
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.skinnedMeshRenderers.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(this)?.SkinnedMeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.skinnedMeshRenderers.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Existing(this)?.SkinnedMeshRenderers.Remove(this);
 
     /// <summary>Parts painted with <see cref="sharedMaterial"/>.</summary>
     public List<MeshRenderer> coatParts = [];

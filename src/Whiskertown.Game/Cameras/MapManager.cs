@@ -2,7 +2,7 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Cameras;
 
-/// <summary>The overhead map of the town.</summary>
+/// <summary>Placeholder, not built yet: the overhead map of the town.</summary>
 public class MapManager : Component
 {
 }

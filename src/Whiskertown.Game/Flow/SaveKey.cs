@@ -42,17 +42,4 @@ public static class SaveKey
     public const string VolMusic = "Vol_Music";
     public const string VolSE = "Vol_SE";
     public const string VolVoice = "Vol_Voice";
-
-    // Declared for features that were never finished; nothing reads or writes them.
-    public const string location = "LOCATION";
-    public const string gotBonusDate = "GOT_BONUS_DATE";
-    public const string RateCount = "RATE_COUNT";
-    public const string showedInstructionlocationEdit = "SHOWED_INST_LOCATION_EDIT";
-    public const string workGeneratedTime = "WorkGeneratedTime";
-    public const string haveFixed = "HaveFixed.kvf";
-    public const string haveUnfixed = "HaveUnfixed.kvf";
-    public const string assignYard = "AssignYard.kvf";
-    public const string assignRoom = "AssignRoom.kvf";
-    public const string slot = "Slot";
-    public const string unfixed = "Unfixed";
 }

@@ -43,16 +43,4 @@ public static class TransData
 
     public const int HEART = 0;
     public const int STAR = 1;
-
-    // Kept from earlier designs of the game; nothing reads them.
-    public static int interPointCount { get; set; } = 1;
-    public static string buyScene { get; set; } = "Buy";
-    public static string editScene { get; set; } = "Edit";
-    public static string missionScene { get; set; } = "Mission";
-    public static string locationEditScene { get; set; } = "LocationEdit";
-    public static string onlineScene { get; set; } = "Online";
-    public static bool firstMaking { get; set; }
-
-    /// <summary>The rewarded video's placement name, an advert setting; no flow shows rewarded adverts.</summary>
-    public static string rewardedVideoPlacement => GameSettings.Current.adverts.rewardedVideoPlacement;
 }

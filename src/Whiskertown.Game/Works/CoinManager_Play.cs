@@ -2,7 +2,7 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Works;
 
-/// <summary>The play scene's coin display and the order of steps of every purchase.</summary>
+/// <summary>Placeholder, not built yet: the play scene's coin display and the steps of every purchase.</summary>
 public class CoinManager_Play : Component
 {
 }

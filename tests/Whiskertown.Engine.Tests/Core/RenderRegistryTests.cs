@@ -9,11 +9,11 @@ public class RenderRegistryTests
     {
         var r = RenderRegistry.Of(scene);
         var all = new List<Component>();
-        foreach (var c in r.cameras) all.Add(c);
-        foreach (var c in r.meshRenderers) all.Add(c);
-        foreach (var c in r.skinnedMeshRenderers) all.Add(c);
-        foreach (var c in r.blobShadows) all.Add(c);
-        foreach (var c in r.lights) all.Add(c);
+        foreach (var c in r.Cameras) all.Add(c);
+        foreach (var c in r.MeshRenderers) all.Add(c);
+        foreach (var c in r.SkinnedMeshRenderers) all.Add(c);
+        foreach (var c in r.BlobShadows) all.Add(c);
+        foreach (var c in r.Lights) all.Add(c);
         return all;
     }
 
@@ -75,7 +75,7 @@ public class RenderRegistryTests
         key.gameObject.SetActive(false);
         key.gameObject.SetActive(true);
 
-        Assert.Same(key, RenderRegistry.Of(w.Scene).lights[0]);
-        Assert.Same(fill, RenderRegistry.Of(w.Scene).lights[1]);
+        Assert.Same(key, RenderRegistry.Of(w.Scene).Lights[0]);
+        Assert.Same(fill, RenderRegistry.Of(w.Scene).Lights[1]);
     }
 }
