@@ -163,22 +163,27 @@ internal static class PlayHudBuilder
 
     private static void BuildTopButtons(Transform parent, UIinPlay ui, MenuScreen menu)
     {
-        float step = TopButton + TopButtonGap;
-        var menuBtn = IconButton(parent, "MenuBtn", new Vector2(-Margin, -Margin));
+        // A row packed to the right: a hidden button takes no room, so the shown ones stay together.
+        var row = SceneUi.Placed(parent, "TopButtons", TopRight, new Vector2(4 * TopButton + 3 * TopButtonGap, TopButton), new Vector2(-Margin, -Margin), TopRight);
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = TopButtonGap;
+        layout.childAlignment = TextAnchor.UpperRight;
+
+        // Filled by the online and character parts; hidden until something is bound to them.
+        ui.onlineBtn = IconButton(row.transform, "OnlineBtn").transform.parent!.gameObject;
+        ui.disconnectBtn = IconButton(row.transform, "DisconnectBtn").transform.parent!.gameObject;
+        ui.charaBtn = IconButton(row.transform, "CharaBtn").transform.parent!.gameObject;
+        var menuBtn = IconButton(row.transform, "MenuBtn");
         AddMenuIcon(menuBtn.transform);
         menuBtn.onClick.AddListener(ui.MenuBtn);
         menu.gameObject.SetActive(false);
-
-        // Filled by the character and online parts; hidden until something is bound to them.
-        ui.charaBtn = IconButton(parent, "CharaBtn", new Vector2(-Margin - step, -Margin)).transform.parent!.gameObject;
-        ui.onlineBtn = IconButton(parent, "OnlineBtn", new Vector2(-Margin - 2 * step, -Margin)).transform.parent!.gameObject;
-        ui.disconnectBtn = IconButton(parent, "DisconnectBtn", new Vector2(-Margin - 2 * step, -Margin)).transform.parent!.gameObject;
     }
 
     // The holder carries the name, so hiding it hides the face and its shadow together.
-    private static Button IconButton(Transform parent, string name, Vector2 offset)
+    private static Button IconButton(Transform row, string name)
     {
-        var holder = SceneUi.Placed(parent, name, TopRight, new Vector2(TopButton), offset, TopRight);
+        var holder = new GameObject(name, row).AddComponent<RectTransform>();
+        holder.sizeDelta = new Vector2(TopButton);
         var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TopButton), Vector2.Zero, SceneButtons.PanelColor);
         face.GetComponent<Image>()!.raycastTarget = true;
         return face.gameObject.AddComponent<Button>();
