@@ -7,6 +7,9 @@ namespace Whiskertown.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
 {
+    /// <summary>How many started sounds <see cref="played"/> remembers; a long run without a device keeps the newest.</summary>
+    public const int HistoryLimit = 4096;
+
     private readonly Dictionary<long, SilentVoice> voices = [];
     private readonly List<SilentVoice> history = [];
     private long nextId;
@@ -14,7 +17,7 @@ public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
     /// <summary>A backend on real time, for hosts without sound.</summary>
     public SilentAudioBackend() : this(StopwatchClock()) { }
 
-    /// <summary>Every sound started so far, oldest first, with its latest volume and state.</summary>
+    /// <summary>The sounds started so far (the newest <see cref="HistoryLimit"/> at most), oldest first, with their latest volume and state.</summary>
     public IReadOnlyList<SilentVoice> played => history;
 
     public AudioHandle Play(AudioClip clip, float volume, bool loop)
@@ -23,6 +26,7 @@ public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
         Prune();
         var voice = new SilentVoice(new AudioHandle(++nextId), clip, loop, clock()) { volume = Math.Clamp(volume, 0f, 1f) };
         voices.Add(voice.handle.id, voice);
+        if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
         history.Add(voice);
         return voice.handle;
     }

@@ -29,6 +29,7 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--scene", "Play" }, "scene", "Play")]
     [InlineData(new[] { "--unlocked" }, "unlocked", "True")]
     [InlineData(new[] { "--bench-render" }, "bench", "True True Play")]
+    [InlineData(new[] { "--export-sounds", "out/wavs" }, "export", "out/wavs")]
     public void Good_command_lines(string[] args, string field, string expected)
     {
         var o = HostOptions.Parse(args);
@@ -41,6 +42,7 @@ public sealed class HostOptionsTests
             "scene" => o.sceneName!,
             "unlocked" => o.unlocked.ToString(),
             "bench" => $"{o.benchRender} {o.unlocked} {o.sceneName}",
+            "export" => o.exportSoundsPath!,
             _ => throw new ArgumentOutOfRangeException(nameof(field)),
         };
         Assert.Equal(expected, actual);
@@ -66,6 +68,7 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "save.png" }, "Unknown option 'save.png'")]
     [InlineData(new[] { "--data" }, "--data needs a value")]
     [InlineData(new[] { "--data", "--dev" }, "--data needs a value")]
+    [InlineData(new[] { "--export-sounds" }, "--export-sounds needs a value")]
     [InlineData(new[] { "--lang", "fr" }, "Unknown language 'fr'")]
     [InlineData(new[] { "--lang" }, "--lang needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
