@@ -137,7 +137,7 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>One move: towards the next corner, round the others, along the mesh.</summary>
-    internal void Step(NavMesh mesh, float dt, List<NavMeshAgent> all)
+    internal void Step(NavMesh mesh, float dt, List<NavMeshAgent> all, List<NavMeshObstacle> obstacles)
     {
         var pos = transform.position;
         stepFrom = pos;
@@ -158,7 +158,7 @@ public sealed class NavMeshAgent : Component
             // Never overshoot the end within one step.
             if (corner == corners.Count - 1) want = MathF.Min(want, MathF.Max(remaining - stoppingDistance, 0f) / dt);
             desired = Vector2.Normalize(toCorner) * want;
-            desired = Avoid(desired, all);
+            desired = Avoid(desired, all, obstacles);
         }
 
         var v = Flat(velocity);
@@ -186,32 +186,34 @@ public sealed class NavMeshAgent : Component
         transform.rotation = RotateTowards(transform.rotation, look, angularSpeed * dt);
     }
 
-    private Vector2 Avoid(Vector2 desired, List<NavMeshAgent> all)
+    private Vector2 Avoid(Vector2 desired, List<NavMeshAgent> all, List<NavMeshObstacle> obstacles)
     {
         float want = desired.Length();
         if (want < 1e-4f) return desired;
         var dir = desired / want;
-        var right = new Vector2(dir.Y, -dir.X);
         var self = Flat(transform.position);
         var steer = desired;
         for (int i = 0; i < all.Count; i++)
-        {
-            var other = all[i];
-            if (ReferenceEquals(other, this)) continue;
-            var d = Flat(other.transform.position) - self;
-            float dist = d.Length();
-            float touch = radius + other.radius;
-            if (dist > touch + LookAhead || dist < 1e-5f) continue;
-            float ahead = Vector2.Dot(d, dir);
-            float side = Vector2.Dot(d, right);
-            // Someone in the way: keep to the right of them, harder the closer they are.
-            if (ahead > 0f && MathF.Abs(side) < touch + PersonalSpace)
-                steer += (side > 0f ? -right : right) * (want * (1f - MathF.Max(dist - touch, 0f) / LookAhead));
-            if (dist < touch + PersonalSpace)
-                steer -= d / dist * (want * (touch + PersonalSpace - dist) / PersonalSpace);
-        }
+            if (!ReferenceEquals(all[i], this)) steer += AvoidOne(Flat(all[i].transform.position) - self, all[i].radius, dir, want);
+        for (int i = 0; i < obstacles.Count; i++) steer += AvoidOne(Flat(obstacles[i].position) - self, obstacles[i].radius, dir, want);
         float len = steer.Length();
         return len > want ? steer * (want / len) : steer;
+    }
+
+    // Someone in the way: keep to the right of them, harder the closer they are; too close: move off.
+    private Vector2 AvoidOne(Vector2 d, float otherRadius, Vector2 dir, float want)
+    {
+        float dist = d.Length();
+        float touch = radius + otherRadius;
+        if (dist > touch + LookAhead || dist < 1e-5f) return Vector2.Zero;
+        var right = new Vector2(dir.Y, -dir.X);
+        var steer = Vector2.Zero;
+        float side = Vector2.Dot(d, right);
+        if (Vector2.Dot(d, dir) > 0f && MathF.Abs(side) < touch + PersonalSpace)
+            steer += (side > 0f ? -right : right) * (want * (1f - MathF.Max(dist - touch, 0f) / LookAhead));
+        if (dist < touch + PersonalSpace)
+            steer -= d / dist * (want * (touch + PersonalSpace - dist) / PersonalSpace);
+        return steer;
     }
 
     private static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Navigation;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
@@ -61,6 +62,8 @@ internal static class PlayerHolderTemplate
     private const float MapIconRadius = 1.2f;
     private const float MapIconHeight = 3f;
 
+    private const float NavObstacleRadius = 0.3f;
+
     public static GameObject Build()
     {
         var root = new GameObject(WholeGenerator.PlayerHolder) { tag = TagPlayer };
@@ -75,6 +78,8 @@ internal static class PlayerHolderTemplate
         root.AddComponent<PlayerCtrl>().animCommon = anim;
         root.AddComponent<MotionCtrl>();
         root.AddComponent<RPCSender>();
+        // NPCs walk round the player instead of through.
+        root.AddComponent<NavMeshObstacle>().radius = NavObstacleRadius;
         var view = root.AddComponent<NetworkView>();
         root.AddComponent<NetworkTransform>();
 

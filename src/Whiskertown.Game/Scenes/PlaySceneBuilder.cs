@@ -40,7 +40,7 @@ internal static class PlaySceneBuilder
     public const string NavCacheFolder = "NavCache";
 
     /// <summary>The first NPCs appear within this diameter round the player.</summary>
-    private const float NpcAreaDiameter = 10f;
+    private const float NpcAreaDiameter = 6f;
 
     private const int HudSortingOrder = 0;
     private const int CoverSortingOrder = 100;

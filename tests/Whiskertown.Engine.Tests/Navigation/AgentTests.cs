@@ -149,6 +149,30 @@ public class AgentTests
     }
 
     [Fact]
+    public void Agents_keep_out_of_an_obstacle_that_walks_into_them_and_never_push_it()
+    {
+        var f = new NavFixture().Ground();
+        f.Bake();
+        var walker = f.Agent(new Vector3(-4f, 0f, 0f), name: "walker");
+        var player = new GameObject("player", f.Scene);
+        player.AddComponent<NavMeshObstacle>().radius = 0.4f;
+        walker.SetDestination(new Vector3(4f, 0f, 0f));
+
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            // The obstacle walks against the agent, then stands on the agent's goal.
+            player.transform.position = new Vector3(MathF.Max(4f - i * 0.05f, 0f), 0f, 0f);
+            f.World.Frames();
+            closest = MathF.Min(closest, Flat(walker.transform.position - player.transform.position).Length());
+        }
+
+        Assert.True(closest >= 0.7f - 1e-3f, $"closest {closest}");
+        Assert.Equal(Vector3.Zero, player.transform.position);
+        Assert.True(walker.transform.position.X > 3.9f);
+    }
+
+    [Fact]
     public void A_warp_puts_the_agent_on_the_spot_and_says_whether_that_is_on_the_mesh()
     {
         var f = new NavFixture().Ground();

@@ -28,9 +28,9 @@ public sealed class NpcBehaviourTests
         {
             Assert.True(npc.charaBody!.npcCol!.enabled, "nearby-NPC searches must find it");
             Assert.Equal("Chara" + npc.charaIndex, npc.uiInChara!.nameTxt!.text);
-            // Put on the ground and the mesh, within the start area round the player.
+            // Put on the ground and the mesh, within the start area (3 m round the player) or 3 m from it.
             Assert.True(npc.agent!.navMesh!.IsOnMesh(npc.transform.position));
-            Assert.True(NpcStage.Distance(npc.transform, s.Player) < 5f + 3f);
+            Assert.True(NpcStage.Distance(npc.transform, s.Player) < 3f + 3f);
         }
     }
 
