@@ -153,14 +153,12 @@ internal static class PlayerHolderTemplate
     {
         var go = Rect("SerifBG", parent, new Vector2(300f, 80f), new Vector2(0f, BubbleY));
         Background(go, 28f);
-        var label = new GameObject("Serif", go.transform);
-        label.AddComponent<RectTransform>().Stretch(12f, 6f, 12f, 6f);
+        var label = new GameObject("Serif", go.transform).AddComponent<RectTransform>();
+        label.Stretch(12f, 6f, 12f, 6f);
         var bubble = go.AddComponent<BubbleBG>();
         bubble.type = BubbleBG.Type.Serif;
         bubble.forPlayer = true;
-        bubble.serifTxt = label.AddComponent<Text>();
-        bubble.serifTxt.color = Ink;
-        bubble.serifTxt.fontSize = 34;
+        bubble.serifTxt = SceneUi.Label(label, "", 34, Ink);
         bubble.serifTxt.bestFit = true;
         go.SetActive(false);
         return bubble;
