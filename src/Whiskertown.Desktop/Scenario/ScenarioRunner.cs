@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Desktop.Scenario;
 
@@ -30,6 +31,10 @@ public sealed class ScenarioRunner
     private readonly Dictionary<string, string> kept = [];
     private UiRect? lastRect;
     private int settleFrames;
+    private int wheel;
+
+    /// <summary>One notch of a mouse wheel, in MonoGame's units.</summary>
+    private const int WheelNotch = 120;
 
     /// <summary>At most a second of waiting for a moving click target to come to rest.</summary>
     private const int MaxSettleFrames = 60;
@@ -135,6 +140,21 @@ public sealed class ScenarioRunner
                     }
                     else Pass(""); // this frame lets go
                     break;
+                case ScenarioStepKind.Wheel:
+                    if (phase == 0) { wheel += s.frames * WheelNotch; phase = 1; }
+                    else Pass("");
+                    break;
+                case ScenarioStepKind.Reload:
+                    // As switching characters does: keep the player's pose, then load the scene anew at the end of this frame.
+                    if (phase == 0)
+                    {
+                        if (runtime.SceneManager.activeScene?.FindObjectOfType<RestoreStage>() is not { } stage) { Fail("the active scene keeps no pose"); consumes = false; break; }
+                        stage.SetTempPlayerPos();
+                        TransMethod.ReloadScene();
+                        phase = 1;
+                    }
+                    else Pass(runtime.SceneManager.activeScene?.name ?? "");
+                    break;
                 case ScenarioStepKind.Type:
                     typed = s.target;
                     Pass($"{s.target.Length} chars");
@@ -163,7 +183,7 @@ public sealed class ScenarioRunner
             ? new GamePadState(new GamePadThumbSticks(ToXna(thumbs.left), ToXna(thumbs.right)), default, default, default)
             : default;
         var pressed = button ? ButtonState.Pressed : ButtonState.Released;
-        var mouseState = new MouseState((int)MathF.Round(mouse.X), (int)MathF.Round(mouse.Y), 0, pressed,
+        var mouseState = new MouseState((int)MathF.Round(mouse.X), (int)MathF.Round(mouse.Y), wheel, pressed,
             ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
         return new ScenarioDevices(new KeyboardState(keys.ToArray()), mouseState, pad, typed);
     }

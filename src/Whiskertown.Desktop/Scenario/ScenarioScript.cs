@@ -66,6 +66,12 @@ public static class ScenarioScript
             case "keep":
                 Need(2, "a UI object whose text to keep");
                 return Step(ScenarioStepKind.Keep) with { target = w[1] };
+            case "wheel":
+                Need(2, "a number of notches (positive zooms in)");
+                return Step(ScenarioStepKind.Wheel) with { frames = Notches(w[1], line) };
+            case "reload":
+                Need(1, "nothing");
+                return Step(ScenarioStepKind.Reload);
             case "log":
                 return Step(ScenarioStepKind.Log) with { target = string.Join(' ', w.Skip(1)) };
             case "expect":
@@ -145,6 +151,12 @@ public static class ScenarioScript
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         throw Fail(line, $"'{text}' is not a whole number of frames.");
+    }
+
+    private static int Notches(string text, int line)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n != 0 && Math.Abs(n) <= 100) return n;
+        throw Fail(line, $"'{text}' is not a number of wheel notches (1 to 100, or -1 to -100).");
     }
 
     private static ScenarioFormatException Fail(int line, string message) => new($"line {line}: {message}");

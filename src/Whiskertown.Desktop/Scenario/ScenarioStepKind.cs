@@ -20,4 +20,6 @@ public enum ScenarioStepKind
     ExpectInside,
     Log,
     Keep,
+    Wheel,
+    Reload,
 }

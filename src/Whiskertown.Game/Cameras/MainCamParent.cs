@@ -1,22 +1,135 @@
+using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
+using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Cameras;
 
-/// <summary>The third-person camera rig that follows the player and holds the view's pitch and yaw.</summary>
+/// <summary>
+/// The third-person camera rig. It stands exactly on the player, holds the view's pitch and yaw, and
+/// carries the camera as its child; the camera's offset is copied from one of six pose markers by the
+/// player's species and body level. The right stick turns it; the zoom component moves the camera
+/// along its line of sight. It runs after every other update of the frame.
+/// </summary>
 public class MainCamParent : Component
 {
-    /// <summary>Takes the view's angles from the rig's current rotation (after it was set from outside).</summary>
+    /// <summary>The rig's angles in degrees as the rig keeps them: x the pitch, held signed and within the
+    /// limits once the stick has moved it; y the yaw, never wrapped; z always 0.</summary>
+    public Vector3 roteuler;
+
+    public OnScreenStick? rightJoystick;
+    public AssetContainer_Play? container;
+
+    /// <summary>Pitch limits in degrees (positive looks down).</summary>
+    public float minAngle = -20f;
+    public float maxAngle = 50f;
+
+    /// <summary>Pitch and yaw speeds in degrees per second at full deflection.</summary>
+    public float speed_v = 70f;
+    public float speed_h = 120f;
+
+    public Transform? camPos_catlv1;
+    public Transform? camPos_catlv3;
+    public Transform? camPos_catlv5;
+    public Transform? camPos_catBig;
+    public Transform? camPos_human;
+    public Transform? camPos_humanBig;
+
+    /// <summary>The start circle: its world position is the centre, half its local scale x the radius.</summary>
+    public Transform? onlineInitPosRange;
+
+    public MainCamZoom? mainCamZoom;
+
+    private const float OnlineStartLift = 0.005f;
+
+    protected override void Awake() => ResetCamPos();
+
+    protected override void LateUpdate()
+    {
+        Follow();
+        Rotate();
+        mainCamZoom?.Zoom();
+    }
+
+    /// <summary>Stands on the player, with no offset and no smoothing; without a player the rig stays.</summary>
+    public void Follow()
+    {
+        if (container?.playerHolder is { } player) transform.position = player.position;
+    }
+
+    /// <summary>Turns by the right stick. With both axes at exactly 0 nothing changes, so a rotation set
+    /// by another part survives.</summary>
+    public void Rotate()
+    {
+        if (rightJoystick == null) return;
+        float h = rightJoystick.Horizontal;
+        float v = rightJoystick.Vertical;
+        if (h == 0f && v == 0f) return;
+        float dt = runtime.Time.deltaTime;
+        roteuler.X = Math.Clamp(roteuler.X - v * dt * speed_v, minAngle, maxAngle);
+        roteuler.Y += h * dt * speed_h;
+        roteuler.Z = 0f;
+        transform.localRotation = Quat.Euler(roteuler);
+    }
+
+    /// <summary>Re-reads the angles from the rig's present rotation, after another part set it directly.</summary>
     public void ResetRoteuler()
     {
+        float x = transform.eulerAngles.X % 360f;
+        if (x < 0f) x += 360f;
+        if (x > 180f) x -= 360f;
+        roteuler = new Vector3(x, transform.localEulerAngles.Y, 0f);
     }
 
-    /// <summary>The camera pose for the player's saved species and body level.</summary>
+    /// <summary>The pose for the player's saved species and body level.</summary>
     public virtual void ResetCamPos()
     {
+        int chara = SaveMethod.GetCharaIndex_Player();
+        Transform? marker;
+        if (SaveMethodChara.IsHuman(chara)) marker = camPos_human;
+        else
+        {
+            marker = SaveMethodChara.GetMaxSizeLevel(chara) switch
+            {
+                1 => camPos_catlv1,
+                2 or 3 => camPos_catlv3,
+                _ => camPos_catlv5,
+            };
+        }
+        if (marker != null) SetCamPos(marker);
     }
 
-    /// <summary>The camera pose for an enlarged player.</summary>
+    /// <summary>The pose for an enlarged player.</summary>
     public virtual void SetCamPos_Big()
     {
+        var marker = SaveMethodChara.PlayerIsHuman() ? camPos_humanBig : camPos_catBig;
+        if (marker != null) SetCamPos(marker);
+    }
+
+    /// <summary>The camera takes the marker's local position and rotation.</summary>
+    public void SetCamPos(Transform pos)
+    {
+        if (container?.mainCam is not { } cam) return;
+        cam.localPosition = pos.localPosition;
+        cam.localRotation = pos.localRotation;
+    }
+
+    /// <summary>A random point of the start circle, facing its centre.</summary>
+    public void SetOnlinePosRot()
+    {
+        if (onlineInitPosRange == null) return;
+        float a = GameRandom.Range(0, 360) * Mathf.Deg2Rad;
+        float r = 0.5f * onlineInitPosRange.localScale.X;
+        var c = onlineInitPosRange.position;
+        transform.position = new Vector3(c.X + MathF.Cos(a) * r, c.Y + OnlineStartLift, c.Z + MathF.Sin(a) * r);
+        Look(c);
+    }
+
+    /// <summary>Turns the yaw toward <paramref name="target"/>; the pitch stays what it was.</summary>
+    public void Look(Vector3 target)
+    {
+        transform.LookAt(target);
+        roteuler = new Vector3(roteuler.X, transform.localEulerAngles.Y, 0f);
+        transform.localEulerAngles = roteuler;
     }
 }

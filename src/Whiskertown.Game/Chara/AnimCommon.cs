@@ -62,6 +62,7 @@ public class AnimCommon : Component
 
     public bool CurrentAnimIs(string motion) => anim != null && anim.IsInState(motion);
 
+    /// <summary>The current motion switches the head's look-at off.</summary>
     public bool IsOffLookIKMotion() => anim != null && anim.GetCurrentStateHasTag(MotionTable.OffLookIk);
 
     public bool Transiting() => anim != null && anim.IsInTransition();

@@ -1,15 +1,142 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
+using Whiskertown.Engine.Physics;
+using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Chara;
 
-/// <summary>The player's movement controller: moves the character by the left stick, jumps and sprints.</summary>
+/// <summary>
+/// The local player's movement: the left stick walks the character relative to the camera rig, and it
+/// sprints, jumps, falls and lands. Other players' copies online are moved by the networking client.
+/// On a desktop "s" sprints while held and space jumps, like the sprint and jump buttons.
+/// </summary>
 public class PlayerCtrl : CharaCtrl
 {
-    /// <summary>Walking and sprinting speeds in metres a second; NPCs following the player use the same two.</summary>
+    /// <summary>A direction shorter than this counts as none (no input, or a camera looking straight down).</summary>
+    private const float MinForward = 1e-5f;
+    private const float MinDirectionSqr = 1e-10f;
+
+    /// <summary>How fast the character turns toward where it walks, as a share of the way per second.</summary>
+    private const float TurnRate = 6f;
+
+    /// <summary>Walking speed in metres per second; NPCs following the player use the same.</summary>
     public float speed = 2.5f;
     public float speed_sprint = 5f;
 
-    /// <summary>Puts the character at <paramref name="pos"/> at once (a fall out of the town, a work's spot).</summary>
-    public void Warp(Vector3 pos) => transform.position = pos;
+    /// <summary>Upward speed at take-off, and the downward acceleration.</summary>
+    public float jumpSpeed = 3.1f;
+    public float gravity = 6f;
+
+    public CharacterController? cc;
+
+    /// <summary>The current velocity: x and z are rebuilt every frame, y carries the jump and gravity.</summary>
+    public Vector3 movePower;
+
+    public bool jumping;
+    public bool sprinting;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        cc ??= GetComponent<CharacterController>();
+        animCommon ??= GetComponent<AnimCommon>();
+    }
+
+    protected override void Update()
+    {
+        if (charaSetter is PlayerSetter setter && setter.IsOtherPlayer()) return;
+        var input = runtime.Input;
+        if (input.GetKeyDown(Key.S)) SprintStart();
+        if (input.GetKeyUp(Key.S)) SprintFinish();
+        if (input.GetKeyDown(Key.Space)) Jump();
+        Move();
+    }
+
+    public void Move()
+    {
+        var registry = charaSetter?.container;
+        var rig = registry?.mainCamParent;
+        float dt = runtime.Time.deltaTime;
+
+        var f = rig?.forward ?? Vector3.Zero;
+        f.Y = 0f;
+        f = f.Length() > MinForward ? Vector3.Normalize(f) : Vector3.Zero;
+
+        Vector3 d;
+        if (sprinting) d = f;
+        else
+        {
+            var stick = registry?.leftStick;
+            float v = stick?.Vertical ?? 0f;
+            float h = stick?.Horizontal ?? 0f;
+            var r = rig?.right ?? Vector3.Zero;
+            d = f * v + r * h;
+        }
+
+        float pace = sprinting ? speed_sprint : speed;
+        movePower.X = d.X * pace;
+        movePower.Z = d.Z * pace;
+        if (!sprinting) animCommon?.SetMoveSpeed(d.Length());
+
+        movePower.Y -= gravity * dt;
+        cc?.Move(movePower * dt);
+        if (cc != null && cc.isGrounded)
+        {
+            movePower.Y = 0f;
+            LandAfterJump();
+        }
+
+        if (d.LengthSquared() >= MinDirectionSqr)
+            transform.rotation = Quat.Slerp(transform.rotation, Quat.LookRotation(d), TurnRate * dt);
+    }
+
+    public void Jump()
+    {
+        if (jumping) return;
+        jumping = true;
+        movePower.Y = jumpSpeed;
+        animCommon?.SetAnim(AnimCommon.JUMP_TPS);
+    }
+
+    /// <summary>Run every grounded frame; it ends a jump in the sprint or the standing motion.</summary>
+    public void LandAfterJump()
+    {
+        if (!jumping) return;
+        jumping = false;
+        animCommon?.SetAnim(sprinting ? AnimCommon.SPRINT : AnimCommon.STAND_TPS);
+    }
+
+    /// <summary>A sprint cannot start in mid-air.</summary>
+    public void SprintStart()
+    {
+        if (jumping) return;
+        sprinting = true;
+        animCommon?.SetAnim(AnimCommon.SPRINT);
+    }
+
+    /// <summary>Ends a sprint; in mid-air the jump's motion stays until the landing.</summary>
+    public void SprintFinish()
+    {
+        if (!sprinting) return;
+        sprinting = false;
+        if (!jumping) animCommon?.SetAnim(AnimCommon.STAND_TPS);
+    }
+
+    public void SetGravity(float value) => gravity = value;
+
+    public void SetMovePowerY(float value) => movePower.Y = value;
+
+    public bool Jumping() => jumping;
+
+    public bool JumpOrSprinting() => jumping || sprinting;
+
+    /// <summary>Puts the character at <paramref name="pos"/> with its capsule off for the move, so the capsule
+    /// neither blocks the teleport nor puts the character back (a fall out of the town, a work's spot).</summary>
+    public void Warp(Vector3 pos)
+    {
+        if (cc != null) cc.enabled = false;
+        transform.position = pos;
+        if (cc != null) cc.enabled = true;
+    }
 }

@@ -27,6 +27,10 @@ internal static class PlayerHolderTemplate
     /// 2.4 and puts the centre at the full height. A height equal to the radius makes it a sphere whose
     /// bottom stays at the holder's feet at every scale.
     /// </summary>
+    /// <summary>Walking and sprinting speeds in metres per second, the same for every body.</summary>
+    public const float WalkSpeed = 2.5f;
+    public const float SprintSpeed = 5f;
+
     public const float ColRadius = 0.45f;
     public const float ColHeight = 0.45f;
 
@@ -75,7 +79,11 @@ internal static class PlayerHolderTemplate
         var setter = root.AddComponent<PlayerSetter>();
         var anim = root.AddComponent<PlayerAnim>();
         anim.playerSetter = setter;
-        root.AddComponent<PlayerCtrl>().animCommon = anim;
+        var ctrl = root.AddComponent<PlayerCtrl>();
+        ctrl.animCommon = anim;
+        ctrl.cc = cc;
+        ctrl.speed = WalkSpeed;
+        ctrl.speed_sprint = SprintSpeed;
         root.AddComponent<MotionCtrl>();
         root.AddComponent<RPCSender>();
         // NPCs walk round the player instead of through.

@@ -24,9 +24,6 @@ internal static class PlaySceneBuilder
     /// <summary>Where a new run's player and camera rig stand: at the park's south edge, facing north.</summary>
     public static readonly Vector3 RigPosition = new(0f, 0f, -8f);
     public static readonly Quaternion RigRotation = Quaternion.Identity;
-    public static readonly Vector3 CameraLocalPosition = new(0f, 2.4f, -5.5f);
-    public static readonly Vector3 CameraLocalEuler = new(14f, 0f, 0f);
-    private const float CameraFov = 50f;
 
     /// <summary>The catch volume lies well below the town; a fallen player is put back at the start.</summary>
     public static readonly Vector3 AbyssPosition = new(0f, -30f, 0f);
@@ -47,13 +44,10 @@ internal static class PlaySceneBuilder
 
     public static void Build(Scene scene)
     {
-        var rig = new GameObject("MainCamParent", scene);
-        rig.transform.SetPositionAndRotation(RigPosition, RigRotation);
-        var rigScript = rig.AddComponent<MainCamParent>();
-        var cam = new GameObject("MainCamera", rig.transform);
-        cam.transform.localPosition = CameraLocalPosition;
-        cam.transform.localRotation = Quat.Euler(CameraLocalEuler);
-        cam.AddComponent<Camera>().fieldOfView = CameraFov;
+        var registryObject = new GameObject("AssetContainer", scene);
+        var registry = registryObject.AddComponent<AssetContainer_Play>();
+        var (rigScript, zoom, cam) = PlayCameraBuilder.Build(scene, RigPosition, RigRotation);
+        rigScript.container = registry;
 
         SceneLook.AddLights(scene);
         var town = TownBuilder.Build(scene);
@@ -67,14 +61,12 @@ internal static class PlaySceneBuilder
         var hud = SceneUi.ScreenCanvas(scene, "HUD", HudSortingOrder);
         var cover = LoadingCover.Build(scene, "TransitScene", CoverSortingOrder);
 
-        var registryObject = new GameObject("AssetContainer", scene);
-        var registry = registryObject.AddComponent<AssetContainer_Play>();
         var restore = registryObject.AddComponent<RestoreStage>();
         restore.container = registry;
 
-        registry.mainCamParent = rig.transform;
+        registry.mainCamParent = rigScript.transform;
         registry.mainCamParentScript = rigScript;
-        registry.mainCam = cam.transform;
+        registry.mainCam = cam;
         registry.actionBtn = new GameObject("ActionBtn", hud.transform).AddComponent<ActionBtn>();
         registry.emojiContainer = managers.AddComponent<EmojiContainer>();
         registry.emojiContainer.emojis.AddRange(EmojiPictures.All);
@@ -101,6 +93,7 @@ internal static class PlaySceneBuilder
         var startPoint = new GameObject("StartPoint", scene);
         startPoint.transform.position = StartPointPosition;
         var ui = PlayHudBuilder.Build(hud, registry, startPoint.transform);
+        WalkControlsBuilder.Build(ui, registry, rigScript, zoom);
         BubbleUiBuilder.Build(registry, ui);
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         OnlineUiBuilder.Build(managers.transform, registry, ui);

@@ -47,8 +47,8 @@ internal static class TownBuilder
     public static readonly Material SharedMaterial = new("Town", Color.white);
 
     private static readonly Color Road = Palette.Frost;
-    private static readonly Color Pavement = Palette.Beige;
-    private static readonly Color Paving = Palette.Parchment;
+    private static readonly Color Pavement = Palette.Tan;
+    private static readonly Color Paving = Palette.Beige;
     private static readonly Color Paint = Palette.White;
 
     private static readonly float[] ShopX = [-40f, -30f, -20f, -10f, 10f, 20f, 30f, 40f];

@@ -45,7 +45,7 @@ internal static class TownMeshes
     private static Mesh Cached(string key, Func<MeshBuilder, string> build, float outline = OutlineHull.Width) =>
         MeshCache.Get("Town/" + key, () =>
         {
-            var b = new MeshBuilder { segments = 14 };
+            var b = new MeshBuilder { segments = 10 };
             string name = build(b);
             var mesh = b.Build(name);
             return outline > 0f ? OutlineHull.Add(mesh, outline) : mesh;
@@ -100,7 +100,7 @@ internal static class TownMeshes
             FrontWindow(b, new Vector3(x, 1.55f, front));
             b.Box(new Vector3(1.1f, 0.22f, 0.3f), MeshXform.At(x, 1.0f, front + 0.15f), Wood);
             for (int i = 0; i < 3; i++)
-                b.Sphere(0.13f, MeshXform.At(x - 0.35f + 0.35f * i, 1.18f, front + 0.18f), i == 1 ? Palette.Yellow : Palette.Pink, 4);
+                b.Sphere(0.13f, MeshXform.At(x - 0.35f + 0.35f * i, 1.18f, front + 0.18f), i == 1 ? Palette.Yellow : Palette.Pink, 3);
         }
         var attic = MeshXform.At(0f, s.Y + HouseRoofRise * 0.38f, front).Rotated(90f, 0f, 0f);
         b.Cylinder(0.4f, 0.05f, attic, Trim);
@@ -124,6 +124,7 @@ internal static class TownMeshes
         b.RoundedBox(new Vector3(2.8f, 0.35f, 0.16f), 0.1f, MeshXform.At(0f, 3.05f, front + 0.08f), Trim, 1);
         // The awning: sloping stripes from the wall out over the pavement, with a scalloped edge.
         const int stripes = 10;
+        b.segments = 8;
         float width = s.X - 0.4f;
         float w = width / stripes;
         float slope = MathF.Atan2(0.5f, ShopAwningDepth) * Mathf.Rad2Deg;
@@ -269,6 +270,7 @@ internal static class TownMeshes
         b.segments = 20;
         b.Cylinder(radius + 0.12f, 0.12f, MeshXform.Identity, Stone);
         b.Cylinder(radius, 0.16f, MeshXform.Identity, Palette.Mocha);
+        b.segments = 6;
         var colors = new[] { a, b2, c };
         int count = Math.Max(6, (int)(radius * 9f));
         for (int i = 0; i < count; i++)
@@ -276,10 +278,10 @@ internal static class TownMeshes
             float angle = i * MathF.Tau / count;
             float r = radius * (i % 2 == 0 ? 0.72f : 0.4f);
             var p = new Vector3(MathF.Cos(angle) * r, 0.3f, MathF.Sin(angle) * r);
-            b.Cylinder(0.025f, 0.16f, MeshXform.At(p.X, 0.14f, p.Z), Palette.Fern);
-            b.Sphere(0.13f, MeshXform.At(p), colors[i % 3], 4);
+            b.Sphere(0.13f, MeshXform.At(p), colors[i % 3], 3);
         }
-        b.Ellipsoid(new Vector3(radius * 0.3f, 0.22f, radius * 0.3f), MeshXform.At(0f, 0.2f, 0f), Palette.LightLeaf, 6);
+        b.segments = 10;
+        b.Ellipsoid(new Vector3(radius * 0.3f, 0.22f, radius * 0.3f), MeshXform.At(0f, 0.2f, 0f), Palette.LightLeaf, 5);
         return "FlowerBed";
     }, 0f);
 

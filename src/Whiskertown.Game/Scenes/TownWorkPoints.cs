@@ -172,7 +172,7 @@ internal static class TownWorkPoints
     }
 
     /// <summary>The work holder every point copies: tagged "WorkHolder", a trigger ball, a soft ring on the ground
-    /// with a floating paw bead over it so the player sees from afar where a work waits.</summary>
+    /// with a paw print in it, so the player sees where a work waits.</summary>
     private static GameObject HolderTemplate()
     {
         var go = new GameObject("WorkHolder") { tag = TagWorkHolder };
@@ -187,10 +187,14 @@ internal static class TownWorkPoints
             var b = new MeshBuilder { segments = 20 };
             b.Torus(0.62f, 0.06f, MeshXform.At(0f, 0.05f, 0f), Palette.HotPink, 6);
             b.Disc(0.58f, MeshXform.At(0f, 0.025f, 0f), Palette.PalePink);
+            // A paw print inside the ring.
             b.segments = 10;
-            b.Sphere(0.16f, MeshXform.At(0f, 1.55f, 0f), Palette.HotPink, 6);
-            for (int i = 0; i < 3; i++)
-                b.Sphere(0.07f, MeshXform.At(-0.13f + 0.13f * i, 1.76f - MathF.Abs(i - 1) * 0.04f, 0f), Palette.HotPink, 4);
+            b.Ellipsoid(new Vector3(0.17f, 0.025f, 0.14f), MeshXform.At(0f, 0.04f, -0.06f), Palette.HotPink, 3);
+            for (int i = 0; i < 4; i++)
+            {
+                float a = (-54f + 36f * i) * Mathf.Deg2Rad;
+                b.Ellipsoid(new Vector3(0.06f, 0.025f, 0.07f), MeshXform.At(MathF.Sin(a) * 0.25f, 0.04f, MathF.Cos(a) * 0.25f - 0.02f), Palette.HotPink, 3);
+            }
             return OutlineHull.Add(b.Build("WorkMark"), OutlineHull.Width * 0.6f);
         }));
         return go;

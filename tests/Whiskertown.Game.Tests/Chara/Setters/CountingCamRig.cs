@@ -10,5 +10,10 @@ public sealed class CountingCamRig : MainCamParent
 
     public override void ResetCamPos() => resetCalls++;
 
+    /// <summary>Takes no pose of its own on creation, so only the poses the setter asks for are counted.</summary>
+    protected override void Awake()
+    {
+    }
+
     public override void SetCamPos_Big() => bigCalls++;
 }

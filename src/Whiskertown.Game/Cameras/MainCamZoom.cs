@@ -1,0 +1,65 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
+
+namespace Whiskertown.Game.Cameras;
+
+/// <summary>
+/// Moves the camera along its line toward this object (the zoom target) while the zoom stick is shown.
+/// The limits are tested before a step, so one step may end past a limit; from there only the way back
+/// is taken. On a desktop the mouse wheel zooms too, in steps, with the same limits and whether or not
+/// the stick is shown, unless the pointer is over a list the wheel scrolls.
+/// </summary>
+public class MainCamZoom : Component
+{
+    public Transform? cam;
+    public OnScreenStick? zoomStick;
+    public GameObject? zoomStickBG;
+
+    /// <summary>Metres per second at full deflection.</summary>
+    public float zoomSpeed = 4f;
+
+    /// <summary>Limits on the camera's local z (negative behind the rig): no zooming in while it is greater
+    /// than <see cref="minDis"/>, no zooming out while it is less than <see cref="maxDis"/>.</summary>
+    public float maxDis = -14f;
+    public float minDis = -1.6f;
+
+    /// <summary>Metres one notch of the mouse wheel moves the camera.</summary>
+    public float wheelStep = 0.6f;
+
+    /// <summary>The per-frame step, run by the camera rig after its own.</summary>
+    public void Zoom()
+    {
+        if (zoomStickBG != null && zoomStickBG.activeInHierarchy && zoomStick != null)
+        {
+            float v = zoomStick.Vertical;
+            if (MathF.Abs(v) > float.Epsilon) Step(v, v * zoomSpeed * runtime.Time.deltaTime);
+        }
+        float wheel = runtime.Input.scrollDelta;
+        if (wheel != 0f && !OverScrollList()) Step(wheel, wheel * wheelStep);
+    }
+
+    /// <summary>The mouse is over a list that the wheel scrolls.</summary>
+    private bool OverScrollList()
+    {
+        if (runtime.Input.mousePosition is not { } mouse) return false;
+        for (var t = EventSystem.Of(scene).Raycast(mouse)?.transform; t != null; t = t.parent)
+            if (t.GetComponent<ScrollRect>() != null) return true;
+        return false;
+    }
+
+    /// <summary>A signed move toward this object (positive) or away from it, unless the limit in that direction is passed.</summary>
+    private void Step(float direction, float distance)
+    {
+        if (cam == null) return;
+        float z = cam.localPosition.Z;
+        if (direction > 0f && z > minDis) return;
+        if (direction < 0f && z < maxDis) return;
+        var target = transform.position;
+        var offset = target - cam.position;
+        float length = offset.Length();
+        if (length < 1e-6f) return;
+        // Toward the target never past it; away from it along the same line.
+        cam.position += offset / length * MathF.Min(distance, length);
+    }
+}
