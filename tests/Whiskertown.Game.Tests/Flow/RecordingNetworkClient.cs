@@ -16,7 +16,13 @@ public sealed class RecordingNetworkClient : INetworkClient
     {
         created.Add((resourcePath, position, rotation));
         var template = Resources.Load(resourcePath);
-        return template == null ? null : Cloner.Instantiate(template, position, rotation, null, GameRuntime.ActiveScene);
+        if (template == null) return null;
+        // As a real client does, the copy knows its owner before it joins the scene.
+        var copy = Cloner.CopyDetached(template);
+        copy.transform.SetPositionAndRotation(position, rotation);
+        if (copy.GetComponent<NetworkView>() is { } view) view.owner = LocalPlayer;
+        GameRuntime.ActiveScene!.Add(copy);
+        return copy;
     }
 
     public NetworkPlayer? LocalPlayer { get; set; }
@@ -27,8 +33,11 @@ public sealed class RecordingNetworkClient : INetworkClient
 
     public bool IsConnected => IsConnectedAndReady;
     public bool InRoom => IsConnectedAndReady;
-    public IReadOnlyList<NetworkPlayer> PlayerList => LocalPlayer == null ? [] : [LocalPlayer];
-    public IReadOnlyList<NetworkPlayer> PlayerListOthers => [];
+    /// <summary>The room's other players, in order of arrival.</summary>
+    public List<NetworkPlayer> others { get; } = [];
+
+    public IReadOnlyList<NetworkPlayer> PlayerList => LocalPlayer == null ? others : [LocalPlayer, .. others];
+    public IReadOnlyList<NetworkPlayer> PlayerListOthers => others;
     public string NickName { get; set; } = "";
     public string FixedRegion { get; set; } = "";
     public float LevelLoadingProgress => 0f;
