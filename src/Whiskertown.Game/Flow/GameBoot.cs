@@ -40,6 +40,8 @@ public static class GameBoot
             runtime.Services.Set<INetworkClient>(new OfflineNetworkClient());
 
         ContentRegistry.RegisterAll();
+        // The effects take a fifth of a second to synthesise; made now, off the frame, the town never waits for them.
+        SoundEffects.PrepareInBackground();
         GameScenes.Register(runtime.SceneManager);
 
         if (options.dev)

@@ -17,7 +17,8 @@ public static class MusicTracks
     /// <summary>Every track, the first being the one the music player starts with.</summary>
     public static readonly IReadOnlyList<string> All = [TrackSunnyLane.Name, TrackMarketDay.Name, TrackCatNap.Name, TrackLanternEvening.Name];
 
-    private static readonly RenderQueue Renderer = new();
+    /// <summary>The one background thread that renders the game's sounds.</summary>
+    internal static readonly RenderQueue Renderer = new();
 
     public static Score Compose(string name) => name switch
     {

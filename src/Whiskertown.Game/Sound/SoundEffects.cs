@@ -1,3 +1,4 @@
+using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Audio.Synth;
 
@@ -14,6 +15,13 @@ public static class SoundEffects
     public const string Folder = "SE/";
 
     private const float Tempo = 240f;
+
+    /// <summary>Builds every registered effect on the background render queue; a later load finds it made
+    /// (or waits for the one being made). Resources builds each entry once, whichever thread asks first.</summary>
+    public static void PrepareInBackground() => MusicTracks.Renderer.Enqueue(() =>
+    {
+        foreach (var name in GeneralSE.Names) Resources.Load<AudioClip>(Folder + name);
+    });
 
     public static AudioClip Build(string name)
     {
