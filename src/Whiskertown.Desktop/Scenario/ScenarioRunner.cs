@@ -29,6 +29,7 @@ public sealed class ScenarioRunner
     private Vector2 mouse;
     private string? screenshotRequest;
     private readonly Dictionary<string, string> kept = [];
+    private readonly List<Keys> keysDown = [];
     private UiRect? lastRect;
     private int settleFrames;
     private int wheel;
@@ -73,7 +74,8 @@ public sealed class ScenarioRunner
     public ScenarioDevices NextFrame(EngineRuntime runtime, int width, int height, float dt)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var keys = new List<Keys>();
+        var keys = keysDown;
+        keys.Clear();
         var thumbs = (left: Vector2.Zero, right: Vector2.Zero);
         bool button = false;
         string typed = "";
@@ -185,7 +187,7 @@ public sealed class ScenarioRunner
         var pressed = button ? ButtonState.Pressed : ButtonState.Released;
         var mouseState = new MouseState((int)MathF.Round(mouse.X), (int)MathF.Round(mouse.Y), wheel, pressed,
             ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-        return new ScenarioDevices(new KeyboardState(keys.ToArray()), mouseState, pad, typed);
+        return new ScenarioDevices(keys.Count == 0 ? default : new KeyboardState(keys.ToArray()), mouseState, pad, typed);
     }
 
     private static bool RunsBetweenFrames(ScenarioStep s) => s.kind is ScenarioStepKind.Screenshot or ScenarioStepKind.Log

@@ -172,7 +172,9 @@ internal static class PlayHudBuilder
         // Filled by the online and character parts; hidden until something is bound to them.
         ui.onlineBtn = IconButton(row.transform, "OnlineBtn").transform.parent!.gameObject;
         ui.disconnectBtn = IconButton(row.transform, "DisconnectBtn").transform.parent!.gameObject;
-        ui.charaBtn = IconButton(row.transform, "CharaBtn").transform.parent!.gameObject;
+        var charaBtn = IconButton(row.transform, "CharaBtn");
+        AddPawIcon(charaBtn.transform);
+        ui.charaBtn = charaBtn.transform.parent!.gameObject;
         var menuBtn = IconButton(row.transform, "MenuBtn");
         AddMenuIcon(menuBtn.transform);
         menuBtn.onClick.AddListener(ui.MenuBtn);
@@ -187,6 +189,16 @@ internal static class PlayHudBuilder
         var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TopButton), Vector2.Zero, SceneButtons.PanelColor);
         face.GetComponent<Image>()!.raycastTarget = true;
         return face.gameObject.AddComponent<Button>();
+    }
+
+    // The characters button shows a paw: a pad and four toes.
+    private static void AddPawIcon(Transform button)
+    {
+        SceneUi.Fill(SceneUi.Placed(button, "Pad", Centre, new Vector2(34f, 28f), new Vector2(0f, -9f)), Palette.Text, 13f);
+        float[] toeX = [-20f, -7f, 7f, 20f];
+        float[] toeY = [4f, 14f, 14f, 4f];
+        for (int i = 0; i < toeX.Length; i++)
+            SceneUi.Fill(SceneUi.Placed(button, "Toe" + i, Centre, new Vector2(13f, 15f), new Vector2(toeX[i], toeY[i])), Palette.Text, 6.5f);
     }
 
     private static void AddMenuIcon(Transform button)

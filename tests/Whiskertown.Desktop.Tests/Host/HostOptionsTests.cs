@@ -79,6 +79,8 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--size", "99999x720" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
     [InlineData(new[] { "--screenshot", "a.png", "--contact-sheet", "b.png" }, "Choose one of")]
+    [InlineData(new[] { "--scenario", "/no/such/scenario.txt" }, "No scenario file at '/no/such/scenario.txt'")]
+    [InlineData(new[] { "--scenario", "/no/such/scenario.txt", "--screenshot", "a.png" }, "A scenario takes its own screenshots")]
     [InlineData(new[] { "--bench-render", "--screenshot", "a.png" }, "--bench-render makes no capture")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
     {
