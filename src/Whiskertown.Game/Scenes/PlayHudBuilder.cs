@@ -194,9 +194,9 @@ internal static class PlayHudBuilder
     // The characters button shows a paw: a pad and four toes.
     private static void AddPawIcon(Transform button)
     {
-        SceneUi.Fill(SceneUi.Placed(button, "Pad", Centre, new Vector2(34f, 28f), new Vector2(0f, -9f)), Palette.Text, 13f);
+        SceneUi.Fill(SceneUi.Placed(button, "Pad", Centre, new Vector2(34f, 28f), new Vector2(0f, -10f)), Palette.Text, 13f);
         float[] toeX = [-20f, -7f, 7f, 20f];
-        float[] toeY = [4f, 14f, 14f, 4f];
+        float[] toeY = [12f, 20f, 20f, 12f];
         for (int i = 0; i < toeX.Length; i++)
             SceneUi.Fill(SceneUi.Placed(button, "Toe" + i, Centre, new Vector2(13f, 15f), new Vector2(toeX[i], toeY[i])), Palette.Text, 6.5f);
     }
