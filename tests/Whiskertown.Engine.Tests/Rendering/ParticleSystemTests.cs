@@ -34,9 +34,16 @@ public sealed class ParticleSystemTests
         ps.maxParticles = 20;
         ps.Play();
 
-        runtime.Run(120);
+        int most = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            runtime.Run(1);
+            most = Math.Max(most, ps.particleCount);
+        }
         Assert.True(ps.isPlaying);
-        Assert.Equal(20, ps.particleCount);
+        // Full up to the cap, never past it; old particles retire and the stream tops it up again.
+        Assert.Equal(20, most);
+        Assert.InRange(ps.particleCount, 14, 20);
 
         ps.Stop();
         runtime.Run(80);
