@@ -68,6 +68,9 @@ internal static class PlayerHolderTemplate
 
     private const float NavObstacleRadius = 0.3f;
 
+    // Big enough to read over a character across the park; long phrases shrink to fit the bubble.
+    private const int SerifFontSize = 48;
+
     public static GameObject Build()
     {
         var root = new GameObject(WholeGenerator.PlayerHolder) { tag = TagPlayer };
@@ -166,7 +169,7 @@ internal static class PlayerHolderTemplate
         var bubble = go.AddComponent<BubbleBG>();
         bubble.type = BubbleBG.Type.Serif;
         bubble.forPlayer = true;
-        bubble.serifTxt = SceneUi.Label(label, "", 34, Ink);
+        bubble.serifTxt = SceneUi.Label(label, "", SerifFontSize, Ink);
         bubble.serifTxt.bestFit = true;
         go.SetActive(false);
         return bubble;
