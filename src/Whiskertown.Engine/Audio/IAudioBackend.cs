@@ -4,6 +4,7 @@ namespace Whiskertown.Engine.Audio;
 /// The host's sound output. Every operation on a handle that already ended (or never was) does nothing,
 /// so callers never need to check first.
 /// </summary>
+[Shared]
 public interface IAudioBackend
 {
     /// <summary>

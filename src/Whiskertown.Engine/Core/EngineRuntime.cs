@@ -13,6 +13,7 @@ namespace Whiskertown.Engine;
 /// routines, invocations, trigger steps and late update; then the end of frame commits destroys and
 /// switches scenes.
 /// </summary>
+[Shared]
 public sealed class EngineRuntime
 {
     private long orderCounter;

@@ -1,5 +1,6 @@
 namespace Whiskertown.Engine;
 
+[Shared]
 public interface IClock
 {
     DateTime UtcNow { get; }

@@ -1,6 +1,7 @@
 namespace Whiskertown.Engine;
 
 /// <summary>A per-scene service stepped by the frame loop (input dispatch, physics triggers, ...).</summary>
+[Shared]
 public interface ISceneSystem
 {
     /// <summary>Before the start and update passes (input dispatch).</summary>

@@ -8,6 +8,7 @@ namespace Whiskertown.Engine;
 /// registers factories; each is built once, on first load, and the same instance is returned after
 /// that. A missing path gives null. Runs share <see cref="Shared"/> unless their context is given its own.
 /// </summary>
+[Shared]
 public sealed class ResourceRegistry
 {
     private readonly ConcurrentDictionary<string, Lazy<object>> entries = new(StringComparer.Ordinal);

@@ -12,6 +12,7 @@ namespace Whiskertown.Engine;
 /// Current is the one ambient value: tests run several games side by side by giving each its own
 /// context, and a scope (<see cref="Scope"/>) changes a value for one flow only.
 /// </summary>
+[Shared]
 public sealed class RunContext
 {
     private static readonly AsyncLocal<RunContext?> Scoped = new();

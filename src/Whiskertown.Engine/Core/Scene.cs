@@ -7,6 +7,7 @@ namespace Whiskertown.Engine;
 /// destroys are committed at the end of the frame, and a destroyed object is skipped from the moment
 /// it is asked to go.
 /// </summary>
+[Shared]
 public sealed class Scene
 {
     private readonly List<GameObject> roots = [];

@@ -4,6 +4,7 @@ namespace Whiskertown.Engine;
 /// Named scenes made by registered builders. Loading replaces the active scene at the end of the
 /// frame; objects kept alive move to a persistent scene that is stepped before the active one.
 /// </summary>
+[Shared]
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<Scene>> builders = [];

@@ -1,6 +1,7 @@
 namespace Whiskertown.Engine;
 
 /// <summary>Host-provided services looked up by type; absent services read as null so headless runs work.</summary>
+[Shared]
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> services = [];

@@ -6,6 +6,7 @@ namespace Whiskertown.Engine.Input;
 /// What the host read from its devices for this frame. Game code never reads a device: keyboard,
 /// mouse and gamepad all arrive here as the same sticks, pointers and keys.
 /// </summary>
+[Shared]
 public interface IInputSource
 {
     /// <summary>Window client size in pixels.</summary>

@@ -9,6 +9,7 @@ namespace Whiskertown.Engine.Net;
 /// join or create a room → <see cref="JoinedRoom"/>, load the room's scene with <see cref="LoadLevel"/>;
 /// a copy of every other player's networked object appears in that scene, and leaves with its owner.
 /// </summary>
+[Shared]
 public interface INetworkClient
 {
     /// <summary>Connected to a server, whether or not in a room.</summary>

@@ -20,6 +20,7 @@ namespace Whiskertown.Engine.Storage;
 /// this keeps casual edits out; it is not secrecy from someone who reads the game.
 /// </para>
 /// </summary>
+[Shared]
 public sealed class KvfStore
 {
     public const string Extension = ".kvf";

@@ -6,6 +6,7 @@ namespace Whiskertown.Engine.Storage;
 /// Float preferences (sound volumes and switches) in one small JSON file beside the saves. Not
 /// secret, so always plain; written atomically like the save files, and cached like them.
 /// </summary>
+[Shared]
 public sealed class PreferenceStore
 {
     public const string DefaultFileName = "Preferences.json";

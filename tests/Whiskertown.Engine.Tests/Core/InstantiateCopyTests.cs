@@ -37,6 +37,9 @@ public class InstantiateCopyTests
         [NotCopied] public object? registration;
         public Mesh? mesh;
         public Material? material;
+        public Scene? home;
+        public EngineRuntime? game;
+        public IClock? clock;
     }
 
     private sealed class Leaky : Component
@@ -109,8 +112,15 @@ public class InstantiateCopyTests
     {
         var w = new TestWorld();
         var (template, original) = Template();
+        original.home = w.Scene;
+        original.game = w.Runtime;
+        original.clock = new ManualClock();
         var copy = w.Scene.Instantiate(template).GetComponent<Holder>()!;
 
+        // Services and the world a component points at are never copied along with it.
+        Assert.Same(w.Scene, copy.home);
+        Assert.Same(w.Runtime, copy.game);
+        Assert.Same(original.clock, copy.clock);
         Assert.Same(original.mesh, copy.mesh);
         Assert.Same(original.material, copy.material);
         Assert.Same(original.catalogue, copy.catalogue);
