@@ -7,7 +7,7 @@ namespace Whiskertown.Server;
 /// The one place that sends to rooms: it knows "the whole room" from "everyone but the sender", and
 /// a relayed call carries the sender the server knows, never one the sender wrote.
 /// </summary>
-internal sealed class RoomDispatcher(IHubContext<RoomHub, IRoomClient> hub)
+internal sealed class RoomDispatcher(IHubContext<RoomHub, IRoomClient> hub, IHubContext<RoomHub> relay)
 {
     public Task PlayerJoined(Room room, Session joiner) =>
         hub.Clients.GroupExcept(room.Group, joiner.ConnectionId).PlayerJoined(joiner.ToInfo());
@@ -23,7 +23,7 @@ internal sealed class RoomDispatcher(IHubContext<RoomHub, IRoomClient> hub)
 
     /// <summary>Calls to all have already run on the sender's copy, so both targets go to the others.</summary>
     public Task Rpc(Room room, Session sender, int viewId, string method, object[] args) =>
-        hub.Clients.GroupExcept(room.Group, sender.ConnectionId).RpcReceived(new RpcMessage
+        relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.RpcReceived), new RpcMessage
         {
             SenderActorNumber = sender.ActorNumber,
             ViewId = viewId,
@@ -31,6 +31,7 @@ internal sealed class RoomDispatcher(IHubContext<RoomHub, IRoomClient> hub)
             Args = args,
         });
 
+    // The two relays that run many times a second skip the typed client, which builds a proxy per send.
     public Task Transform(Room room, Session sender, TransformUpdate update) =>
-        hub.Clients.GroupExcept(room.Group, sender.ConnectionId).TransformReceived(update);
+        relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.TransformReceived), update);
 }

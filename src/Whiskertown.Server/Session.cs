@@ -28,7 +28,7 @@ internal sealed class Session(string connectionId, RoomServerOptions options)
 
     /// <summary>Takes one call of <paramref name="call"/> from this connection's allowance. Only names the
     /// server knows reach here, so the table of buckets stays small.</summary>
-    public bool Allow(string call) => buckets.GetOrAdd(call, c => new TokenBucket(options.LimitFor(c))).TryTake();
+    public bool Allow(string call) => buckets.GetOrAdd(call, static (c, o) => new TokenBucket(o.LimitFor(c)), options).TryTake();
 
     /// <summary>Counts a refusal; true when it should be logged (the first few, then one in a hundred),
     /// so a flood cannot fill the log.</summary>

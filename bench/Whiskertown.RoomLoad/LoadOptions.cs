@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Whiskertown.RoomLoad;
+
+internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, double ChatEvery, int Rounds)
+{
+    public const double WarmUpSeconds = 3;
+
+    public static LoadOptions Parse(string[] args)
+    {
+        var o = new LoadOptions(100, 10, 10, 5, 3);
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            double v = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            o = args[i] switch
+            {
+                "--rooms" => o with { Rooms = (int)v },
+                "--seconds" => o with { Seconds = v },
+                "--rate" => o with { Rate = v },
+                "--chat-every" => o with { ChatEvery = v },
+                "--rounds" => o with { Rounds = Math.Max(1, (int)v) },
+                _ => throw new ArgumentException($"Unknown option {args[i]}"),
+            };
+        }
+        return o;
+    }
+}

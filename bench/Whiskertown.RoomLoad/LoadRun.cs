@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+using Whiskertown.Protocol;
+
+namespace Whiskertown.RoomLoad;
+
+/// <summary>
+/// One measured run: every simulated player connects and joins (seven to a room), then sends its
+/// placement at the set rate and a chat line now and then. Each received message's age (all players
+/// share this process's clock) is its relay latency.
+/// </summary>
+internal static class LoadRun
+{
+    private static readonly long Origin = Stopwatch.GetTimestamp();
+
+    private static double Now => Stopwatch.GetElapsedTime(Origin).TotalSeconds;
+
+    public static async Task<LoadResult> RunAsync(string kind, ServerChild server, LoadOptions options)
+    {
+        int players = options.Rooms * ProtocolLimits.MaxPlayersPerRoom;
+        var recorder = new Recorder(players * (int)(options.Rate * options.Seconds * 7 + 64));
+        var connections = new HubConnection[players];
+        var views = new int[players];
+        var rooms = new string[players];
+
+        // Joins go one room at a time, as players arriving would; connections open in parallel.
+        for (int start = 0; start < players; start += 50)
+        {
+            var batch = Enumerable.Range(start, Math.Min(50, players - start)).Select(async i =>
+            {
+                connections[i] = await ConnectAsync(kind, server.Url, recorder);
+            });
+            await Task.WhenAll(batch);
+        }
+        for (int i = 0; i < players; i++)
+            (views[i], rooms[i]) = await JoinAsync(kind, connections[i], i);
+
+        using var stop = new CancellationTokenSource();
+        var senders = Enumerable.Range(0, players).Select(i => SendLoop(kind, connections[i], views[i], rooms[i], options, recorder, stop.Token)).ToArray();
+
+        await Task.Delay(TimeSpan.FromSeconds(LoadOptions.WarmUpSeconds));
+        var cpuBefore = server.CpuTime;
+        var wall = Stopwatch.StartNew();
+        recorder.measuring = true;
+        await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+        recorder.measuring = false;
+        var cpu = server.CpuTime - cpuBefore;
+        double seconds = wall.Elapsed.TotalSeconds;
+        stop.Cancel();
+        await Task.WhenAll(senders);
+        await Task.WhenAll(connections.Select(c => c.DisposeAsync().AsTask()));
+
+        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds);
+    }
+
+    private static async Task<HubConnection> ConnectAsync(string kind, string url, Recorder recorder)
+    {
+        var c = new HubConnectionBuilder().WithUrl(url + (kind == "room" ? ProtocolLimits.HubPath : "/plain")).AddMessagePackProtocol().Build();
+        c.On<TransformUpdate>(nameof(IRoomClient.TransformReceived), u => recorder.Received(Now - u.Time));
+        c.On<RpcMessage>(nameof(IRoomClient.RpcReceived), m =>
+        {
+            if (m.Args is [string text, ..] && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out double sent)) recorder.Received(Now - sent);
+        });
+        await c.StartAsync();
+        return c;
+    }
+
+    private static async Task<(int view, string room)> JoinAsync(string kind, HubConnection c, int index)
+    {
+        if (kind != "room")
+        {
+            string group = "g" + index / ProtocolLimits.MaxPlayersPerRoom;
+            await c.InvokeAsync("Join", group);
+            return (0, group);
+        }
+        var hello = await c.InvokeAsync<HelloResult>(nameof(IRoomHub.Hello), new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = "p" + index });
+        if (!hello.Accepted) throw new InvalidOperationException($"Refused: {hello.Cause}");
+        var room = await c.InvokeAsync<JoinResult>(nameof(IRoomHub.JoinRandomRoom), new JoinRandomRequest { CreateMaxPlayers = ProtocolLimits.MaxPlayersPerRoom });
+        await c.InvokeAsync(nameof(IRoomHub.SetProperties), new Dictionary<string, int[]> { ["P"] = [0, 1, 0, 0, index % 15, -1] });
+        var made = await c.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate), new InstantiateRequest
+        {
+            ViewId = room.ActorNumber * ProtocolLimits.ViewIdsPerActor + 1,
+            Template = "PlayerHolder",
+            Placement = new Placement(),
+        });
+        return (made.ViewId, room.RoomName);
+    }
+
+    private static async Task SendLoop(string kind, HubConnection c, int view, string group, LoadOptions options, Recorder recorder, CancellationToken stop)
+    {
+        var rng = new Random(view * 31 + group.Length);
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(rng.NextDouble() / options.Rate), stop);
+            using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1 / options.Rate));
+            double nextChat = Now + rng.NextDouble() * options.ChatEvery;
+            float x = 0;
+            while (await timer.WaitForNextTickAsync(stop))
+            {
+                x += 0.1f;
+                var update = new TransformUpdate { ViewId = view, Time = Now, Placement = new Placement { X = x, Z = rng.NextSingle() } };
+                var send = kind == "room" ? c.SendAsync(nameof(IRoomHub.SyncTransform), update, stop) : c.SendAsync("Relay", group, update, stop);
+                await send;
+                recorder.SentOne();
+                if (Now < nextChat) continue;
+                nextChat += options.ChatEvery;
+                string stamp = Now.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+                var chat = kind == "room"
+                    ? c.SendAsync(nameof(IRoomHub.SendRpc), new RpcRequest { ViewId = view, Method = RemoteCallTable.BroadcastChat, Args = [stamp] }, stop)
+                    : c.SendAsync("Chat", group, new RpcMessage { ViewId = view, Method = RemoteCallTable.BroadcastChat, Args = [stamp] }, stop);
+                await chat;
+                recorder.SentOne();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    /// <summary>Counts and latencies, written from many threads.</summary>
+    private sealed class Recorder(int capacity)
+    {
+        private readonly double[] samples = new double[capacity];
+        private int count;
+        private long sent;
+        private long delivered;
+        public volatile bool measuring;
+
+        public long Sent => Interlocked.Read(ref sent);
+        public long Delivered => Interlocked.Read(ref delivered);
+
+        public void SentOne()
+        {
+            if (measuring) Interlocked.Increment(ref sent);
+        }
+
+        public void Received(double ageSeconds)
+        {
+            if (!measuring) return;
+            Interlocked.Increment(ref delivered);
+            int i = Interlocked.Increment(ref count) - 1;
+            if (i < samples.Length) samples[i] = ageSeconds * 1000;
+        }
+
+        public double[] Latencies()
+        {
+            var taken = samples.AsSpan(0, Math.Min(count, samples.Length)).ToArray();
+            Array.Sort(taken);
+            return taken;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Whiskertown.RoomLoad;
+
+// dotnet run -c Release --project bench/Whiskertown.RoomLoad -- [--rooms 100] [--seconds 10] [--rate 10] [--chat-every 5] [--rounds 3]
+// Simulates ROOMS rooms of seven players: each sends its placement RATE times a second and a chat line every
+// CHAT-EVERY seconds; measured first against a plain SignalR group broadcast, then against the room server.
+if (args.Length == 3 && args[0] == "--serve")
+{
+    ServerChild.Serve(args[1], args[2]);
+    return 0;
+}
+
+var options = LoadOptions.Parse(args);
+Console.WriteLine($"{options.Rooms} rooms x 7 players, placements at {options.Rate} Hz, a chat line every {options.ChatEvery} s per player; " +
+    $"{options.Seconds} s measured after {LoadOptions.WarmUpSeconds} s of warm-up; {Environment.ProcessorCount} cores");
+// The two kinds take turns, so a machine whose load changes during the run weighs on both alike.
+var results = new List<LoadResult>();
+for (int round = 0; round < options.Rounds; round++)
+{
+    foreach (var kind in new[] { "plain", "room" })
+    {
+        using var server = await ServerChild.StartAsync(kind, FreePort());
+        var result = await LoadRun.RunAsync(kind, server, options);
+        result.Print();
+        results.Add(result);
+    }
+}
+double Median(string kind, Func<LoadResult, double> figure)
+{
+    var values = results.Where(r => r.Kind == kind).Select(figure).Order().ToArray();
+    return values[values.Length / 2];
+}
+double plainCost = Median("plain", r => r.CpuMsPerThousand);
+double roomCost = Median("room", r => r.CpuMsPerThousand);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"median of {options.Rounds} round(s): room server p50 {Median("room", r => r.Percentile(0.5)):F2} ms, p99 {Median("room", r => r.Percentile(0.99)):F2} ms; " +
+    $"plain p50 {Median("plain", r => r.Percentile(0.5)):F2} ms, p99 {Median("plain", r => r.Percentile(0.99)):F2} ms"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"relay cost: room server {roomCost:F2} ms CPU per 1000 delivered vs plain broadcast {plainCost:F2} ({roomCost / plainCost:F2}x)"));
+return 0;
+
+static int FreePort()
+{
+    using var listener = new TcpListener(IPAddress.Loopback, 0);
+    listener.Start();
+    return ((IPEndPoint)listener.LocalEndpoint).Port;
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Whiskertown.Server;
+
+namespace Whiskertown.RoomLoad;
+
+/// <summary>A server in a process of its own, so its CPU time is its own: either the room server or the plain baseline.</summary>
+internal sealed class ServerChild : IDisposable
+{
+    private readonly Process process;
+
+    private ServerChild(Process process, string url)
+    {
+        this.process = process;
+        Url = url;
+    }
+
+    public string Url { get; }
+
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
+    public static async Task<ServerChild> StartAsync(string kind, int port)
+    {
+        string url = $"http://127.0.0.1:{port}";
+        var self = typeof(ServerChild).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { self, "--serve", kind, url }) start.ArgumentList.Add(arg);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start the server process.");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"[{kind}] {e.Data}"); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+        for (int i = 0; i < 100; i++)
+        {
+            try
+            {
+                using var answer = await http.GetAsync(url + "/health");
+                if (answer.IsSuccessStatusCode) return new ServerChild(process, url);
+            }
+            catch (HttpRequestException) { }
+            catch (TaskCanceledException) { }
+            await Task.Delay(100);
+        }
+        process.Kill();
+        throw new InvalidOperationException($"The {kind} server did not answer at {url}.");
+    }
+
+    /// <summary>The child's own entry: serve until killed.</summary>
+    public static void Serve(string kind, string url)
+    {
+        string[] args = [$"--urls={url}", "--Logging:LogLevel:Default=Warning", "--RoomServer:MaxConnections=100000"];
+        if (kind == "room")
+        {
+            ServerApp.Build(args).Run();
+            return;
+        }
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Services.AddSignalR(o => o.MaximumParallelInvocationsPerClient = 1).AddMessagePackProtocol();
+        var app = builder.Build();
+        app.MapHub<PlainHub>("/plain");
+        app.MapGet("/health", () => "ok");
+        app.Run();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit(5000);
+        process.Dispose();
+    }
+}
