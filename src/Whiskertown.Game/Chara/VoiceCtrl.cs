@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
+using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Chara;
 
@@ -7,7 +8,7 @@ namespace Whiskertown.Game.Chara;
 /// Plays a character's voice, timed to its cry motion. Every holder carries one; an NPC's is a little
 /// quieter than a player's. Humans make no voice at all.
 /// </summary>
-public class VoiceCtrl : Component
+public class VoiceCtrl : SE_Common
 {
     public const float VolNpc = 0.9f;
 
@@ -19,14 +20,13 @@ public class VoiceCtrl : Component
     public ItemData_Voice? data_purr;
     public AnimCommon? animCommon;
     public CharaSetter? charaSetter;
-    public AudioSource? source;
 
     protected override void Awake()
     {
         animCommon ??= GetComponent<AnimCommon>();
         charaSetter ??= GetComponent<CharaSetter>();
-        source ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
+        aud ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        aud.playOnAwake = false;
     }
 
     /// <summary>The voice now, or with <paramref name="wait"/> the cry motion now and the voice when the cry opens its mouth.</summary>
@@ -44,14 +44,32 @@ public class VoiceCtrl : Component
 
     public void Voice()
     {
-        if (data?.clip == null || source == null) return;
-        source.PlayOneShot(data.clip, Flow.SaveMethod.GetVolVoice() * data.vol * (isPlayer ? 1f : VolNpc));
+        if (data == null) return;
+        ExeVoice(data.vol * (isPlayer ? 1f : VolNpc), data.clip);
     }
 
     /// <summary>An NPC's answer to the player's meow, a second later.</summary>
     public void PreReactVoice() => Invoke(nameof(ReactVoice), ReactLag);
 
     public void ReactVoice() => PreVoice(true);
+
+    /// <summary>The purr now and once more right after, so it sounds twice back to back.</summary>
+    public void PrePurr()
+    {
+        Purr();
+        if (data_purr?.clip is { } clip) Invoke(nameof(Purr), clip.length);
+    }
+
+    public void Purr()
+    {
+        if (data_purr != null) ExeVoice(data_purr.vol, data_purr.clip);
+    }
+
+    /// <summary>The voice at its own volume, for the voice shop's preview; the index takes no part.</summary>
+    public void TestVoice(int index)
+    {
+        if (data != null) ExeVoice(data.vol, data.clip);
+    }
 
     private bool IsHuman() => charaSetter?.charaBody is { } body ? body.IsHuman() : charaSetter != null && Flow.SaveMethodChara.IsHuman(charaSetter.charaIndex);
 }

@@ -41,7 +41,7 @@ internal static class NpcHolderTemplate
         source.playOnAwake = false;
         var voice = root.AddComponent<VoiceCtrl>();
         voice.isPlayer = false;
-        voice.source = source;
+        voice.aud = source;
         voice.data = ResData.GetVoiceData(VoiceNumber);
         voice.data_purr = Resources.Load<ItemData_Voice>(VoiceCatalog.PathPurr);
 

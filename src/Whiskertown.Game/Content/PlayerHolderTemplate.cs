@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Navigation;
+using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
@@ -63,6 +64,9 @@ internal static class PlayerHolderTemplate
     private const int NameFontSize = 36;
     private const float SexWidth = 44f;
 
+    /// <summary>The player's meow: another cat than the NPCs' first voice, so an answer is told apart.</summary>
+    public const int PlayerVoiceNumber = 1;
+
     private const float MapIconRadius = 1.2f;
     private const float MapIconHeight = 3f;
 
@@ -88,6 +92,14 @@ internal static class PlayerHolderTemplate
         ctrl.speed = WalkSpeed;
         ctrl.speed_sprint = SprintSpeed;
         root.AddComponent<MotionCtrl>();
+        root.AddComponent<PlayerCollision>().playerSetter = setter;
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var voice = root.AddComponent<VoiceCtrl>();
+        voice.isPlayer = true;
+        voice.aud = source;
+        voice.data = ResData.GetVoiceData(PlayerVoiceNumber);
+        voice.data_purr = Resources.Load<ItemData_Voice>(VoiceCatalog.PathPurr);
         root.AddComponent<RPCSender>();
         // NPCs walk round the player instead of through.
         root.AddComponent<NavMeshObstacle>().radius = NavObstacleRadius;

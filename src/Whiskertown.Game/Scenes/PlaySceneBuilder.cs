@@ -97,6 +97,7 @@ internal static class PlaySceneBuilder
         BubbleUiBuilder.Build(registry, ui);
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         OnlineUiBuilder.Build(managers.transform, registry, ui);
+        WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();

@@ -143,6 +143,7 @@ internal static class TownWorkPoints
         lid.transform.localPosition = new Vector3(0f, seatH + 0.01f, TownMeshes.LidHingeZ);
         lid.transform.localRotation = Quat.Euler(LidClosedAngle, 0f, 0f);
         AddRenderer(lid, TownMeshes.ToiletLid());
+        toilet.AddComponent<Toilet>().lid = lid.transform;
 
         var tank = TownMeshes.ToiletTank;
         Wall(toilet, "Tank", new Vector3(tank.X, seatH + tank.Y, tank.Z), new Vector3(0f, (seatH + tank.Y) * 0.5f, TownMeshes.ToiletTankBack + tank.Z * 0.5f));
