@@ -29,8 +29,9 @@ internal static class PlayHudBuilder
     private const int CoinFont = 30;
     private const float CoinIcon = 36f;
 
-    private const float TopButton = 84f;
-    private const float TopButtonGap = 12f;
+    // Four shown at once (online or leave, characters, zoom, menu) still leave the player panel clear in a 720-wide window.
+    private const float TopButton = 76f;
+    private const float TopButtonGap = 10f;
     private const float IconBarWidth = 40f;
     private const float IconBarHeight = 6f;
     private const float IconBarGap = 12f;
@@ -43,6 +44,7 @@ internal static class PlayHudBuilder
     private static readonly Color Dim = Palette.Text.WithAlpha(0.4f);
     private static readonly Color CoinColor = Palette.Gold;
     private static readonly Color CoinRim = Palette.DarkGold;
+    private static readonly Color ZoomShownColor = Palette.Pink;
 
     private static readonly Vector2 ControlsPanelSize = new(690f, 580f);
     private const float ControlsRow = 52f;
@@ -164,7 +166,7 @@ internal static class PlayHudBuilder
     private static void BuildTopButtons(Transform parent, UIinPlay ui, MenuScreen menu)
     {
         // A row packed to the right: a hidden button takes no room, so the shown ones stay together.
-        var row = SceneUi.Placed(parent, "TopButtons", TopRight, new Vector2(4 * TopButton + 3 * TopButtonGap, TopButton), new Vector2(-Margin, -Margin), TopRight);
+        var row = SceneUi.Placed(parent, "TopButtons", TopRight, new Vector2(5 * TopButton + 4 * TopButtonGap, TopButton), new Vector2(-Margin, -Margin), TopRight);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = TopButtonGap;
         layout.childAlignment = TextAnchor.UpperRight;
@@ -175,6 +177,7 @@ internal static class PlayHudBuilder
         var charaBtn = IconButton(row.transform, "CharaBtn");
         AddPawIcon(charaBtn.transform);
         ui.charaBtn = charaBtn.transform.parent!.gameObject;
+        AddZoomButton(IconButton(row.transform, "ZoomBtn"));
         var menuBtn = IconButton(row.transform, "MenuBtn");
         AddMenuIcon(menuBtn.transform);
         menuBtn.onClick.AddListener(ui.MenuBtn);
@@ -189,6 +192,26 @@ internal static class PlayHudBuilder
         var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TopButton), Vector2.Zero, SceneButtons.PanelColor);
         face.GetComponent<Image>()!.raycastTarget = true;
         return face.gameObject.AddComponent<Button>();
+    }
+
+    // Shows and hides the camera's zoom stick (the walking controls give it the stick): a magnifier
+    // while the stick is hidden, a cross on pink while it is shown.
+    private static void AddZoomButton(Button button)
+    {
+        var zoom = button.gameObject.AddComponent<ZoomBtn>();
+        zoom.bgImg = button.GetComponent<Image>();
+        zoom.color_close = ZoomShownColor;
+        var open = SceneUi.Stretched(button.transform, "IconOpen");
+        SceneUi.Fill(SceneUi.Placed(open.transform, "Glass", Centre, new Vector2(36f), new Vector2(-5f, 5f)), Palette.Text, 18f);
+        SceneUi.Fill(SceneUi.Placed(open.transform, "Lens", Centre, new Vector2(24f), new Vector2(-5f, 5f)), Palette.White, 12f);
+        var handle = SceneUi.Placed(open.transform, "Handle", Centre, new Vector2(10f, 24f), new Vector2(13f, -13f));
+        SceneUi.Fill(handle, Palette.Text, 5f);
+        handle.transform.localRotation = Quat.Euler(0f, 0f, 45f);
+        var close = SceneUi.Label(SceneUi.Stretched(button.transform, "IconClose"), "×", DialogButtonFont + 12, Palette.Text, bold: true);
+        close.gameObject.SetActive(false);
+        zoom.icon_open = open.gameObject;
+        zoom.icon_close = close.gameObject;
+        button.onClick.AddListener(zoom.OnClick);
     }
 
     // The characters button shows a paw: a pad and four toes.

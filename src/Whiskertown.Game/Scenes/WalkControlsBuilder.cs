@@ -57,12 +57,13 @@ internal static class WalkControlsBuilder
 
         var holder = ui.tpsUIHolder!.transform;
         var jump = RoundButton(holder, "JumpBtn", JumpSize, JumpOffset, JumpColor, ControlIcons.Jump);
-        jump.onPointerDown.AddListener(() => registry.playerCtrl?.Jump());
+        jump.onPointerDown.AddListener(ui.JumpBtn);
         var sprint = RoundButton(holder, "SprintBtn", SprintSize, SprintOffset, SprintColor, ControlIcons.Sprint);
-        sprint.onPointerDown.AddListener(() => registry.playerCtrl?.SprintStart());
-        sprint.onPointerUp.AddListener(() => registry.playerCtrl?.SprintFinish());
+        sprint.onPointerDown.AddListener(ui.SprintBtn_Down);
+        sprint.onPointerUp.AddListener(ui.SprintBtn_Up);
 
         (zoom.zoomStick, zoom.zoomStickBG) = ZoomStick(root);
+        if (root.GetComponentInChildren<ZoomBtn>(includeInactive: true) is { } zoomBtn) zoomBtn.zoomStickBG = zoom.zoomStickBG;
     }
 
     private static OnScreenStick MoveStick(Transform panel, out Image area)

@@ -121,6 +121,15 @@ public class UIinPlay : Component
 
     public void DispControlsDialog() => controlsDialog?.Open();
 
+    /// <summary>Bound to the jump button.</summary>
+    public void JumpBtn() => container?.playerCtrl?.Jump();
+
+    /// <summary>Bound to the sprint button's press.</summary>
+    public void SprintBtn_Down() => container?.playerCtrl?.SprintStart();
+
+    /// <summary>Bound to the sprint button's release.</summary>
+    public void SprintBtn_Up() => container?.playerCtrl?.SprintFinish();
+
     /// <summary>Bound to the menu button.</summary>
     public void MenuBtn() => menuScreen?.Open();
 

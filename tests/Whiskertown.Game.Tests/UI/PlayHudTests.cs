@@ -216,6 +216,36 @@ public sealed class PlayHudTests
         Assert.Equal("Kuro", run.Registry.uiInPlay!.nameTxt!.text);
     }
 
+    [Fact]
+    public void The_zoom_button_shows_and_hides_the_cameras_zoom_stick()
+    {
+        using var run = PlayWith("Tama", 0);
+        var zoom = run.Find<ZoomBtn>();
+        var stick = zoom.zoomStickBG!;
+        Assert.False(stick.activeSelf);
+
+        zoom.GetComponent<Button>()!.Click();
+        Assert.True(stick.activeSelf);
+        zoom.GetComponent<Button>()!.Click();
+        Assert.False(stick.activeSelf);
+    }
+
+    [Fact]
+    public void The_jump_and_sprint_buttons_reach_the_players_controller_through_the_hud()
+    {
+        using var run = PlayWith("Tama", 0);
+        var hud = run.Registry.uiInPlay!;
+        var ctrl = run.Registry.playerCtrl!;
+        run.Frames(10);
+
+        hud.SprintBtn_Down();
+        Assert.True(ctrl.JumpOrSprinting());
+        hud.SprintBtn_Up();
+        Assert.False(ctrl.JumpOrSprinting());
+        hud.JumpBtn();
+        Assert.True(ctrl.Jumping());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
