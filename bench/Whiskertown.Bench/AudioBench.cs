@@ -77,26 +77,34 @@ internal sealed class AudioBench : IBenchmark
             se.clip_get = shortClip;
         });
         runtime.SceneManager.LoadSceneNow("Bench");
-        runtime.Run(600, Frame);
+        // Warm up both paths past tiered compilation (it recompiles hot code for a second or so).
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(1.5)) RunFrames(runtime, se!, 600, 30);
 
         const int Frames = 6000;
         foreach (int every in (int[])[0, 30])
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++)
-            {
-                // A coin sound every half second, over the music.
-                if (every > 0 && i % every == 0) se!.Play(GeneralSE.GET);
-                runtime.Step(Frame);
-            }
-            double ns = watch.Elapsed.TotalNanoseconds / Frames;
+            double ns = RunFrames(runtime, se!, Frames, every);
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
             string what = every > 0 ? $"the music player and an effect every {every} frames" : "the music player alone";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame with {what} (silent backend): {ns,8:F0} ns/frame, {bytes,6:F1} B/frame"));
         }
         try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    // Its own method, so the loop is compiled on its own rather than replaced mid-run.
+    private static double RunFrames(EngineRuntime runtime, GeneralSE se, int frames, int every)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            // A coin sound every half second, over the music.
+            if (every > 0 && i % every == 0) se.Play(GeneralSE.GET);
+            runtime.Step(Frame);
+        }
+        return watch.Elapsed.TotalNanoseconds / frames;
     }
 
     private static void StreamCost()

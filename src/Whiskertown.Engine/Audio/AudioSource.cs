@@ -81,7 +81,9 @@ public sealed class AudioSource : Component
     {
         var output = Output();
         if (output == null || oneShotClip == null) return;
-        oneShots.RemoveAll(s => !output.IsPlaying(s.handle));
+        // Ended one-shots leave the list here, without a closure, so a sound costs no garbage of ours.
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (!output.IsPlaying(oneShots[i].handle)) oneShots.RemoveAt(i);
         float scale = Math.Max(0f, volumeScale);
         oneShots.Add((output.Play(oneShotClip, Effective(scale), false), scale));
     }

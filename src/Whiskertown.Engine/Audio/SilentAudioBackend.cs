@@ -12,6 +12,7 @@ public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
 
     private readonly Dictionary<long, SilentVoice> voices = [];
     private readonly List<SilentVoice> history = [];
+    private readonly List<long> ended = [];
     private long nextId;
 
     /// <summary>A backend on real time, for hosts without sound.</summary>
@@ -79,7 +80,10 @@ public sealed class SilentAudioBackend(Func<double> clock) : IAudioBackend
 
     private void Prune()
     {
-        foreach (var id in voices.Keys.ToArray()) Live(new AudioHandle(id));
+        ended.Clear();
+        foreach (var (id, v) in voices)
+            if (!v.loop && v.pausedAt == null && v.Elapsed(clock()) >= v.clip.length) ended.Add(id);
+        foreach (var id in ended) voices.Remove(id);
     }
 
     private static Func<double> StopwatchClock()
