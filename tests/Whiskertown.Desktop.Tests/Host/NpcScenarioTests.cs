@@ -24,14 +24,13 @@ public sealed class NpcScenarioTests
         wait 1.3
         screenshot answering.png
         wait 1
-        stick 0 1 5
-        screenshot following-north.png
-        stick 1 0 3
-        stick 0 1 3
+        stick 1 0 4
         screenshot following-east.png
-        stick 0 -1 4
-        wait 3
-        screenshot following-back.png
+        stick 0 1 7
+        screenshot following-north.png
+        look 1 0 0.6
+        wait 2
+        screenshot followers.png
         """;
 
     [WindowFact]
@@ -56,7 +55,7 @@ public sealed class NpcScenarioTests
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("[scenario] all", stdout, StringComparison.Ordinal);
-        foreach (var shot in new[] { "strolling.png", "answering.png", "following-north.png", "following-east.png", "following-back.png" })
+        foreach (var shot in new[] { "strolling.png", "answering.png", "following-east.png", "following-north.png", "followers.png" })
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(temp.File(shot)), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));
