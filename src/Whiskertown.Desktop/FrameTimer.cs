@@ -24,6 +24,10 @@ public sealed class FrameTimer
     private double updateTotal, drawTotal, presentTotal;
     private int costFrames;
     private TimeSpan cpuAtStart;
+    private long bytesAtStart;
+    private long renderBytes;
+    private readonly float[] drawBytes = new float[Capacity];
+    private int drawBytesCount;
 
     /// <summary>The scene the figures are for.</summary>
     public string scene { get; private set; } = "";
@@ -46,6 +50,27 @@ public sealed class FrameTimer
         count = next = frameCount = costFrames = 0;
         updateTotal = drawTotal = presentTotal = 0;
         cpuAtStart = ProcessCpu();
+        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        renderBytes = 0;
+        drawBytesCount = 0;
+    }
+
+    /// <summary>Bytes the drawing of one frame allocated on the main thread.</summary>
+    public void AddRenderAllocation(long bytes)
+    {
+        renderBytes += bytes;
+        drawBytes[drawBytesCount % Capacity] = bytes;
+        drawBytesCount++;
+    }
+
+    /// <summary>The median of what drawing a frame allocated: zero once the caches are warm.</summary>
+    public double MedianRenderAllocation()
+    {
+        int n = Math.Min(drawBytesCount, Capacity);
+        if (n == 0) return 0;
+        Array.Copy(drawBytes, sorted, n);
+        Array.Sort(sorted, 0, n);
+        return PercentileOfSorted(sorted.AsSpan(0, n), 50);
     }
 
     private static TimeSpan ProcessCpu()
@@ -107,11 +132,13 @@ public sealed class FrameTimer
         double p50 = Percentile(50), p95 = Percentile(95), p99 = Percentile(99);
         int n = Math.Max(1, costFrames);
         double cpu = (ProcessCpu() - cpuAtStart).TotalSeconds;
+        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         return string.Create(CultureInfo.InvariantCulture,
             $"scene \"{scene}\": {frameCount} frames in {seconds:F2} s, {fps:F1} fps; frame p50 {p50:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms; " +
             $"update {updateTotal / n:F2} ms, draw {drawTotal / n:F2} ms, present {presentTotal / n:F2} ms per frame; " +
             $"{drawCalls} draw calls ({uiDrawCalls} UI), {triangles} triangles, {renderers} renderers; " +
-            $"process CPU {cpu:F2} s ({cpu / Math.Max(1e-6, seconds):F2} cores)");
+            $"process CPU {cpu:F2} s ({cpu / Math.Max(1e-6, seconds):F2} cores); " +
+            $"allocated {frameBytes / Math.Max(1, frameCount)} B per frame, {renderBytes / n} B of it drawing (median {MedianRenderAllocation():F0} B)");
     }
 
     /// <summary>The short form the --dev overlay shows.</summary>

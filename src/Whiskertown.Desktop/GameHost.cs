@@ -215,7 +215,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         phase.Restart();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         RenderFrame(w, h);
+        timer.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - bytes);
         timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
         bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs, world.stats.characterTriangles, world.stats.batchTriangles);
 

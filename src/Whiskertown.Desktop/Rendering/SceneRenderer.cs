@@ -42,6 +42,11 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> ByLook = (a, b) => a.sortKey.CompareTo(b.sortKey);
     private readonly Dictionary<MeshRenderer, int> soloLevels = new(ReferenceEqualityComparer.Instance);
     private long frame;
+    private readonly List<SkinnedMeshRenderer> bodies = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<BlobShadow> blobs = [];
+    private readonly List<Camera> cameras = [];
+
     private NVector3 keyDirection;
     private Vector3 keyLight, fillLight, ambient;
     private readonly List<DrawItem> opaque = [];
@@ -67,12 +72,14 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats stats { get; } = new();
 
     /// <summary>The camera to draw from: the active scene's enabled camera of highest depth, then the persistent scene's.</summary>
-    public static Camera? PickCamera(IReadOnlyList<Scene> scenes)
+    public static Camera? PickCamera(IReadOnlyList<Scene> scenes, List<Camera>? scratch = null)
     {
+        scratch ??= [];
         for (int s = scenes.Count - 1; s >= 0; s--)
         {
             Camera? best = null;
-            foreach (var c in scenes[s].FindObjectsOfType<Camera>())
+            scenes[s].FindObjectsOfType(scratch);
+            foreach (var c in scratch)
                 if (best == null || c.depth > best.depth) best = c;
             if (best != null) return best;
         }
@@ -106,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.NextFrame();
         textures.NextFrame();
         var settings = scenes.Count > 0 ? scenes[^1].renderSettings : new RenderSettings();
-        var camera = PickCamera(scenes);
+        var camera = PickCamera(scenes, cameras);
         var rv = MakeView(camera, width, height);
 
         bool drawSky = camera is not { clearToSky: false };
@@ -123,7 +130,8 @@ public sealed class SceneRenderer : IDisposable
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearWrap;
         batcher.SortNearFirst(rv.cameraPosition);
-        foreach (var batch in batcher.Active) DrawBatch(batch);
+        var active = batcher.Active;
+        for (int i = 0; i < active.Count; i++) DrawBatch(active[i]);
         foreach (var item in opaque) DrawOne(item, false);
         t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCharacters();
@@ -162,14 +170,19 @@ public sealed class SceneRenderer : IDisposable
         var lod = new LodView(rv) { fullDetail = fullDetail };
         var camPos = rv.cameraPosition;
         var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
-        foreach (var scene in scenes)
-            foreach (var body in scene.FindObjectsOfType<SkinnedMeshRenderer>())
-                characters.Gather(body, frustum, lod);
+        for (int si = 0; si < scenes.Count; si++)
+        {
+            var scene = scenes[si];
+            scene.FindObjectsOfType(bodies);
+            foreach (var body in bodies) characters.Gather(body, frustum, lod);
+        }
         var claimed = characters.claimed;
         stats.renderers += claimed.Count;
-        foreach (var scene in scenes)
+        for (int si = 0; si < scenes.Count; si++)
         {
-            foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
+            var scene = scenes[si];
+            scene.FindObjectsOfType(renderers);
+            foreach (var r in renderers)
             {
                 if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
                 var m = r.transform.localToWorldMatrix;
@@ -206,7 +219,8 @@ public sealed class SceneRenderer : IDisposable
                 if (r.outline) outlined.Add(item);
             }
             var physics = scene.GetSystem<PhysicsWorld>();
-            foreach (var s in scene.FindObjectsOfType<BlobShadow>()) shadowList.Add((s, GroundUnder(s, physics)));
+            scene.FindObjectsOfType(blobs);
+            foreach (var s in blobs) shadowList.Add((s, GroundUnder(s, physics)));
         }
         opaque.Sort(ByLook);
     }
@@ -237,8 +251,9 @@ public sealed class SceneRenderer : IDisposable
         effect.SpecularPower = CharacterSpecularPower;
         device.RasterizerState = cullBack;
         device.SetVertexBuffer(characters.Buffer);
-        foreach (var e in drawn)
+        for (int i = 0; i < drawn.Count; i++)
         {
+            var e = drawn[i];
             var mesh = e.mesh;
             if (mesh.indexBuffer == null || mesh.bodyIndexCount == 0) continue;
             if (mesh.texture is { } tex)
@@ -259,8 +274,9 @@ public sealed class SceneRenderer : IDisposable
         effect.World = Matrix.Identity;
         device.RasterizerState = cullFront;
         effect.CurrentTechnique.Passes[0].Apply();
-        foreach (var e in drawn)
+        for (int i = 0; i < drawn.Count; i++)
         {
+            var e = drawn[i];
             var mesh = e.mesh;
             if (mesh.indexBuffer == null || mesh.hullIndexCount == 0) continue;
             device.Indices = mesh.indexBuffer;

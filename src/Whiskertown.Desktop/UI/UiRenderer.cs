@@ -124,12 +124,13 @@ public sealed class UiRenderer : IDisposable
     private void Gather(IReadOnlyList<Scene> scenes, CanvasRenderMode mode)
     {
         canvases.Clear();
-        foreach (var scene in scenes)
+        for (int si = 0; si < scenes.Count; si++)
         {
-            var es = scene.GetSystem<EventSystem>();
+            var es = scenes[si].GetSystem<EventSystem>();
             if (es == null) continue;
-            foreach (var c in es.CanvasesInOrder())
-                if (c.renderMode == mode && c.isActiveAndEnabled) canvases.Add(c);
+            var ordered = es.CanvasesInOrder();
+            for (int i = 0; i < ordered.Count; i++)
+                if (ordered[i].renderMode == mode && ordered[i].isActiveAndEnabled) canvases.Add(ordered[i]);
         }
         // Stable: equal sorting orders keep scene order (persistent first) and creation order.
         ordering.Clear();
