@@ -41,6 +41,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private string overlayText = "";
     private double overlayAge = double.MaxValue;
     private double lastUpdateMs, lastDrawMs;
+    private bool firstFrameDrawn;
+    private readonly Task<FontLibrary> fontsLoading;
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
     private SceneRenderer? world;
@@ -76,6 +78,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
         if (options.benchRender) bench = new RenderBench { pictureFolder = options.benchPictures };
+        // Finding and opening the system's fonts takes as long as opening the window: do both at once.
+        fontsLoading = Task.Run(FontLibrary.FromSystem);
     }
 
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -96,16 +100,19 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StartupClock.Mark("window");
         var rt = new EngineRuntime { Input = input };
         runtime = rt;
         audio = MonoGameAudioBackend.TryCreate();
+        StartupClock.Mark("audio");
         rt.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
-        fonts = FontLibrary.FromSystem();
+        fonts = fontsLoading.GetAwaiter().GetResult();
+        StartupClock.Mark("fonts");
         rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         rt.Services.Set<IClipboard>(new SdlClipboard());
         rt.Services.Set<IBrowser>(new DesktopBrowser());
         // The picture sheets check the content itself, so they show every mesh as built.
-        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null || Environment.GetEnvironmentVariable("WT_FULL") == "1" };
+        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null };
         ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
         particles = new ParticleRenderer(GraphicsDevice);
         drawInWorld = DrawInWorld;
@@ -127,6 +134,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         try
         {
             entry.Start(rt, options, first);
+            StartupClock.Mark("boot");
         }
         catch (ArgumentException) when (first != null && !rt.SceneManager.IsRegistered(first))
         {
@@ -153,6 +161,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             if (bench.Bare) return;
         }
 
+        // The first frame goes on screen as soon as the first scene has started; the next step may be long
+        // (a scene loading behind the title card), and the window should not stay empty meanwhile.
+        if (!firstFrameDrawn && framesStepped > 0 && !options.IsScripted) return;
+
         float dt = options.IsScripted ? CaptureStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var (w, h) = TargetSize();
         phase.Restart();
@@ -170,6 +182,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
         runtime.Step(dt);
         framesStepped++;
+        if (!firstFrameDrawn) StartupClock.Mark("step");
         if (!ReferenceEquals(runtime.SceneManager.activeScene, timedScene))
         {
             // The figures are the new scene's from its first frame on; the frame that built it is not its own.
@@ -217,6 +230,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         phase.Restart();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         RenderFrame(w, h);
+        if (!firstFrameDrawn) StartupClock.Mark("draw");
+        firstFrameDrawn = true;
         timer.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - bytes);
         timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
         bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs, world.stats.characterTriangles, world.stats.batchTriangles);
@@ -250,6 +265,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         var scenes = sceneList;
         world!.Render(scenes, w, h, drawInWorld);
+        if (!firstFrameDrawn) StartupClock.Mark("3D");
         ui!.DrawScreen(scenes, w, h);
         if (options.dev && !options.IsScripted) DrawOverlay(w, h);
     }

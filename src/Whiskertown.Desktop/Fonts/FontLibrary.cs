@@ -32,7 +32,7 @@ public sealed class FontLibrary : IDisposable
 
     private FontSystem Build(IEnumerable<FontFace> faces)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         foreach (var f in faces) system.AddFont(f.data);
         // A character no face has is drawn as a box, or a question mark if even the box is missing.
         system.DefaultCharacter = chain.Covers('□') ? '□' : '?';
