@@ -20,9 +20,11 @@ public static class MakingPictures
         Color Fur(float x, float y)
         {
             if (coat == null) return Palette.Grey;
-            // Across the face from its middle outwards, down from the crown to the chin.
+            // Across the face from its middle outwards; down from the crown to the chin along rings round
+            // the crown, so a muzzle or bib follows the round of the face.
             float across = Math.Clamp(MathF.Abs(x - 0.5f) * 1.6f, 0f, 1f);
-            float along = Math.Clamp((y - 0.18f) / 0.7f, 0f, 1f);
+            float dx = x - 0.5f, dy = y - 0.2f;
+            float along = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / 0.74f, 0f, 1f);
             return CoatAtlas.Sample(coat, CoatRegion.Head, across, along);
         }
         Color EarFur(float x, float y) => coat == null ? Palette.Grey : CoatAtlas.Sample(coat, CoatRegion.Ear, 0.2f, Math.Clamp((y - 0.08f) / 0.3f, 0f, 1f));
