@@ -100,9 +100,8 @@ public sealed class RenderedClipStream : IClipStream
             var samples = render();
             if (samples.Length != frames * channels)
                 throw new InvalidOperationException($"'{name}' rendered {samples.Length} samples, expected {frames * channels}.");
-            var pcm = Pcm16.Encode(samples);
-            if (path != null && TryWrite(path, pcm)) file = path;
-            else memory = pcm;
+            if (path != null && TryWrite(path, samples)) file = path;
+            else memory = Pcm16.Encode(samples);
             state = Ready;
         }
     }
@@ -123,17 +122,13 @@ public sealed class RenderedClipStream : IClipStream
         return info.Exists && info.Length == WavFile.HeaderBytes + DataBytes;
     }
 
-    private bool TryWrite(string path, byte[] pcm)
+    private bool TryWrite(string path, float[] samples)
     {
         string temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = File.Create(temp))
-            {
-                WavFile.WriteHeader(stream, frames, sampleRate, channels);
-                stream.Write(pcm);
-            }
+            WavFile.Write(temp, samples, sampleRate, channels);
             File.Move(temp, path, overwrite: true);
             SweepOlderRenders(path);
             return true;

@@ -90,6 +90,21 @@ public sealed class RenderedClipStreamTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_keeps_the_render_in_memory_and_says_so()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "blocker"), "a file where the folder should be");
+        var lines = new List<string>();
+        using var capture = Log.Capture((_, line) => lines.Add(line));
+        var s = Stream(Path.Combine("blocker", "Tune.v1.wav"), () => Ramp(1000));
+        var samples = s.ReadAll();
+        Assert.True(s.isReady);
+        Assert.Null(s.cachePath);
+        Assert.Equal(2000, samples.Length);
+        Assert.Contains(lines, l => l.Contains("kept in memory", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_render_of_the_wrong_length_is_refused_and_reading_before_ready_says_why()
     {
         var s = Stream(null, () => Ramp(999));

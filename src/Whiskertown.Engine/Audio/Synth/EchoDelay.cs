@@ -23,8 +23,13 @@ public sealed class EchoDelay
         tone = 1f - MathF.Exp(-2f * MathF.PI * toneHz / sampleRate);
     }
 
-    public void Process(ReadOnlySpan<float> input, Span<float> outLeft, Span<float> outRight, float wet)
+    public void Process(ReadOnlySpan<float> input, Span<float> outLeft, Span<float> outRight, float wet) =>
+        Process(input, outLeft, outRight, wet, [], 0f);
+
+    /// <summary>Adds the echoes to the two sides, and both sides times <paramref name="roomShare"/> to <paramref name="roomOut"/> when it is given.</summary>
+    public void Process(ReadOnlySpan<float> input, Span<float> outLeft, Span<float> outRight, float wet, Span<float> roomOut, float roomShare)
     {
+        bool toRoom = roomOut.Length >= input.Length;
         for (int i = 0; i < input.Length; i++)
         {
             float l = left[index], r = right[index];
@@ -35,6 +40,7 @@ public sealed class EchoDelay
             if (++index == left.Length) index = 0;
             outLeft[i] += l * wet;
             outRight[i] += r * wet;
+            if (toRoom) roomOut[i] += (l * wet + r * wet) * roomShare;
         }
     }
 }

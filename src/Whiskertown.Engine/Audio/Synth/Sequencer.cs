@@ -16,6 +16,7 @@ public static class Sequencer
     private const float FadeInSeconds = 0.01f;
     private const float DcCornerHz = 18f;
     private const float LimitBelowPeak = 0.5f;
+    private const float EchoIntoRoom = 0.3f;
 
     /// <summary>Interleaved stereo samples (left, right), <see cref="Score.FrameCount"/> frames.</summary>
     public static float[] Render(Score score, int sampleRate = SampleRate)
@@ -61,15 +62,7 @@ public static class Sequencer
         }
 
         // The echo also sounds in the room, as it would.
-        var echoLeft = new float[frames];
-        var echoRight = new float[frames];
-        new EchoDelay(sampleRate, score.delayBeats * score.secondsPerBeat, score.delayFeedback).Process(echoIn, echoLeft, echoRight, 1f);
-        for (int i = 0; i < frames; i++)
-        {
-            left[i] += echoLeft[i];
-            right[i] += echoRight[i];
-            roomIn[i] += (echoLeft[i] + echoRight[i]) * 0.3f;
-        }
+        new EchoDelay(sampleRate, score.delayBeats * score.secondsPerBeat, score.delayFeedback).Process(echoIn, left, right, 1f, roomIn, EchoIntoRoom);
         new Reverb(sampleRate, score.roomSize, score.roomDamping).Process(roomIn, left, right, score.reverbWet);
 
         Finish(left, right, sampleRate, score);
