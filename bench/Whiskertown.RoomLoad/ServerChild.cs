@@ -31,6 +31,8 @@ internal sealed class ServerChild : IDisposable
         var self = typeof(ServerChild).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { self, "--serve", kind, url }) start.ArgumentList.Add(arg);
+        // Idle pool threads would otherwise spin for work, and the CPU figure would measure spinning, not relaying.
+        start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
         var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start the server process.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"[{kind}] {e.Data}"); };

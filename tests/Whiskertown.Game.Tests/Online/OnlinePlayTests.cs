@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
+using Whiskertown.Game.Content.Anim;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
 using Whiskertown.Protocol;
@@ -73,6 +74,39 @@ public sealed class OnlinePlayTests
         Assert.Empty(game.Registry.playerListDialog.mutedPlayers);
         Assert.Empty(game.Registry.playerColor!.pair);
         Assert.Single(game.Registry.playerListDialog.playerDatas);
+    }
+
+    [Theory]
+    [InlineData(RemoteCallTable.SetSize, 2.4f)]
+    [InlineData(RemoteCallTable.SetMoveSpeed_Sync, 0.75f)]
+    [InlineData(RemoteCallTable.GenerateWorkProp, "Cookie")]
+    [InlineData(RemoteCallTable.DestroyWorkProp, null)]
+    [InlineData(RemoteCallTable.FinishWorkDrink, null)]
+    [InlineData(RemoteCallTable.ShowSerif_Others, 2)]
+    public async Task Each_remote_call_acts_on_the_senders_copy(string method, object? arg)
+    {
+        await using var game = OnlineRun.Start();
+        game.GoOnline();
+        await using var peer = await RoomPeer.JoinAsync(game.Url, "Sender", [0, 1, 0, 0, 3, -1]);
+        game.Until(() => game.Copies().Count == 1);
+        var copy = game.Copies()[0];
+
+        // The ends of a work need its prop first.
+        if (method is RemoteCallTable.DestroyWorkProp or RemoteCallTable.FinishWorkDrink)
+        {
+            await peer.Call(RemoteCallTable.GenerateWorkProp, method == RemoteCallTable.FinishWorkDrink ? "BowlMilk" : "Cake");
+            game.Until(() => copy.workProp != null);
+        }
+        await peer.Call(method, arg == null ? [] : [arg]);
+        Func<bool> done = method switch
+        {
+            RemoteCallTable.SetSize => () => Math.Abs(copy.bodyObj!.transform.localScale.X - 2.4f) < 1e-4f,
+            RemoteCallTable.SetMoveSpeed_Sync => () => Math.Abs(copy.GetComponent<PlayerAnim>()!.anim!.GetFloat(MotionLibrary.MoveSpeed) - 0.75f) < 1e-4f,
+            RemoteCallTable.GenerateWorkProp => () => copy.workProp != null,
+            RemoteCallTable.ShowSerif_Others => () => copy.uiInChara!.serifBG!.gameObject.activeSelf,
+            _ => () => copy.workProp == null,
+        };
+        game.Until(done);
     }
 
     [Theory]
