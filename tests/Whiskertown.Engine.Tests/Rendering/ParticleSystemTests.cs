@@ -81,6 +81,8 @@ public sealed class ParticleSystemTests
     private static (EngineRuntime, ParticleSystem) Stage(bool loop)
     {
         var runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
+        // The run's own seed, so every run throws the same particles.
+        GameRandom.InitState(20261223);
         runtime.SceneManager.Register("Fx", _ => { });
         var scene = runtime.SceneManager.LoadSceneNow("Fx");
         var template = new GameObject("Fx");
