@@ -6,7 +6,9 @@ namespace Whiskertown.Desktop.UI;
 
 /// <summary>
 /// Collects textured triangles for the UI and draws them in as few calls as the textures and clip
-/// rectangles allow. Positions arrive already in target space (window pixels for screen canvases,
+/// rectangles allow: a stretch of one texture is moved forward to join an earlier stretch of the same
+/// texture when nothing drawn in between overlaps it, so panels side by side share their draws and the
+/// picture stays the same. Positions arrive already in target space (window pixels for screen canvases,
 /// canvas units for world canvases, whose placement is in the effect's world matrix). Colours are
 /// premultiplied. Glyph quads from FontStashSharp come in layout pixels and pass through
 /// <see cref="GlyphTransform"/>.
@@ -17,9 +19,16 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     private readonly RasterizerState scissorState = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Rectangle full;
     private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
-    private short[] indices = new short[6144];
+    private int[] indices = new int[6144];
+    private VertexPositionColorTexture[] groupVertices = new VertexPositionColorTexture[4096];
+    private int[] groupIndices = new int[6144];
+    private readonly List<Run> runs = [];
+    private readonly List<Group> groups = [];
+    private readonly List<Group> spareGroups = [];
     private int vertexCount;
     private int indexCount;
+    private int runVertexStart;
+    private int runIndexStart;
     private Texture2D? texture;
     private SamplerState sampler = SamplerState.LinearClamp;
     private Rectangle scissor;
@@ -65,6 +74,7 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     public void End()
     {
         Flush();
+        DrawRuns();
         active = false;
     }
 
@@ -74,13 +84,6 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         if (rect == scissor) return;
         Flush();
         scissor = rect;
-        if (rect == full)
-        {
-            GraphicsDevice.RasterizerState = RasterizerState.CullNone;
-            return;
-        }
-        GraphicsDevice.ScissorRectangle = rect;
-        GraphicsDevice.RasterizerState = scissorState;
     }
 
     public void SetSampler(SamplerState state)
@@ -115,9 +118,9 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
             vertices[c + 1 + i] = new VertexPositionColorTexture(new Vector3(rim[i].pos.X, rim[i].pos.Y, 0f), color, rim[i].uv);
         for (int i = 0; i < rim.Length - 1; i++)
         {
-            indices[indexCount++] = (short)c;
-            indices[indexCount++] = (short)(c + 1 + i);
-            indices[indexCount++] = (short)(c + 2 + i);
+            indices[indexCount++] = c;
+            indices[indexCount++] = c + 1 + i;
+            indices[indexCount++] = c + 2 + i;
         }
         vertexCount += rim.Length + 1;
     }
@@ -135,20 +138,148 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         vertexCount += 4;
     }
 
+    /// <summary>Closes the stretch drawn with the current texture, sampler and clip; it is drawn at <see cref="End"/>.</summary>
     public void Flush()
     {
-        if (indexCount == 0 || texture == null || !active)
+        if (indexCount > runIndexStart && texture != null && active)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int v = runVertexStart; v < vertexCount; v++)
+            {
+                var p = vertices[v].Position;
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            runs.Add(new Run(texture, sampler, scissor, runVertexStart, vertexCount - runVertexStart, runIndexStart, indexCount - runIndexStart, min, max));
+        }
+        else if (!active)
         {
             vertexCount = indexCount = 0;
-            return;
         }
+        runVertexStart = vertexCount;
+        runIndexStart = indexCount;
+    }
+
+    /// <summary>Puts each stretch into the earliest group of its look it can join without passing over anything it overlaps, then draws the groups in order.</summary>
+    private void DrawRuns()
+    {
+        groups.Clear();
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            int target = -1;
+            for (int g = groups.Count - 1; g >= 0; g--)
+            {
+                var group = groups[g];
+                if (ReferenceEquals(group.texture, run.texture) && ReferenceEquals(group.sampler, run.sampler) && group.scissor == run.scissor)
+                {
+                    target = g;
+                    break;
+                }
+                // Stop at the first later group that overlaps: the run may not move in front of it.
+                if (Overlaps(group.min, group.max, run.min, run.max) && group.Overlaps(runs, run)) break;
+            }
+            if (target < 0)
+            {
+                Group fresh;
+                if (spareGroups.Count > 0)
+                {
+                    fresh = spareGroups[^1];
+                    spareGroups.RemoveAt(spareGroups.Count - 1);
+                }
+                else fresh = new Group();
+                fresh.Start(run.texture, run.sampler, run.scissor, r);
+                fresh.Grow(run);
+                groups.Add(fresh);
+                continue;
+            }
+            groups[target].Add(r, run);
+        }
+
         var d = GraphicsDevice;
-        d.SamplerStates[0] = sampler;
-        effect.Texture = texture;
-        effect.CurrentTechnique.Passes[0].Apply();
-        d.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
-        DrawCalls++;
-        vertexCount = indexCount = 0;
+        foreach (var group in groups)
+        {
+            int vc = 0, ic = 0;
+            foreach (int r in group.members)
+            {
+                var run = runs[r];
+                EnsureGroupRoom(vc + run.vertexCount, ic + run.indexCount);
+                Array.Copy(vertices, run.vertexStart, groupVertices, vc, run.vertexCount);
+                for (int i = 0; i < run.indexCount; i++) groupIndices[ic + i] = indices[run.indexStart + i] - run.vertexStart + vc;
+                vc += run.vertexCount;
+                ic += run.indexCount;
+            }
+            if (group.scissor == full) d.RasterizerState = RasterizerState.CullNone;
+            else
+            {
+                d.ScissorRectangle = group.scissor;
+                d.RasterizerState = scissorState;
+            }
+            d.SamplerStates[0] = group.sampler!;
+            effect.Texture = group.texture;
+            effect.CurrentTechnique.Passes[0].Apply();
+            d.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, groupVertices, 0, vc, groupIndices, 0, ic / 3);
+            DrawCalls++;
+        }
+        runs.Clear();
+        spareGroups.AddRange(groups);
+        groups.Clear();
+        vertexCount = indexCount = runVertexStart = runIndexStart = 0;
+    }
+
+    private void EnsureGroupRoom(int verts, int idx)
+    {
+        if (groupVertices.Length < verts) Array.Resize(ref groupVertices, Math.Max(groupVertices.Length * 2, verts));
+        if (groupIndices.Length < idx) Array.Resize(ref groupIndices, Math.Max(groupIndices.Length * 2, idx));
+    }
+
+    private static bool Overlaps(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+
+    private readonly record struct Run(Texture2D texture, SamplerState sampler, Rectangle scissor, int vertexStart, int vertexCount,
+        int indexStart, int indexCount, Vector2 min, Vector2 max);
+
+    /// <summary>Stretches of one look drawn in one call; its box covers them all for a quick first overlap test.</summary>
+    private sealed class Group
+    {
+        public Texture2D? texture;
+        public SamplerState? sampler;
+        public Rectangle scissor;
+        public readonly List<int> members = [];
+        public Vector2 min, max;
+
+        /// <summary>Makes a kept group new again, for the frame's run <paramref name="first"/>.</summary>
+        public void Start(Texture2D tex, SamplerState state, Rectangle clip, int first)
+        {
+            texture = tex;
+            sampler = state;
+            scissor = clip;
+            members.Clear();
+            members.Add(first);
+            min = new Vector2(float.MaxValue);
+            max = new Vector2(float.MinValue);
+        }
+
+        public void Add(int index, in Run run)
+        {
+            members.Add(index);
+            Grow(run);
+        }
+
+        public void Grow(in Run run)
+        {
+            min = Vector2.Min(min, run.min);
+            max = Vector2.Max(max, run.max);
+        }
+
+        /// <summary>Whether any member's own box overlaps <paramref name="run"/>'s.</summary>
+        public bool Overlaps(List<Run> all, in Run run)
+        {
+            foreach (int m in members)
+                if (UiBatch.Overlaps(all[m].min, all[m].max, run.min, run.max)) return true;
+            return false;
+        }
     }
 
     private VertexPositionColorTexture Glyph(VertexPositionColorTexture v)
@@ -161,7 +292,7 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
 
     private void Reserve(Texture2D tex, int verts, int idx)
     {
-        if (!ReferenceEquals(tex, texture) || vertexCount + verts > short.MaxValue || indexCount + idx > 60000)
+        if (!ReferenceEquals(tex, texture))
         {
             Flush();
             texture = tex;
@@ -172,12 +303,12 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
 
     private void AddQuadIndices(int v)
     {
-        indices[indexCount++] = (short)v;
-        indices[indexCount++] = (short)(v + 1);
-        indices[indexCount++] = (short)(v + 2);
-        indices[indexCount++] = (short)(v + 1);
-        indices[indexCount++] = (short)(v + 3);
-        indices[indexCount++] = (short)(v + 2);
+        indices[indexCount++] = v;
+        indices[indexCount++] = v + 1;
+        indices[indexCount++] = v + 2;
+        indices[indexCount++] = v + 1;
+        indices[indexCount++] = v + 3;
+        indices[indexCount++] = v + 2;
     }
 
     public void Dispose()
