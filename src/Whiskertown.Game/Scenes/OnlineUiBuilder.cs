@@ -208,10 +208,12 @@ internal static class OnlineUiBuilder
         var sex = SceneUi.Placed(go.transform, "SexTxt", new Vector2(1f, 0.5f), new Vector2(40f, 50f), new Vector2(-160f, 0f));
         item.sexTxt = SceneUi.Label(sex, "", ButtonFont, Palette.Text, bold: true);
 
-        var mute = SceneButtons.Button(go.transform, "MuteBtn", new Vector2(1f, 0.5f), new Vector2(120f, 46f), new Vector2(-72f, 0f),
+        // The holder carries the face and its shadow, so hiding it hides both.
+        var muteHolder = SceneUi.Placed(go.transform, "MuteBtnHolder", new Vector2(1f, 0.5f), new Vector2(120f, 46f), new Vector2(-72f, 0f));
+        var mute = SceneButtons.Button(muteHolder.transform, "MuteBtn", Centre, new Vector2(120f, 46f), Vector2.Zero,
             SceneButtons.PanelColor, MuteLabel, SmallFont, Palette.Text);
         mute.onClick.AddListener(item.MuteBtn_OnClick);
-        item.muteBtn = mute.gameObject;
+        item.muteBtn = muteHolder.gameObject;
         var line = SceneUi.Placed(mute.transform, "MuteLine", Centre, new Vector2(110f, 4f), Vector2.Zero);
         SceneUi.Fill(line, MuteStrike, 2f);
         item.muteLine = line.gameObject;
