@@ -21,7 +21,7 @@ internal static class BubbleUiBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>The button sits above the action buttons' corner, clear of jump and sprint.</summary>
-    private static readonly Vector2 ButtonOffset = new(-70f, 330f);
+    private static readonly Vector2 ButtonOffset = new(-250f, 490f);
     private const float ButtonSize = 96f;
     private const float IconSize = 64f;
 

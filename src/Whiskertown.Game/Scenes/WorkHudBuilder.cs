@@ -10,7 +10,7 @@ using Whiskertown.Game.Works;
 namespace Whiskertown.Game.Scenes;
 
 /// <summary>
-/// The HUD pieces of works and motions: the action button left of the walking buttons (shown only inside a
+/// The HUD pieces of works and motions: the action button over the motion button (shown only inside a
 /// work), the work's progress bar and rising reward, the coin manager's display, the motion button
 /// and its dialog of motion pictures.
 /// </summary>
@@ -20,7 +20,7 @@ internal static class WorkHudBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private const float ActionSize = 128f;
-    private static readonly Vector2 ActionOffset = new(-400f, 170f);
+    private static readonly Vector2 ActionOffset = new(-250f, 360f);
     private static readonly Color ActionColor = Palette.SelectedPink.WithAlpha(0.95f);
     private const float ActionIconShare = 0.7f;
 
