@@ -50,13 +50,15 @@ public static class HostLauncher
         if (!entry.UsesDataFolder)
             return RunHost(options, entry);
 
-        string? problem = DataFolderCheck.Problem(options.dataDirectory);
+        // The lock comes first: a second game must not write even a probe into a folder in use.
+        string? problem = File.Exists(options.dataDirectory) ? "it is a file, not a folder" : null;
         DataFolderLock? folderLock = null;
         if (problem == null)
         {
             try
             {
                 folderLock = DataFolderLock.TryTake(options.dataDirectory);
+                if (folderLock != null) problem = DataFolderCheck.Problem(options.dataDirectory);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -65,6 +67,7 @@ public static class HostLauncher
         }
         if (problem != null)
         {
+            folderLock?.Dispose();
             Console.Error.WriteLine($"Whiskertown: the save folder {options.dataDirectory} cannot be used ({problem}); use --data DIR for another.");
             return BadUsageExitCode;
         }

@@ -13,7 +13,9 @@ public sealed record SaveNotice(SaveNoticeKind kind, string en, string jp, strin
     {
         string n = charaCount.ToString(CultureInfo.InvariantCulture);
         return new(SaveNoticeKind.Rebuilt,
-            $"The main save file was damaged. Your {n} character(s) were found again from their own files; coins and settings are back at their start values.",
+            charaCount == 1
+                ? "The main save file was damaged. Your character was found again from its own file; coins and settings are back at their start values."
+                : $"The main save file was damaged. Your {n} characters were found again from their own files; coins and settings are back at their start values.",
             $"メインのセーブデータが壊れていました。キャラクター{n}人をそれぞれのファイルから復元しました。コインと設定は初期値に戻りました。",
             $"El archivo principal de guardado estaba dañado. Se recuperaron tus {n} personaje(s) desde sus propios archivos; las monedas y los ajustes vuelven a sus valores iniciales.",
             $"Основной файл сохранения был повреждён. Ваши персонажи ({n}) восстановлены из их собственных файлов; монеты и настройки вернулись к начальным значениям.");

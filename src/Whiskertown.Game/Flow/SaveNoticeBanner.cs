@@ -10,7 +10,7 @@ namespace Whiskertown.Game.Flow;
 /// </summary>
 public sealed class SaveNoticeBanner : Component
 {
-    /// <summary>The banner itself, hidden while nothing is told.</summary>
+    /// <summary>The banner itself, hidden while nothing is told (the scene builds it hidden).</summary>
     public GameObject? panel;
 
     public Text? message;
@@ -23,11 +23,7 @@ public sealed class SaveNoticeBanner : Component
 
     private float secondsLeft;
 
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(gameObject);
-        panel?.SetActive(false);
-    }
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     protected override void Update()
     {

@@ -30,6 +30,7 @@ public static class SaveNoticeBannerBuilder
         SceneUi.Fill(card, CardColor, CardCorner - EdgeWidth);
         var text = SceneUi.Label(SceneUi.Stretched(card.transform, "Message", TextInset, 8f, TextInset, 8f), "", FontSize, SceneUi.TextColor);
         text.wrap = true;
+        edge.gameObject.SetActive(false);
 
         var banner = canvas.gameObject.AddComponent<SaveNoticeBanner>();
         banner.panel = edge.gameObject;

@@ -207,7 +207,7 @@ public sealed class SaveRecoveryTests
     }
 
     [Theory]
-    [InlineData("en", "character(s) were found again")]
+    [InlineData("en", "Your 2 characters were found again")]
     [InlineData("ja", "復元しました")]
     [InlineData("ru", "восстановлены")]
     public void The_banner_shows_each_notice_in_the_players_language_for_a_while_then_the_next(string language, string expected)
@@ -216,6 +216,8 @@ public sealed class SaveRecoveryTests
         using var run = new FlowRun(language);
         run.SaveFirstCharacter();
         var banner = Whiskertown.Game.Scenes.SaveNoticeBannerBuilder.Build(run.Load("Load"));
+        run.Frames(1);
+        Assert.False(banner.panel!.activeInHierarchy);
         SaveNotices.Post(SaveNotice.Rebuilt(2));
         SaveNotices.Post(SaveNotice.WriteFailed("C0.kvf"));
 
