@@ -102,6 +102,9 @@ public sealed class SaveFolderTests
         return false;
     }
 
+    /// <summary>What is in the folder, leaving out the first game's own passing write check.</summary>
     private static Dictionary<string, long> Snapshot(string folder) =>
-        Directory.GetFileSystemEntries(folder).ToDictionary(p => Path.GetFileName(p), p => new FileInfo(p).Exists ? new FileInfo(p).Length : -1);
+        Directory.GetFileSystemEntries(folder)
+            .Where(p => !Path.GetFileName(p).StartsWith(".write-check-", StringComparison.Ordinal))
+            .ToDictionary(p => Path.GetFileName(p), p => new FileInfo(p).Exists ? new FileInfo(p).Length : -1);
 }
