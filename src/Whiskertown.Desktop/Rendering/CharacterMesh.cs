@@ -245,6 +245,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
         }
     }
 
+    /// <summary>Below zero for a placement that mirrors, which turns every triangle's winding around.</summary>
     public static float Determinant3(NMatrix m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 }

@@ -193,7 +193,7 @@ public sealed class SceneRenderer : IDisposable
                     mesh = r.mesh,
                     material = mat,
                     world = m.ToXna(),
-                    mirrored = Determinant3(m) < 0f,
+                    mirrored = CharacterMesh.Determinant3(m) < 0f,
                     depth = System.Numerics.Vector3.Dot(m.Translation - camPos, camFwd),
                     sortKey = mat == null ? 0 : (mat.mainTexture?.id ?? 0) * 7919 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat),
                 };
@@ -384,9 +384,6 @@ public sealed class SceneRenderer : IDisposable
             return hit.point.Y;
         return p.Y;
     }
-
-    private static float Determinant3(System.Numerics.Matrix4x4 m) =>
-        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     public void Dispose()
     {
