@@ -9,7 +9,7 @@ namespace Whiskertown.Server;
 /// directory's lock, and sends through <see cref="RoomDispatcher"/>. A refused request is logged
 /// (sparingly, so a flood cannot fill the log) and dropped; nothing a client sends stops the server.
 /// </summary>
-internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher, ILogger<RoomHub> logger) : Hub<IRoomClient>, IRoomHub
+internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher, ILogger<RoomHub> logger) : Hub, IRoomHub
 {
     public async Task<HelloResult> Hello(HelloRequest request)
     {
