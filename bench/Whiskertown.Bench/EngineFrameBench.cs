@@ -70,7 +70,7 @@ internal sealed class EngineFrameBench : IBenchmark
     }
 
     /// <summary>The game booted headless into <paramref name="scene"/>, with a saved character for the town.</summary>
-    private static EngineRuntime GameRuntime(string scene, string folder)
+    internal static EngineRuntime GameRuntime(string scene, string folder)
     {
         var runtime = new EngineRuntime(new ManualClock());
         runtime.Context.Log = (_, _) => { };
@@ -93,7 +93,7 @@ internal sealed class EngineFrameBench : IBenchmark
     }
 
     /// <summary>Prints the managed bytes one frame allocates after warm-up, and warns when that is not 0.</summary>
-    private static void Garbage(string label, EngineRuntime runtime)
+    internal static void Garbage(string label, EngineRuntime runtime)
     {
         for (int i = 0; i < WarmFrames; i++) runtime.Step(1f / 60f);
         // The least of a few rounds: the runtime's own one-off work (a method compiled again, hotter) is not the frame's.

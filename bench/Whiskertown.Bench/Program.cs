@@ -16,6 +16,7 @@ internal static class Program
         new AudioBench(),
         new RenderBench(),
         new NavBench(),
+        new WalkBench(),
     ];
 
     private static int Main(string[] args)
