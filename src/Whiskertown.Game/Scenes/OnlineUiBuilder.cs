@@ -276,6 +276,8 @@ internal static class OnlineUiBuilder
     {
         var rt = SceneUi.Stretched(button, "Label", 6f, 6f, 6f, 6f);
         var text = SceneUi.Label(rt, label[0], TopLabelFont, Palette.Text, bold: true);
+        // One line, shrunk to fit: a long word must never break in the middle.
+        text.wrap = false;
         text.bestFit = true;
         SceneUi.Localize(text, label[1], label[2], label[3]);
     }

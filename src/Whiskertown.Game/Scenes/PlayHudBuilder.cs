@@ -46,8 +46,8 @@ internal static class PlayHudBuilder
     private static readonly Color CoinRim = Palette.DarkGold;
     private static readonly Color ZoomShownColor = Palette.Pink;
 
-    private static readonly Vector2 ControlsPanelSize = new(690f, 580f);
-    private const float ControlsRow = 52f;
+    private static readonly Vector2 ControlsPanelSize = new(690f, 630f);
+    private const float ControlsRow = 47f;
     private const int ControlsFont = 23;
     private const int DialogTitleFont = 38;
     private static readonly Vector2 DialogButtonSize = new(260f, 76f);
@@ -85,6 +85,12 @@ internal static class PlayHudBuilder
         [["Menu", "メニュー", "Menú", "Меню"],
          ["Esc", "Esc", "Esc", "Esc"],
          ["B", "B", "B", "B"]],
+        [["Work", "お仕事", "Trabajo", "Работа"],
+         ["In a pink ring, the action button", "ピンクの輪の中でアクションボタン", "En un aro rosa, el botón de acción", "В розовом круге — кнопка действия"],
+         ["", "", "", ""]],
+        [["Motions", "モーション", "Gestos", "Движения"],
+         ["The paw button", "肉球ボタン", "El botón de la pata", "Кнопка с лапкой"],
+         ["", "", "", ""]],
         [["Full screen", "全画面", "Pantalla completa", "Весь экран"],
          ["F11", "F11", "F11", "F11"],
          ["", "", "", ""]],
