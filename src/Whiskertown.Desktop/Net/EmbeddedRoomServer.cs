@@ -20,9 +20,11 @@ public sealed class EmbeddedRoomServer : ILocalServerHost, IDisposable
         try
         {
             if (app != null) return true;
-            // Quiet inside the game: only warnings (refusals, faults) reach the window's console.
+            // Quiet inside the game: only warnings (refusals, faults) reach the window's console. A start
+            // that fails is said below in one line, so the host's own report of it (a long trace) is off.
             var server = ServerApp.Build([$"--urls={address.GetLeftPart(UriPartial.Authority)}",
-                "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning"]);
+                "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning",
+                "--Logging:LogLevel:Microsoft.Extensions.Hosting=None"]);
             try
             {
                 await server.StartAsync(cancellationToken).ConfigureAwait(false);
