@@ -42,10 +42,6 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> ByLook = (a, b) => a.sortKey.CompareTo(b.sortKey);
     private readonly Dictionary<MeshRenderer, int> soloLevels = new(ReferenceEqualityComparer.Instance);
     private long frame;
-    private readonly List<SkinnedMeshRenderer> bodies = [];
-    private readonly List<MeshRenderer> renderers = [];
-    private readonly List<BlobShadow> blobs = [];
-    private readonly List<Camera> cameras = [];
 
     private NVector3 keyDirection;
     private Vector3 keyLight, fillLight, ambient;
@@ -72,14 +68,12 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats stats { get; } = new();
 
     /// <summary>The camera to draw from: the active scene's enabled camera of highest depth, then the persistent scene's.</summary>
-    public static Camera? PickCamera(IReadOnlyList<Scene> scenes, List<Camera>? scratch = null)
+    public static Camera? PickCamera(IReadOnlyList<Scene> scenes)
     {
-        scratch ??= [];
         for (int s = scenes.Count - 1; s >= 0; s--)
         {
             Camera? best = null;
-            scenes[s].FindObjectsOfType(scratch);
-            foreach (var c in scratch)
+            foreach (var c in RenderRegistry.Of(scenes[s]).Cameras)
                 if (best == null || c.depth > best.depth) best = c;
             if (best != null) return best;
         }
@@ -113,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.NextFrame();
         textures.NextFrame();
         var settings = scenes.Count > 0 ? scenes[^1].renderSettings : new RenderSettings();
-        var camera = PickCamera(scenes, cameras);
+        var camera = PickCamera(scenes);
         var rv = MakeView(camera, width, height);
 
         bool drawSky = camera is not { clearToSky: false };
@@ -173,16 +167,14 @@ public sealed class SceneRenderer : IDisposable
         for (int si = 0; si < scenes.Count; si++)
         {
             var scene = scenes[si];
-            scene.FindObjectsOfType(bodies);
-            foreach (var body in bodies) characters.Gather(body, frustum, lod);
+            foreach (var body in RenderRegistry.Of(scene).SkinnedMeshRenderers) characters.Gather(body, frustum, lod);
         }
         var claimed = characters.claimed;
         stats.renderers += claimed.Count;
         for (int si = 0; si < scenes.Count; si++)
         {
             var scene = scenes[si];
-            scene.FindObjectsOfType(renderers);
-            foreach (var r in renderers)
+            foreach (var r in RenderRegistry.Of(scene).MeshRenderers)
             {
                 if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
                 var m = r.transform.localToWorldMatrix;
@@ -219,8 +211,7 @@ public sealed class SceneRenderer : IDisposable
                 if (r.outline) outlined.Add(item);
             }
             var physics = scene.GetSystem<PhysicsWorld>();
-            scene.FindObjectsOfType(blobs);
-            foreach (var s in blobs) shadowList.Add((s, GroundUnder(s, physics)));
+            foreach (var s in RenderRegistry.Of(scene).BlobShadows) shadowList.Add((s, GroundUnder(s, physics)));
         }
         opaque.Sort(ByLook);
     }
@@ -290,7 +281,11 @@ public sealed class SceneRenderer : IDisposable
     private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv)
     {
         Light? key = null;
-        for (int s = scenes.Count - 1; s >= 0 && key == null; s--) key = scenes[s].FindObjectOfType<Light>();
+        for (int s = scenes.Count - 1; s >= 0 && key == null; s--)
+        {
+            var lights = RenderRegistry.Of(scenes[s]).Lights;
+            if (lights.Count > 0) key = lights[0];
+        }
         var keyDir = key != null ? key.transform.forward : DefaultKeyDirection;
         var keyColor = key != null ? key.color.ToVector3() * key.intensity * KeyStrength : DefaultKeyColor * KeyStrength;
         // The fill comes from the other side, low, so the sides the key misses stay soft and cool.
