@@ -1,6 +1,6 @@
 namespace Whiskertown.Game.Chara;
 
-/// <summary>The animation front end of holders that need nothing beyond the common one (NPCs).</summary>
+/// <summary>The NPC holders' animation front end: the common one, with nothing added.</summary>
 public class CatAnim : AnimCommon
 {
 }

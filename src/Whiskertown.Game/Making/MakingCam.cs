@@ -2,7 +2,7 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Making;
 
-/// <summary>The making camera's two poses, one per species; the camera takes the pose of the body shown.</summary>
+/// <summary>Where the making camera stands for a cat and for a human; it moves to the place of the body on the stand.</summary>
 public sealed class MakingCam : Component
 {
     public Transform? pos_cucat2;

@@ -1,3 +1,4 @@
+using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
 

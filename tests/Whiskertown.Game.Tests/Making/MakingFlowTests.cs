@@ -1,3 +1,4 @@
+using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
