@@ -42,7 +42,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private double overlayAge = double.MaxValue;
     private double lastUpdateMs, lastDrawMs;
     private bool firstFrameDrawn;
-    private readonly Task<FontLibrary> fontsLoading;
+    private readonly Task<FontLibrary>? fontsLoading;
+    private readonly Task<EngineRuntime>? booting;
+    private readonly Task<IAudioBackend>? audioOpening;
+    private (int code, string message)? startFailure;
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
     private SceneRenderer? world;
@@ -78,8 +81,22 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
         if (options.benchRender) bench = new RenderBench { pictureFolder = options.benchPictures };
-        // Finding and opening the system's fonts takes as long as opening the window: do both at once.
+        if (options.scenarioPath != null)
+        {
+            try
+            {
+                scenario = ScenarioRunner.FromFile(options.scenarioPath, Console.Out);
+            }
+            catch (Exception ex) when (ex is ScenarioFormatException or IOException or UnauthorizedAccessException)
+            {
+                startFailure = (2, $"Cannot play the scenario {options.scenarioPath}: {ex.Message}");
+                return;
+            }
+        }
+        // Opening the window keeps the main thread busy for a fifth of a second; the game boots beside it.
         fontsLoading = Task.Run(FontLibrary.FromSystem);
+        audioOpening = Task.Run(OpenAudio);
+        booting = Task.Run(Boot);
     }
 
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -98,38 +115,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
     }
 
-    protected override void LoadContent()
+    /// <summary>Off the main thread while the window opens: the sound device, the fonts, and the game's own boot
+    /// (settings, saves, content, the first scene). Nothing here touches the graphics device.</summary>
+    private EngineRuntime Boot()
     {
-        StartupClock.Mark("window");
         var rt = new EngineRuntime { Input = input };
-        runtime = rt;
-        audio = MonoGameAudioBackend.TryCreate();
-        StartupClock.Mark("audio");
-        rt.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
-        fonts = fontsLoading.GetAwaiter().GetResult();
-        StartupClock.Mark("fonts");
-        rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
+        rt.Services.Set<IAudioBackend>(new PendingAudioBackend(audioOpening!));
+        rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fontsLoading!));
         rt.Services.Set<IClipboard>(new SdlClipboard());
         rt.Services.Set<IBrowser>(new DesktopBrowser());
-        // The picture sheets check the content itself, so they show every mesh as built.
-        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null };
-        ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
-        particles = new ParticleRenderer(GraphicsDevice);
-        drawInWorld = DrawInWorld;
-
-        if (options.scenarioPath != null)
-        {
-            try
-            {
-                scenario = ScenarioRunner.FromFile(options.scenarioPath, Console.Out);
-            }
-            catch (Exception ex) when (ex is ScenarioFormatException or IOException or UnauthorizedAccessException)
-            {
-                Fail(2, $"Cannot play the scenario {options.scenarioPath}: {ex.Message}");
-                return;
-            }
-        }
-
         string? first = options.contactSheetPath != null ? "ContactSheet" : options.sceneName;
         try
         {
@@ -138,8 +132,33 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         catch (ArgumentException) when (first != null && !rt.SceneManager.IsRegistered(first))
         {
-            Fail(2, $"No scene named '{first}' is registered.");
+            startFailure = (2, $"No scene named '{first}' is registered.");
         }
+        return rt;
+    }
+
+    private IAudioBackend OpenAudio()
+    {
+        audio = MonoGameAudioBackend.TryCreate();
+        StartupClock.Mark("audio");
+        return audio != null ? audio : new SilentAudioBackend();
+    }
+
+    protected override void LoadContent()
+    {
+        StartupClock.Mark("window");
+        // The picture sheets check the content itself, so they show every mesh as built.
+        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null };
+        particles = new ParticleRenderer(GraphicsDevice);
+        drawInWorld = DrawInWorld;
+        if (booting != null)
+        {
+            runtime = booting.GetAwaiter().GetResult();
+            fonts = fontsLoading!.GetAwaiter().GetResult();
+            StartupClock.Mark("fonts");
+            ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
+        }
+        if (startFailure is var (code, message)) Fail(code, message);
     }
 
     protected override void Update(GameTime gameTime)
@@ -180,8 +199,12 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             input.Poll(devices.keyboard, devices.mouse, devices.pad, w, h, true, dt);
         }
         else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
+        var before = runtime.SceneManager.activeScene;
         runtime.Step(dt);
         framesStepped++;
+        // A scene switched in during this step has not run its Start yet: drawn now, it would show half set up
+        // (empty titles, buttons its Start hides). The last frame stays on screen one step longer.
+        if (before != null && !ReferenceEquals(before, runtime.SceneManager.activeScene)) SuppressDraw();
         if (!firstFrameDrawn) StartupClock.Mark("step");
         if (!ReferenceEquals(runtime.SceneManager.activeScene, timedScene))
         {
@@ -390,6 +413,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         particles?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
+        audioOpening?.Wait();
         audio?.Dispose();
         base.UnloadContent();
     }

@@ -8,27 +8,35 @@ namespace Whiskertown.Desktop;
 public static class StartupClock
 {
     private static readonly List<(string step, double ms)> Steps = [];
-    private static double firstFrameMs = -1;
-
-    private static double SinceProcessStart()
+    private static readonly Lazy<DateTime> ProcessStart = new(() =>
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
+        return self.StartTime;
+    });
+    private static double firstFrameMs = -1;
 
-    /// <summary>Notes that <paramref name="step"/> of the start is done (only before the first frame).</summary>
+    private static double SinceProcessStart() => (DateTime.Now - ProcessStart.Value).TotalMilliseconds;
+
+    /// <summary>Notes that <paramref name="step"/> of the start is done (only before the first frame); the boot marks its steps from its own thread.</summary>
     public static void Mark(string step)
     {
-        if (firstFrameMs < 0) Steps.Add((step, SinceProcessStart()));
+        lock (Steps)
+            if (firstFrameMs < 0) Steps.Add((step, SinceProcessStart()));
     }
 
     public static void FirstFrameShown()
     {
         if (firstFrameMs >= 0) return;
-        firstFrameMs = SinceProcessStart();
+        lock (Steps) firstFrameMs = SinceProcessStart();
     }
 
     public static string Report()
+    {
+        lock (Steps)
+            return ReportLocked();
+    }
+
+    private static string ReportLocked()
     {
         if (firstFrameMs < 0) return "no frame shown yet";
         var sb = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"first frame {firstFrameMs:F0} ms after the process started"));

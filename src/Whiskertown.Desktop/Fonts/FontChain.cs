@@ -32,6 +32,15 @@ public sealed class FontChain : IDisposable
     public static FontChain Discover(Func<FontScript, bool, IReadOnlyList<string>>? candidates = null)
     {
         candidates ??= FontLocator.Candidates;
+        // Each lookup may start a fontconfig process: ask them all at once, then pick in script order.
+        var lookups = new Dictionary<(FontScript, bool), Task<IReadOnlyList<string>>>();
+        foreach (var script in FontScripts.All)
+        {
+            var lookup = candidates;
+            lookups[(script, false)] = Task.Run(() => lookup(script, false));
+            if (script is FontScript.Latin or FontScript.Cyrillic) lookups[(script, true)] = Task.Run(() => lookup(script, true));
+        }
+        IReadOnlyList<string> Candidates(FontScript script, bool bold) => lookups[(script, bold)].GetAwaiter().GetResult();
         var chain = new FontChain();
         var opened = new Dictionary<string, FontFace?>(StringComparer.Ordinal);
 
@@ -47,7 +56,7 @@ public sealed class FontChain : IDisposable
         foreach (var script in FontScripts.All)
         {
             string probe = FontScripts.Probe(script);
-            var face = candidates(script, false).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
+            var face = Candidates(script, false).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
             if (face == null)
             {
                 chain.missing.Add(script);
@@ -60,7 +69,7 @@ public sealed class FontChain : IDisposable
             if (script is FontScript.Latin or FontScript.Cyrillic)
             {
                 // The best bold match being a regular face means the system has no bold one.
-                var bold = candidates(script, true).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
+                var bold = Candidates(script, true).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
                 if (bold != null && !chain.faces.Contains(bold) && !chain.boldFaces.Contains(bold)) chain.boldFaces.Add(bold);
             }
         }

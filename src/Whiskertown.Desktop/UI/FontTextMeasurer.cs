@@ -6,12 +6,16 @@ namespace Whiskertown.Desktop.UI;
 
 /// <summary>
 /// Measures plain text with the fonts the UI draws with. Small sizes are measured at a larger one
-/// and scaled down, since the layout works in whole pixels.
+/// and scaled down, since the layout works in whole pixels. Given fonts still loading, the first
+/// measurement waits for them.
 /// </summary>
-public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
+public sealed class FontTextMeasurer(Task<FontLibrary> loading) : ITextMeasurer
 {
     private const float MinimumMeasureSize = 48f;
     private readonly RichTextLayout layout = new() { SupportsCommands = false };
+    private FontLibrary? fonts;
+
+    public FontTextMeasurer(FontLibrary fonts) : this(Task.FromResult(fonts)) { }
 
     public System.Numerics.Vector2 Measure(string text, float fontSize, bool bold, float wrapWidth = 0f)
     {
@@ -19,6 +23,7 @@ public sealed class FontTextMeasurer(FontLibrary fonts) : ITextMeasurer
         float scale = fontSize < MinimumMeasureSize ? MinimumMeasureSize / fontSize : 1f;
         float px = MathF.Round(fontSize * scale);
         scale = px / fontSize;
+        fonts ??= loading.GetAwaiter().GetResult();
         layout.Font = fonts.Get(bold, px);
         layout.Width = wrapWidth > 0f ? Math.Max(1, (int)MathF.Floor(wrapWidth * scale)) : null;
         layout.Text = text;

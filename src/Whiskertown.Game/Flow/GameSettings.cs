@@ -16,14 +16,6 @@ public sealed class GameSettings
 
     private const int FirstRegionPort = 7351;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
-
     /// <summary>Needed to write and read encrypted save files; it has no built-in value.</summary>
     public string? savePassPhrase { get; set; }
 
@@ -64,7 +56,7 @@ public sealed class GameSettings
         return settings;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, GameSettingsJson.Default.GameSettings);
 
     private static GameSettings? ReadFile(string path)
     {
@@ -75,7 +67,7 @@ public sealed class GameSettings
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), JsonOptions);
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), GameSettingsJson.Default.GameSettings);
             if (settings == null) Log.Error($"{path} holds no settings object; using the default settings.");
             return settings;
         }
