@@ -16,6 +16,15 @@ internal static class LoadRun
 
     private static double Now => Stopwatch.GetElapsedTime(Origin).TotalSeconds;
 
+    private static TimeSpan OwnCpuTime
+    {
+        get
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
+        }
+    }
+
     public static async Task<LoadResult> RunAsync(string kind, ServerChild server, LoadOptions options)
     {
         int players = options.Rooms * ProtocolLimits.MaxPlayersPerRoom;
@@ -37,21 +46,23 @@ internal static class LoadRun
             (views[i], rooms[i]) = await JoinAsync(kind, connections[i], i);
 
         using var stop = new CancellationTokenSource();
-        var senders = Enumerable.Range(0, players).Select(i => SendLoop(kind, connections[i], views[i], rooms[i], options, recorder, stop.Token)).ToArray();
+        var senders = Enumerable.Range(0, players).Select(i => SendLoop(kind, i, connections[i], views[i], rooms[i], options, recorder, stop.Token)).ToArray();
 
         await Task.Delay(TimeSpan.FromSeconds(LoadOptions.WarmUpSeconds));
         var cpuBefore = server.CpuTime;
+        var ownCpuBefore = OwnCpuTime;
         var wall = Stopwatch.StartNew();
         recorder.measuring = true;
         await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
         recorder.measuring = false;
         var cpu = server.CpuTime - cpuBefore;
+        var ownCpu = OwnCpuTime - ownCpuBefore;
         double seconds = wall.Elapsed.TotalSeconds;
         stop.Cancel();
         await Task.WhenAll(senders);
         await Task.WhenAll(connections.Select(c => c.DisposeAsync().AsTask()));
 
-        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds);
+        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds, ownCpu.TotalSeconds);
     }
 
     private static async Task<HubConnection> ConnectAsync(string kind, string url, Recorder recorder)
@@ -87,9 +98,11 @@ internal static class LoadRun
         return (made.ViewId, room.RoomName);
     }
 
-    private static async Task SendLoop(string kind, HubConnection c, int view, string group, LoadOptions options, Recorder recorder, CancellationToken stop)
+    private static async Task SendLoop(string kind, int player, HubConnection c, int view, string group, LoadOptions options, Recorder recorder, CancellationToken stop)
     {
-        var rng = new Random(view * 31 + group.Length);
+        // Seeded by the player, so the send times spread over the whole period: players sharing a seed
+        // would send in bursts, and a burst both queues (latency) and batches writes (cheaper sends).
+        var rng = new Random(player);
         try
         {
             await Task.Delay(TimeSpan.FromSeconds(rng.NextDouble() / options.Rate), stop);

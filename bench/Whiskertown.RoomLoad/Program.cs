@@ -14,14 +14,21 @@ if (args.Length == 3 && args[0] == "--serve")
 
 var options = LoadOptions.Parse(args);
 Console.WriteLine($"{options.Rooms} rooms x 7 players, placements at {options.Rate} Hz, a chat line every {options.ChatEvery} s per player; " +
-    $"{options.Seconds} s measured after {LoadOptions.WarmUpSeconds} s of warm-up; {Environment.ProcessorCount} cores");
-// The two kinds take turns, so a machine whose load changes during the run weighs on both alike.
+    $"{options.Seconds} s measured after {LoadOptions.WarmUpSeconds} s of warm-up (and one unmeasured round); {Environment.ProcessorCount} cores");
+// A short unmeasured round first: a cold generator (its code still being compiled) would add its own
+// delays to whichever kind went first. Then the two kinds take turns, so a machine whose load changes
+// during the run weighs on both alike.
 var results = new List<LoadResult>();
-for (int round = 0; round < options.Rounds; round++)
+for (int round = -1; round < options.Rounds; round++)
 {
     foreach (var kind in new[] { "plain", "room" })
     {
         using var server = await ServerChild.StartAsync(kind, FreePort());
+        if (round < 0)
+        {
+            await LoadRun.RunAsync(kind, server, options with { Seconds = LoadOptions.WarmUpSeconds });
+            continue;
+        }
         var result = await LoadRun.RunAsync(kind, server, options);
         result.Print();
         results.Add(result);
