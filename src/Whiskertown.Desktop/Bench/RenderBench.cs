@@ -5,6 +5,7 @@ using System.Text;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Desktop.Bench;
@@ -188,10 +189,14 @@ public sealed class RenderBench
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) * 0.5;
     }
 
-    /// <summary>Seven more characters of the game's own bodies round the player: cats, humans and a dog, each with a coat and a hat.</summary>
+    private static readonly string[] StandInNames = ["Momo", "Sora", "Kuro", "Hana", "Taro", "Yuki", "Mugi"];
+
+    /// <summary>Seven more characters of the game's own bodies round the player: cats, humans and a dog, each with a
+    /// coat, a hat and the name tag every friend in the town wears.</summary>
     private static void SpawnStandIns(Scene scene)
     {
         var player = scene.FindWithTag("Player")?.transform.position ?? new Vector3(0f, 0f, -8f);
+        var registry = scene.FindObjectOfType<AssetContainer_Play>();
         int[] bodies = [0, 1, 2, 0, 1, 0, 1];
         for (int i = 0; i < StandIns; i++)
         {
@@ -203,9 +208,23 @@ public sealed class RenderBench
             var copy = scene.Instantiate(template, at, Quat.Euler(0f, 180f + across * 12f, 0f));
             var body = copy.GetComponent<CharaBody>();
             if (body == null) continue;
-            body.SetSize(body.IsHuman() ? TransData.SIZE_HUMAN : TransMethod.GetBaseSize(1 + i % 5));
+            int level = 1 + i % 5;
+            body.SetSize(body.IsHuman() ? TransData.SIZE_HUMAN : TransMethod.GetBaseSize(level));
             body.SetMat(i * 2 % 12);
             body.SetHat(i * 9 % ResData.hats.Count);
+
+            // Friends in the town are the player's own characters, cats and humans: a dog never wears a tag.
+            if (!body.IsHuman() && bodies[i] != 0) continue;
+            var setter = copy.AddComponent<StandInSetter>();
+            setter.bodyObj = copy;
+            setter.charaBody = body;
+            setter.bodyLevel = level;
+            setter.container = registry;
+            var tag = PlayerHolderTemplate.NameTag(copy.transform, setter);
+            tag.emojiBG!.forPlayer = false;
+            tag.serifBG!.forPlayer = false;
+            setter.uiInChara = tag;
+            tag.Init(false, StandInNames[i], Color.white, TransMethod.GetSexTxtFromNum(i % 2));
         }
     }
 }

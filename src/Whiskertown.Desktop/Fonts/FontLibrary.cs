@@ -18,8 +18,22 @@ public sealed class FontLibrary : IDisposable
     }
 
     public FontChain chain { get; }
-    public FontSystem regular { get; }
-    public FontSystem bold { get; }
+    public FontSystem regular { get; private set; }
+    public FontSystem bold { get; private set; }
+
+    /// <summary>
+    /// Puts the bold glyphs (the UI's labels, names and titles) into <paramref name="texture"/> below
+    /// <paramref name="reserved"/>, so they share one texture with the UI's pictures. Call before the
+    /// first glyph is drawn: the bold font system is made anew.
+    /// </summary>
+    public void UseAtlas(Microsoft.Xna.Framework.Graphics.Texture2D texture, Microsoft.Xna.Framework.Rectangle reserved)
+    {
+        var shared = new FontSystemSettings { ExistingTexture = texture, ExistingTextureUsedSpace = reserved };
+        var old = bold;
+        bold = Build(hasBoldFace ? chain.BoldFaces.Concat(chain.Faces) : chain.Faces, shared);
+        if (!hasBoldFace) regular = bold;
+        old.Dispose();
+    }
 
     /// <summary>False when bold text must be drawn twice, slightly offset, to look bold.</summary>
     public bool hasBoldFace { get; }
@@ -30,9 +44,9 @@ public sealed class FontLibrary : IDisposable
     public SpriteFontBase Get(bool wantBold, float pixelSize) =>
         (wantBold ? bold : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
 
-    private FontSystem Build(IEnumerable<FontFace> faces)
+    private FontSystem Build(IEnumerable<FontFace> faces, FontSystemSettings? settings = null)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        var system = new FontSystem(settings ?? new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         foreach (var f in faces) system.AddFont(f.data);
         // A character no face has is drawn as a box, or a question mark if even the box is missing.
         system.DefaultCharacter = chain.Covers('□') ? '□' : '?';

@@ -10,9 +10,10 @@ namespace Whiskertown.Desktop.UI;
 
 /// <summary>
 /// Draws <see cref="Image"/>s: plain or rounded panels, sprites stretched, nine-sliced or filled
-/// (horizontal, vertical, or a clockwise pie from the top).
+/// (horizontal, vertical, or a clockwise pie from the top). Pictures come from the shared UI atlas where
+/// they fit, so neighbouring images and labels join one draw.
 /// </summary>
-public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
+public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded, UiAtlas atlas)
 {
     private const int PieSegments = 64;
     private readonly (Vec2 pos, XnaVector2 uv)[] rim = new (Vec2, XnaVector2)[PieSegments + 2];
@@ -22,14 +23,14 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
     {
         if (color.a <= 0.001f || rect.size.X <= 0f || rect.size.Y <= 0f) return;
         var tint = color.ToPremultiplied();
-        Texture2D tex;
+        UiImage tex;
         Vec2 roundBorder = Vec2.Zero;
         Vec2 texBorderMin = Vec2.Zero, texBorderMax = Vec2.Zero;
         var sprite = image.sprite;
         bool sliced;
         if (sprite != null)
         {
-            tex = textures.Get(sprite.texture);
+            tex = atlas.Picture(sprite.texture, textures);
             batch.SetSampler(sprite.texture.smooth ? SamplerState.LinearClamp : SamplerState.PointClamp);
             var b = sprite.border;
             sliced = image.type == ImageType.Sliced && (b.X > 0 || b.Y > 0 || b.Z > 0 || b.W > 0);
@@ -45,7 +46,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
         {
             float radius = Math.Min(image.cornerRadius, Math.Min(rect.size.X, rect.size.Y) * 0.5f);
             int px = Math.Max(1, (int)MathF.Round(radius * pixelsPerUnit));
-            tex = rounded.Get(px);
+            tex = atlas.Rounded(px, rounded);
             batch.SetSampler(SamplerState.LinearClamp);
             sliced = true;
             texBorderMin = texBorderMax = new Vec2(px);
@@ -54,7 +55,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
         }
         else
         {
-            tex = batch.White;
+            tex = atlas.White;
             batch.SetSampler(SamplerState.LinearClamp);
             sliced = false;
         }
@@ -96,9 +97,9 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
     /// <param name="texMin">Left and top border in texture pixels.</param>
     /// <param name="texMax">Right and bottom border in texture pixels.</param>
     /// <param name="roundBorder">For rounded panels, the border in canvas units (else borders are one unit per texture pixel).</param>
-    private static void DrawNineSlice(UiBatch batch, Texture2D tex, UiRect rect, Matrix3x2 m, Vec2 texMin, Vec2 texMax, Vec2 roundBorder, XnaColor tint)
+    private static void DrawNineSlice(UiBatch batch, UiImage tex, UiRect rect, Matrix3x2 m, Vec2 texMin, Vec2 texMax, Vec2 roundBorder, XnaColor tint)
     {
-        float tw = tex.Width, th = tex.Height;
+        float tw = tex.width, th = tex.height;
         float left = roundBorder.X > 0 ? roundBorder.X : texMin.X, right = roundBorder.X > 0 ? roundBorder.X : texMax.X;
         float top = roundBorder.Y > 0 ? roundBorder.Y : texMin.Y, bottom = roundBorder.Y > 0 ? roundBorder.Y : texMax.Y;
         // A rectangle smaller than its borders shrinks them evenly.
@@ -120,14 +121,14 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
     }
 
     /// <summary>Shows the part of the picture the fill covers, from the left or the bottom.</summary>
-    private static void DrawCropped(UiBatch batch, Texture2D tex, UiRect rect, Matrix3x2 m, Vec2 fraction, XnaColor tint)
+    private static void DrawCropped(UiBatch batch, UiImage tex, UiRect rect, Matrix3x2 m, Vec2 fraction, XnaColor tint)
     {
         var shown = new UiRect(rect.min, rect.size * fraction);
         QuadUv(batch, tex, shown, m, new XnaVector2(0f, 1f - fraction.Y), new XnaVector2(fraction.X, 1f), tint);
     }
 
     /// <summary>A pie clockwise from twelve o'clock covering <paramref name="fill"/> of the turn, cut to the rectangle.</summary>
-    private void DrawPie(UiBatch batch, Texture2D tex, UiRect rect, Matrix3x2 m, float fill, XnaColor tint)
+    private void DrawPie(UiBatch batch, UiImage tex, UiRect rect, Matrix3x2 m, float fill, XnaColor tint)
     {
         int segments = Math.Max(2, (int)MathF.Ceiling(PieSegments * fill));
         var c = rect.center;
@@ -141,17 +142,17 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded)
             float t = Math.Min(MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue,
                                MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
             var p = c + dir * t;
-            rim[n++] = (Vec2.Transform(p, m), UvOf(rect, p));
+            rim[n++] = (Vec2.Transform(p, m), tex.Map(UvOf(rect, p)));
         }
-        batch.Fan(tex, Vec2.Transform(c, m), UvOf(rect, c), rim.AsSpan(0, n), tint);
+        batch.Fan(tex.texture, Vec2.Transform(c, m), tex.Map(UvOf(rect, c)), rim.AsSpan(0, n), tint);
     }
 
     private static XnaVector2 UvOf(UiRect rect, Vec2 p) =>
         new((p.X - rect.min.X) / rect.size.X, 1f - (p.Y - rect.min.Y) / rect.size.Y);
 
-    private static void QuadUv(UiBatch batch, Texture2D tex, UiRect r, Matrix3x2 m, XnaVector2 uvMin, XnaVector2 uvMax, XnaColor tint) =>
-        batch.Quad(tex,
+    private static void QuadUv(UiBatch batch, UiImage tex, UiRect r, Matrix3x2 m, XnaVector2 uvMin, XnaVector2 uvMax, XnaColor tint) =>
+        batch.Quad(tex.texture,
             Vec2.Transform(new Vec2(r.min.X, r.max.Y), m), Vec2.Transform(r.max, m),
             Vec2.Transform(r.min, m), Vec2.Transform(new Vec2(r.max.X, r.min.Y), m),
-            uvMin, uvMax, tint);
+            tex.Map(uvMin), tex.Map(uvMax), tint);
 }

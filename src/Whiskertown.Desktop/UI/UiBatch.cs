@@ -33,19 +33,17 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     private SamplerState sampler = SamplerState.LinearClamp;
     private Rectangle scissor;
     private bool active;
+    private bool keepOrder;
+    private bool placed;
+    private System.Numerics.Matrix4x4 placement;
 
     public UiBatch(GraphicsDevice device)
     {
         GraphicsDevice = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false, FogEnabled = false };
-        White = new Texture2D(device, 1, 1);
-        White.SetData([Color.White]);
     }
 
     public GraphicsDevice GraphicsDevice { get; }
-
-    /// <summary>A white pixel for plain coloured shapes.</summary>
-    public Texture2D White { get; }
 
     /// <summary>Draw calls since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -56,8 +54,12 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     /// <summary>Multiplies the alpha of incoming glyph colours (fading texts keep their colour runs).</summary>
     public float GlyphAlpha { get; set; } = 1f;
 
-    public void Begin(Matrix world, Matrix view, Matrix projection, DepthStencilState depth, Rectangle fullScissor)
+    /// <param name="keepOrder">Draw the stretches strictly in order, joining only neighbours (world canvases, whose
+    /// triangles lie in 3D and are depth-tested, cannot be compared by their boxes).</param>
+    public void Begin(Matrix world, Matrix view, Matrix projection, DepthStencilState depth, Rectangle fullScissor, bool keepOrder = false)
     {
+        this.keepOrder = keepOrder;
+        placed = false;
         effect.World = world;
         effect.View = view;
         effect.Projection = projection;
@@ -76,6 +78,21 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         Flush();
         DrawRuns();
         active = false;
+    }
+
+    /// <summary>Later triangles are placed in the world by <paramref name="world"/> (their x and y, z = 0), so
+    /// several world canvases can share one draw; null places them as given.</summary>
+    public void SetPlacement(System.Numerics.Matrix4x4? world)
+    {
+        placed = world.HasValue;
+        if (world is { } m) placement = m;
+    }
+
+    private Vector3 At(float x, float y)
+    {
+        if (!placed) return new Vector3(x, y, 0f);
+        var p = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x, y, 0f), placement);
+        return new Vector3(p.X, p.Y, p.Z);
     }
 
     /// <summary>Later triangles are cut to <paramref name="rect"/> (target pixels).</summary>
@@ -99,10 +116,10 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     {
         Reserve(tex, 4, 6);
         int v = vertexCount;
-        vertices[v] = new VertexPositionColorTexture(new Vector3(tl.X, tl.Y, 0f), color, uvMin);
-        vertices[v + 1] = new VertexPositionColorTexture(new Vector3(tr.X, tr.Y, 0f), color, new Vector2(uvMax.X, uvMin.Y));
-        vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bl.X, bl.Y, 0f), color, new Vector2(uvMin.X, uvMax.Y));
-        vertices[v + 3] = new VertexPositionColorTexture(new Vector3(br.X, br.Y, 0f), color, uvMax);
+        vertices[v] = new VertexPositionColorTexture(At(tl.X, tl.Y), color, uvMin);
+        vertices[v + 1] = new VertexPositionColorTexture(At(tr.X, tr.Y), color, new Vector2(uvMax.X, uvMin.Y));
+        vertices[v + 2] = new VertexPositionColorTexture(At(bl.X, bl.Y), color, new Vector2(uvMin.X, uvMax.Y));
+        vertices[v + 3] = new VertexPositionColorTexture(At(br.X, br.Y), color, uvMax);
         AddQuadIndices(v);
         vertexCount += 4;
     }
@@ -113,9 +130,9 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         if (rim.Length < 2) return;
         Reserve(tex, rim.Length + 1, (rim.Length - 1) * 3);
         int c = vertexCount;
-        vertices[c] = new VertexPositionColorTexture(new Vector3(centre.X, centre.Y, 0f), color, centreUv);
+        vertices[c] = new VertexPositionColorTexture(At(centre.X, centre.Y), color, centreUv);
         for (int i = 0; i < rim.Length; i++)
-            vertices[c + 1 + i] = new VertexPositionColorTexture(new Vector3(rim[i].pos.X, rim[i].pos.Y, 0f), color, rim[i].uv);
+            vertices[c + 1 + i] = new VertexPositionColorTexture(At(rim[i].pos.X, rim[i].pos.Y), color, rim[i].uv);
         for (int i = 0; i < rim.Length - 1; i++)
         {
             indices[indexCount++] = c;
@@ -171,6 +188,7 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
             int target = -1;
             for (int g = groups.Count - 1; g >= 0; g--)
             {
+                if (keepOrder && g < groups.Count - 1) break;
                 var group = groups[g];
                 if (ReferenceEquals(group.texture, run.texture) && ReferenceEquals(group.sampler, run.sampler) && group.scissor == run.scissor)
                 {
@@ -287,7 +305,7 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
         var p = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(v.Position.X, v.Position.Y), GlyphTransform);
         var c = v.Color;
         float a = c.A / 255f * GlyphAlpha;
-        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), new Color(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a), v.TextureCoordinate);
+        return new VertexPositionColorTexture(At(p.X, p.Y), new Color(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a), v.TextureCoordinate);
     }
 
     private void Reserve(Texture2D tex, int verts, int idx)
@@ -314,7 +332,6 @@ public sealed class UiBatch : IFontStashRenderer2, IDisposable
     public void Dispose()
     {
         effect.Dispose();
-        White.Dispose();
         scissorState.Dispose();
     }
 }

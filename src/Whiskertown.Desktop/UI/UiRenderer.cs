@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly UiBatch batch;
     private readonly RoundedRectCache rounded;
+    private readonly UiAtlas atlas;
     private readonly ImageDrawer images;
     private readonly List<UiDrawItem> items = [];
     private readonly List<Canvas> canvases = [];
@@ -32,13 +33,16 @@ public sealed class UiRenderer : IDisposable
     };
     private static readonly Comparison<(Canvas canvas, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private Text? overlay;
+    private int worldCalls;
 
     public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         this.device = device;
         batch = new UiBatch(device);
         rounded = new RoundedRectCache(device);
-        images = new ImageDrawer(textures, rounded);
+        atlas = new UiAtlas(device);
+        fonts.UseAtlas(atlas.Texture, UiAtlas.PictureBand);
+        images = new ImageDrawer(textures, rounded, atlas);
         text = new TextDrawer(fonts);
     }
 
@@ -67,7 +71,9 @@ public sealed class UiRenderer : IDisposable
             }
         }
         batch.End();
-        drawCalls = batch.DrawCalls;
+        // The world canvases were drawn earlier in the frame, inside the 3D pass.
+        drawCalls = worldCalls + batch.DrawCalls;
+        worldCalls = 0;
     }
 
     /// <summary>World-space canvases, far to near, facing the camera of <paramref name="rv"/>; call inside the 3D pass.</summary>
@@ -84,7 +90,8 @@ public sealed class UiRenderer : IDisposable
         var forward = NVector3.Transform(NVector3.UnitZ, rv.cameraRotation);
         var facing = new NMatrix(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
         var full = new Rectangle(0, 0, rv.width, rv.height);
-        int calls = 0;
+        // All the tags in one batch, far to near: their corners are placed in the world here, not by the effect.
+        batch.Begin(Matrix.Identity, rv.view, rv.projection, DepthStencilState.DepthRead, full, keepOrder: true);
         foreach (var (canvas, distance) in worldCanvases)
         {
             var size = canvas.worldSize;
@@ -100,12 +107,12 @@ public sealed class UiRenderer : IDisposable
 
             items.Clear();
             CanvasDrawList.CollectCanvas(canvas, items);
-            batch.Begin(world.ToXna(), rv.view, rv.projection, DepthStencilState.DepthRead, full);
+            batch.SetPlacement(world);
             foreach (var item in items) DrawItem(item, item.matrix, ppu * MatrixScale(item.matrix));
-            batch.End();
-            calls += batch.DrawCalls;
         }
-        drawCalls += calls;
+        batch.SetPlacement(null);
+        batch.End();
+        worldCalls = batch.DrawCalls;
     }
 
     private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit)
@@ -151,8 +158,8 @@ public sealed class UiRenderer : IDisposable
         float bw = Math.Min(width, bandWidth);
         var full = new Rectangle(0, 0, width, height);
         batch.Begin(Matrix.Identity, Matrix.Identity, Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, -1), DepthStencilState.None, full);
-        batch.Quad(batch.White, NVector2.Zero, new NVector2(bw, 0f), new NVector2(0f, bandHeight), new NVector2(bw, bandHeight),
-            Vector2.Zero, Vector2.One, new Microsoft.Xna.Framework.Color(0f, 0f, 0f, 0.55f));
+        batch.Quad(atlas.White.texture, NVector2.Zero, new NVector2(bw, 0f), new NVector2(0f, bandHeight), new NVector2(bw, bandHeight),
+            atlas.White.uvMin, atlas.White.uvMax, new Microsoft.Xna.Framework.Color(0f, 0f, 0f, 0.55f));
         // Text rectangles are in canvas units, y up from the bottom edge.
         var band = new UiRect(new NVector2(8f, height - bandHeight), new NVector2(bw - 8f, bandHeight));
         var toPixels = new Matrix3x2(1f, 0f, 0f, -1f, 0f, height);
@@ -179,5 +186,6 @@ public sealed class UiRenderer : IDisposable
     {
         batch.Dispose();
         rounded.Dispose();
+        atlas.Dispose();
     }
 }

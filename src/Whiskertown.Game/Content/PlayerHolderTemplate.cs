@@ -19,7 +19,7 @@ namespace Whiskertown.Game.Content;
 /// capsule, controllers, animation front end, network view, name tag and map icon. The body is made
 /// by the setter when the holder first becomes active.
 /// </summary>
-internal static class PlayerHolderTemplate
+public static class PlayerHolderTemplate
 {
     public const string TagPlayer = "Player";
 
