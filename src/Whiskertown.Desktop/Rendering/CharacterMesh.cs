@@ -39,8 +39,12 @@ internal sealed class CharacterMesh(int level) : IDisposable
 
     public int level { get; } = level;
 
-    /// <summary>The hull is only a dark rim a pixel or two wide: it is built two levels coarser than the body.</summary>
-    public int HullLevel => Math.Min(LodView.MaxLevel, level + HullCoarser);
+    /// <summary>
+    /// The hull is only a dark rim a pixel or two wide: a merged copy of it may be two levels coarser
+    /// than the body. A part laid again with fewer segments keeps the body's own cut, since a hull
+    /// cut coarser than the body would let the body poke through it.
+    /// </summary>
+    public int HullLevel(Mesh mesh) => mesh.coarser != null ? level : Math.Min(LodView.MaxLevel, level + HullCoarser);
 
     public const int HullCoarser = 2;
     public Texture? texture { get; private set; }
@@ -85,7 +89,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
             var key = PartKey.Of(r);
             signature.Add(key);
             var mesh = meshes.Lod(r.mesh!, level);
-            var hull = meshes.Lod(r.mesh!, HullLevel);
+            var hull = meshes.Lod(r.mesh!, HullLevel(r.mesh!));
             spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? hull.vertices.Length : 0));
             verts += mesh.vertices.Length;
             bodyIdx += mesh.triangles.Length;
@@ -134,7 +138,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
             AddTriangles(all, ref bi, mesh, span.start, key.mirrored);
             if (span.hullCount > 0)
             {
-                var hull = meshes.Lod(parts[p].mesh!, HullLevel);
+                var hull = meshes.Lod(parts[p].mesh!, HullLevel(parts[p].mesh!));
                 var push = meshes.OutlinePush(hull);
                 for (int i = 0; i < hull.vertices.Length; i++) hullPositions[span.hullStart + i] = hull.vertices[i] + push[i];
                 AddTriangles(all, ref hi, hull, vertexCount + span.hullStart, key.mirrored);

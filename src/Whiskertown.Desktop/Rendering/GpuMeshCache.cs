@@ -48,7 +48,11 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
         if (level <= 0) return mesh;
         var key = (mesh.id, level);
         if (!coarse.TryGetValue(key, out var c) || c.version != mesh.version)
-            c = (mesh.version, MeshSimplifier.Cluster(mesh, LodView.Cell(level), keepOutline: level < LodView.DropBakedOutlineLevel), frame);
+        {
+            // Round parts laid again with fewer segments keep their shape; the grid then merges what is left below a cell.
+            var source = mesh.coarser?.Invoke(LodView.Edge(level)) ?? mesh;
+            c = (mesh.version, MeshSimplifier.Cluster(source, LodView.Cell(level), keepOutline: level < LodView.DropBakedOutlineLevel), frame);
+        }
         coarse[key] = c with { lastUsed = frame };
         return c.coarse;
     }

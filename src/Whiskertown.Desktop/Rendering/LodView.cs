@@ -56,6 +56,16 @@ public readonly struct LodView
         return ideal < current - Hysteresis || ideal >= current + 1f + Hysteresis ? level : current;
     }
 
+    /// <summary>
+    /// How long, on screen, a round edge of a copy laid again coarser may be: a curve of 35 px radius
+    /// cut into 24 px steps misses its circle by about 2 px at the rim, which the outline covers, and
+    /// smooth shading hides the facets inside.
+    /// </summary>
+    public const float EdgePixels = 24f;
+
+    /// <summary>The longest round edge at <paramref name="level"/> in the mesh's own units (see <see cref="Whiskertown.Engine.Rendering.Mesh.coarser"/>).</summary>
+    public static float Edge(int level) => Cell(level) * (EdgePixels / TargetPixels);
+
     /// <summary>The grid cell of <paramref name="level"/> in the mesh's own units.</summary>
     public static float Cell(int level) => level <= 0 ? 0f : BaseCell * (1 << (level - 1));
 }

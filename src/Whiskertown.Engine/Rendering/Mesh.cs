@@ -43,6 +43,13 @@ public sealed class Mesh
     /// </summary>
     public int outlineStart { get; init; } = int.MaxValue;
 
+    /// <summary>
+    /// Builds this mesh again with its round parts cut coarser, so that no round edge is much longer
+    /// than the given length in the mesh's own units (never finer than the mesh itself); null for a
+    /// mesh not laid from primitives. The host draws such copies of things small on screen.
+    /// </summary>
+    public Func<float, Mesh>? coarser { get; init; }
+
     public bool HasBakedOutline => outlineStart < triangles.Length;
 
     /// <summary>Call after changing the arrays in place, so the host uploads again.</summary>

@@ -51,7 +51,13 @@ internal static class OutlineHull
             triangles[t.Length + i + 1] = t[i + 2] + count;
             triangles[t.Length + i + 2] = t[i + 1] + count;
         }
-        return new Mesh(vertices, normals, triangles, colors) { name = mesh.name + " outlined", outlineStart = t.Length };
+        var coarser = mesh.coarser;
+        return new Mesh(vertices, normals, triangles, colors)
+        {
+            name = mesh.name + " outlined",
+            outlineStart = t.Length,
+            coarser = coarser == null ? null : edge => Add(coarser(edge), width),
+        };
     }
 
     /// <summary>Per vertex, the average of the normals of every vertex at the same place, so a box's

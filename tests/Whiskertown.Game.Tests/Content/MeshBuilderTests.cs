@@ -43,7 +43,11 @@ public class MeshBuilderTests
     [MemberData(nameof(Shapes))]
     public void EveryPrimitiveIsWoundClockwiseFromOutsideWithUnitNormals(string shape)
     {
-        var mesh = Make(shape).Build();
+        AssertWoundOutwards(Make(shape).Build(), shape);
+    }
+
+    private static void AssertWoundOutwards(Mesh mesh, string shape)
+    {
         Assert.True(mesh.triangles.Length >= 3);
         Assert.NotNull(mesh.uv);
         Assert.All(mesh.normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
@@ -56,6 +60,72 @@ public class MeshBuilderTests
             // Clockwise as seen from the side the normals point to.
             Assert.True(Vector3.Dot(face, n) > 0f, $"{shape}: triangle {i / 3} faces inwards");
         }
+    }
+
+    private static readonly HashSet<string> Angular = ["box", "roundedBox", "extrudeStar"];
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void ACoarserCopyHasFewerSegmentsButTheSameShape(string shape)
+    {
+        var mesh = Make(shape).Build();
+        Assert.NotNull(mesh.coarser);
+
+        // Asked for edges finer than the mesh has, it is laid exactly as first built.
+        var fine = mesh.coarser!(1e-4f);
+        Assert.Equal(mesh.triangles, fine.triangles);
+        Assert.Equal(mesh.vertices, fine.vertices);
+        Assert.Equal(mesh.uv, fine.uv);
+
+        var coarse = mesh.coarser(1.5f);
+        AssertWoundOutwards(coarse, shape);
+        if (Angular.Contains(shape)) Assert.Equal(mesh.triangles.Length, coarse.triangles.Length);
+        else Assert.True(coarse.triangles.Length < mesh.triangles.Length, $"{shape} was not cut");
+        // Its corners lie on the same surface: the box round it is about the same.
+        float slack = mesh.bounds.size.Length() * 0.1f;
+        Assert.True(Vector3.Distance(coarse.bounds.min, mesh.bounds.min) < slack, $"{shape} moved");
+        Assert.True(Vector3.Distance(coarse.bounds.max, mesh.bounds.max) < slack, $"{shape} moved");
+    }
+
+    [Fact]
+    public void ACoarserCopyKeepsItsColoursBendsAndPartsInPlace()
+    {
+        var inner = new MeshBuilder { segments = 24 }.Sphere(0.2f, MeshXform.Identity, Color.green).Build();
+        var b = new MeshBuilder { segments = 24 };
+        b.Sphere(1f, MeshXform.Identity, Color.red);
+        int bent = b.vertexCount;
+        b.Lathe([new(0f, 0f), new(0.5f, 0f), new(0.5f, 1f), new(0f, 1f)], MeshXform.At(0f, 5f, 0f), Color.blue);
+        b.Warp(bent, p => p with { Y = p.Y + 10f });
+        b.Add(inner, MeshXform.At(0f, -5f, 0f));
+        var mesh = b.Build();
+        var coarse = mesh.coarser!(0.5f);
+
+        Assert.True(coarse.vertices.Length < mesh.vertices.Length);
+        for (int i = 0; i < coarse.vertices.Length; i++)
+        {
+            var c = coarse.colors![i];
+            float y = coarse.vertices[i].Y;
+            if (c == Color.red) Assert.InRange(y, -1.001f, 1.001f);
+            else if (c == Color.blue) Assert.InRange(y, 14.999f, 16.001f); // bent with the lathe, as in the fine mesh
+            else
+            {
+                Assert.Equal(Color.green, c);
+                Assert.InRange(y, -5.201f, -4.799f);
+            }
+        }
+        // The part added whole was cut too, by the same measure in its own units.
+        Assert.Equal(inner.coarser!(0.5f).triangles.Length, coarse.triangles.Length - CountOf(Color.red, Color.blue, coarse));
+    }
+
+    private static int CountOf(Color a, Color b, Mesh m)
+    {
+        int n = 0;
+        for (int i = 0; i < m.triangles.Length; i += 3)
+        {
+            var c = m.colors![m.triangles[i]];
+            if (c == a || c == b) n++;
+        }
+        return n * 3;
     }
 
     [Fact]
