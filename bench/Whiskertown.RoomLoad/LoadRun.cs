@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Whiskertown.Protocol;
@@ -49,20 +50,44 @@ internal static class LoadRun
         var senders = Enumerable.Range(0, players).Select(i => SendLoop(kind, i, connections[i], views[i], rooms[i], options, recorder, stop.Token)).ToArray();
 
         await Task.Delay(TimeSpan.FromSeconds(LoadOptions.WarmUpSeconds));
+        // The generator's own collections would stop all 700 players at once and show up as relay
+        // latency; holding them off while measuring leaves only the server's pauses in the figures.
+        bool heldOff = HoldOffCollections(options.Seconds);
         var cpuBefore = server.CpuTime;
         var ownCpuBefore = OwnCpuTime;
+        var pausedBefore = GC.GetTotalPauseDuration();
+        int gcsBefore = GC.CollectionCount(0);
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         var wall = Stopwatch.StartNew();
         recorder.measuring = true;
         await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
         recorder.measuring = false;
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         var cpu = server.CpuTime - cpuBefore;
         var ownCpu = OwnCpuTime - ownCpuBefore;
+        var paused = GC.GetTotalPauseDuration() - pausedBefore;
+        int gcs = GC.CollectionCount(0) - gcsBefore;
+        long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         double seconds = wall.Elapsed.TotalSeconds;
         stop.Cancel();
         await Task.WhenAll(senders);
         await Task.WhenAll(connections.Select(c => c.DisposeAsync().AsTask()));
 
-        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds, ownCpu.TotalSeconds);
+        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds, ownCpu.TotalSeconds, heldOff, gcs, paused.TotalMilliseconds, allocated);
+    }
+
+    /// <summary>Room for the measured seconds' garbage (the generator makes about 16 MB a second); false
+    /// when the runtime will not give that much, and the generator collects as usual.</summary>
+    private static bool HoldOffCollections(double seconds)
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion((long)(Math.Min(seconds, 60) * 48_000_000));
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
     }
 
     private static async Task<HubConnection> ConnectAsync(string kind, string url, Recorder recorder)
