@@ -10,11 +10,11 @@ namespace Whiskertown.Desktop.Rendering;
 public readonly struct LodView
 {
     /// <summary>Grid cell of level 1, in the mesh's own units (metres at scale 1).</summary>
-    public const float BaseCell = 0.008f;
-    public const int MaxLevel = 7;
+    public const float BaseCell = 0.004f;
+    public const int MaxLevel = 8;
 
     /// <summary>From this level on a cell is wider than the outline hulls built into still props, so the hull is left out.</summary>
-    public const int DropBakedOutlineLevel = 4;
+    public const int DropBakedOutlineLevel = 5;
 
     /// <summary>How large a merged cell may look; below a pixel and a half the copy is not told from the mesh.</summary>
     public const float TargetPixels = 3.5f;

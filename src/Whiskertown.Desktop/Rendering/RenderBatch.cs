@@ -4,7 +4,11 @@ using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Desktop.Rendering;
 
-/// <summary>Still renderers of one look merged into one vertex buffer in world space, kept until its members change.</summary>
+/// <summary>
+/// Still renderers of one look merged into one vertex buffer in world space, kept until its members
+/// change. Each frame only the members in view are drawn, in one call: their triangles are gathered
+/// into a second index buffer whenever the set in view changes.
+/// </summary>
 internal sealed class RenderBatch(MaterialKey key) : IDisposable
 {
     private readonly List<(MeshRenderer renderer, int meshId, int version)> signature = [];
@@ -13,6 +17,13 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
     private int vertexCount, indexCount;
     private VertexBuffer? vb;
     private IndexBuffer? ib;
+
+    // Per member: its run of indices and its box; which of them were drawn last frame.
+    private readonly List<(int start, int count, BoundingBox box)> spans = [];
+    private bool[] shown = [];
+    private int[] gathered = [];
+    private int gatheredCount = -1;
+    private DynamicIndexBuffer? visibleIb;
 
     public MaterialKey key { get; } = key;
     public Material material { get; } = key.ToMaterial();
@@ -31,11 +42,23 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
 
         vertexCount = indexCount = 0;
         signature.Clear();
+        spans.Clear();
+        gatheredCount = -1;
         foreach (var item in members)
         {
             signature.Add((item.renderer, item.mesh.id, item.mesh.version));
+            int first = vertexCount, start = indexCount;
             Append(item, meshes.CpuVertices(item.mesh));
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            for (int i = first; i < vertexCount; i++)
+            {
+                lo = Vector3.Min(lo, vertices[i].Position);
+                hi = Vector3.Max(hi, vertices[i].Position);
+            }
+            spans.Add((start, indexCount - start, new BoundingBox(lo, hi)));
         }
+        if (shown.Length < spans.Count) shown = new bool[Math.Max(spans.Count, shown.Length * 2)];
         if (indexCount == 0) return false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -69,11 +92,56 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
         return System.Numerics.Vector3.DistanceSquared(nearest, eye);
     }
 
-    public void Draw(GraphicsDevice device)
+    /// <summary>Draws the members <paramref name="view"/> sees, in one call; returns the triangles drawn.</summary>
+    public int Draw(GraphicsDevice device, BoundingFrustum view)
     {
+        bool changed = gatheredCount < 0;
+        int visible = 0, triangles = 0;
+        for (int i = 0; i < spans.Count; i++)
+        {
+            var (_, count, box) = spans[i];
+            bool inView = view.Contains(box) != ContainmentType.Disjoint;
+            if (inView != shown[i])
+            {
+                shown[i] = inView;
+                changed = true;
+            }
+            if (!inView) continue;
+            visible++;
+            triangles += count / 3;
+        }
+        if (triangles == 0) return 0;
         device.SetVertexBuffer(vb);
-        device.Indices = ib;
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indexCount / 3);
+        if (visible == spans.Count)
+        {
+            device.Indices = ib;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indexCount / 3);
+            return indexCount / 3;
+        }
+        if (changed) Gather(device);
+        device.Indices = visibleIb;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gatheredCount / 3);
+        return gatheredCount / 3;
+    }
+
+    private void Gather(GraphicsDevice device)
+    {
+        if (gathered.Length < indexCount) gathered = new int[indices.Length];
+        int n = 0;
+        for (int i = 0; i < spans.Count; i++)
+        {
+            if (!shown[i]) continue;
+            var (start, count, _) = spans[i];
+            Array.Copy(indices, start, gathered, n, count);
+            n += count;
+        }
+        gatheredCount = n;
+        if (visibleIb == null || visibleIb.IndexCount < n)
+        {
+            visibleIb?.Dispose();
+            visibleIb = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, gathered.Length, BufferUsage.WriteOnly);
+        }
+        visibleIb.SetData(gathered, 0, n, SetDataOptions.Discard);
     }
 
     private bool SameMembers()
@@ -121,5 +189,6 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
     {
         vb?.Dispose();
         ib?.Dispose();
+        visibleIb?.Dispose();
     }
 }

@@ -320,10 +320,11 @@ public sealed class SceneRenderer : IDisposable
         effect.World = Matrix.Identity;
         device.RasterizerState = cullBack;
         effect.CurrentTechnique.Passes[0].Apply();
-        batch.Draw(device);
+        int drawn = batch.Draw(device, frustum);
+        if (drawn == 0) return;
         stats.drawCalls++;
-        stats.triangles += batch.triangles;
-        stats.batchTriangles += batch.triangles;
+        stats.triangles += drawn;
+        stats.batchTriangles += drawn;
     }
 
     private void DrawOne(in DrawItem item, bool asOutline)
