@@ -154,6 +154,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (booting != null)
         {
             runtime = booting.GetAwaiter().GetResult();
+            // The boot filled the runtime's context on its own thread; the frames and the quit run here.
+            runtime.Context.MakeCurrent();
             fonts = fontsLoading!.GetAwaiter().GetResult();
             StartupClock.Mark("fonts");
             ui = new UiRenderer(GraphicsDevice, world.textures, fonts);

@@ -14,7 +14,7 @@ namespace Whiskertown.Desktop.UI;
 public sealed class UiAtlas : IDisposable
 {
     public const int Width = 1024;
-    public const int Height = 2048;
+    public const int Height = 1536;
     /// <summary>Rows kept for pictures; the glyphs start below.</summary>
     public const int PictureRows = 768;
     public const int LargestPicture = 256;
@@ -23,7 +23,7 @@ public sealed class UiAtlas : IDisposable
     private readonly GraphicsDevice device;
     private readonly Dictionary<int, UiImage> tiles = [];
     private readonly Dictionary<int, (int version, UiImage? image)> pictures = [];
-    private int shelfX, shelfY, shelfHeight;
+    private readonly ShelfPacker band = new(Width, PictureRows);
 
     public UiAtlas(GraphicsDevice device)
     {
@@ -82,19 +82,11 @@ public sealed class UiAtlas : IDisposable
         return data;
     }
 
-    /// <summary>Shelf packing in the picture band; null once it is full.</summary>
+    /// <summary>Copies a picture into the band with its border; null once the band is full.</summary>
     private UiImage? Place(int w, int h, uint[] data)
     {
         int bw = w + 2 * Gutter, bh = h + 2 * Gutter;
-        if (shelfX + bw > Width)
-        {
-            shelfY += shelfHeight;
-            shelfX = shelfHeight = 0;
-        }
-        if (shelfY + bh > PictureRows || bw > Width) return null;
-        int x = shelfX, y = shelfY;
-        shelfX += bw;
-        shelfHeight = Math.Max(shelfHeight, bh);
+        if (!band.TryPlace(bw, bh, out int x, out int y)) return null;
 
         var block = new uint[bw * bh];
         for (int by = 0; by < bh; by++)

@@ -67,6 +67,15 @@ public sealed class GameWindowTests
         Assert.False(File.Exists(temp.File("shots/never.png")));
     }
 
+    [WindowFact]
+    public void An_unknown_first_scene_ends_the_run_with_code_two_though_the_game_boots_off_the_main_thread()
+    {
+        using var temp = new TempFolder();
+        var (code, stdout, stderr) = GameProcess.Run(true, "--scene", "NoSuchScene", "--frames", "5", "--data", temp.File("data"));
+        Assert.True(code == 2, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("No scene named 'NoSuchScene' is registered.", stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_bad_option_exits_with_code_two_and_says_why()
     {
