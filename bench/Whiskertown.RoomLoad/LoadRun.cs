@@ -13,6 +13,8 @@ namespace Whiskertown.RoomLoad;
 /// </summary>
 internal static class LoadRun
 {
+    private const double SettleSeconds = 1;
+
     private static readonly long Origin = Stopwatch.GetTimestamp();
 
     private static double Now => Stopwatch.GetElapsedTime(Origin).TotalSeconds;
@@ -52,7 +54,9 @@ internal static class LoadRun
         await Task.Delay(TimeSpan.FromSeconds(LoadOptions.WarmUpSeconds));
         // The generator's own collections would stop all 700 players at once and show up as relay
         // latency; holding them off while measuring leaves only the server's pauses in the figures.
-        bool heldOff = HoldOffCollections(options.Seconds);
+        // Starting that costs one full collection; the messages it held up drain before the clock starts.
+        bool heldOff = HoldOffCollections(options.Seconds + SettleSeconds);
+        await Task.Delay(TimeSpan.FromSeconds(SettleSeconds));
         var cpuBefore = server.CpuTime;
         var ownCpuBefore = OwnCpuTime;
         var pausedBefore = GC.GetTotalPauseDuration();
@@ -130,12 +134,19 @@ internal static class LoadRun
         var rng = new Random(player);
         try
         {
-            await Task.Delay(TimeSpan.FromSeconds(rng.NextDouble() / options.Rate), stop);
-            using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1 / options.Rate));
+            // Each player keeps its own phase on a fixed schedule. A timer that restarts its period
+            // when it fires would let every player delayed by one stall fire together ever after.
+            double period = 1 / options.Rate;
+            double due = Now + rng.NextDouble() * period;
             double nextChat = Now + rng.NextDouble() * options.ChatEvery;
             float x = 0;
-            while (await timer.WaitForNextTickAsync(stop))
+            while (true)
             {
+                double wait = due - Now;
+                if (wait > 0) await Task.Delay(TimeSpan.FromSeconds(wait), stop);
+                stop.ThrowIfCancellationRequested();
+                // Late by more than a period: skip the missed sends rather than catch up in a burst.
+                due += period * Math.Max(1, Math.Ceiling((Now - due) / period));
                 x += 0.1f;
                 var update = new TransformUpdate { ViewId = view, Time = Now, Placement = new Placement { X = x, Z = rng.NextSingle() } };
                 var send = kind == "room" ? c.SendAsync(nameof(IRoomHub.SyncTransform), update, stop) : c.SendAsync("Relay", group, update, stop);

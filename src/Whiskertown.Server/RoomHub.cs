@@ -103,7 +103,7 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         }
         if (room == null || info == null)
         {
-            Refuse(session, nameof(Instantiate), $"view {request.ViewId} taken, not the sender's, or too many objects");
+            Refuse(session, nameof(Instantiate), "view taken, not the sender's, or too many objects", request.ViewId);
             throw new HubException("Refused.");
         }
         logger.LogInformation("[room:{Room}] [actor:{Actor}] created {Template} as view {View}", room.Name, session.ActorNumber, template, info.ViewId);
@@ -123,8 +123,8 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         var spec = RemoteCallTable.Find(request.Method);
         if (!session.Allow(spec?.Name ?? nameof(SendRpc))) return Refused(session, spec?.Name ?? nameof(SendRpc), "too often");
         var args = RemoteCallTable.Normalise(request.Method, request.Args, out string? error);
-        if (args == null || spec == null) return Refused(session, Shorten(request.Method), error);
-        if (!session.Owns(request.ViewId)) return Refused(session, spec.Name, $"view {request.ViewId} is not the sender's");
+        if (args == null || spec == null) return Refused(session, request.Method ?? "(none)", error);
+        if (!session.Owns(request.ViewId)) return Refused(session, spec.Name, "view is not the sender's", request.ViewId);
         return dispatcher.Rpc(room, session, request.ViewId, spec.Name, args);
     }
 
@@ -137,7 +137,7 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         if (!session.Allow(nameof(SyncTransform))) return Refused(session, nameof(SyncTransform), "too often");
         if (update?.Placement is not { } placement || !placement.IsValid() || !double.IsFinite(update.Time))
             return Refused(session, nameof(SyncTransform), "bad placement");
-        if (!session.Owns(update.ViewId)) return Refused(session, nameof(SyncTransform), $"view {update.ViewId} is not the sender's");
+        if (!session.Owns(update.ViewId)) return Refused(session, nameof(SyncTransform), "view is not the sender's", update.ViewId);
         return dispatcher.Transform(room, session, update);
     }
 
@@ -239,17 +239,24 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         return false;
     }
 
-    private Task Refused(Session session, string call, string? reason)
+    private Task Refused(Session session, string call, string? reason, int viewId = 0)
     {
-        Refuse(session, call, reason);
+        Refuse(session, call, reason, viewId);
         return Task.CompletedTask;
     }
 
-    private void Refuse(Session session, string call, string? reason)
+    /// <summary>Counts the refusal and logs the few that <see cref="Session.CountRefusal"/> lets through. Nothing is
+    /// formatted for the rest, so a flood of bad messages costs the server no more than the check.</summary>
+    private void Refuse(Session session, string call, string? reason, int viewId = 0)
     {
         if (!session.CountRefusal()) return;
-        logger.LogWarning("[room:{Room}] [actor:{Actor}] refused {Call}: {Reason} ({Count} refused so far)",
-            session.Room?.Name ?? "-", session.ActorNumber, call, reason, session.RefusalCount);
+        string room = session.Room?.Name ?? "-";
+        if (viewId == 0)
+            logger.LogWarning("[room:{Room}] [actor:{Actor}] refused {Call}: {Reason} ({Count} refused so far)",
+                room, session.ActorNumber, Shorten(call), reason, session.RefusalCount);
+        else
+            logger.LogWarning("[room:{Room}] [actor:{Actor}] refused {Call}: {Reason} (view {View}; {Count} refused so far)",
+                room, session.ActorNumber, Shorten(call), reason, viewId, session.RefusalCount);
     }
 
     private static bool ValidProperties(Dictionary<string, int[]>? changed, out string? error)

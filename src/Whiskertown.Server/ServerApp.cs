@@ -24,15 +24,17 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<RoomDirectory>();
         builder.Services.AddSingleton<RoomDispatcher>();
+        builder.Services.AddSingleton<HubErrorFilter>();
         builder.Services
             .AddSignalR(o =>
             {
                 o.MaximumReceiveMessageSize = options.MaxReceiveMessageSize;
                 o.EnableDetailedErrors = false;
                 o.MaximumParallelInvocationsPerClient = 1;
-                o.AddFilter<HubErrorFilter>();
             })
             .AddMessagePackProtocol();
+        // The filter by instance: by type, SignalR would look it up and build a new one for every message.
+        builder.Services.AddOptions<HubOptions>().Configure<HubErrorFilter>((o, filter) => o.AddFilter(filter));
         configureBuilder?.Invoke(builder);
 
         var app = builder.Build();
