@@ -8,9 +8,11 @@ namespace Whiskertown.Desktop.Rendering;
 
 /// <summary>
 /// Every character of the frame as one <see cref="CharacterMesh"/> each: the renderers of a body
-/// (its parts, hat and held props) are claimed here, skinned on the CPU into one dynamic vertex buffer
-/// shared by all characters (one upload a frame), and drawn with one call per character plus one
-/// for its outline. Characters outside the view are neither skinned nor drawn.
+/// (its parts, hat and held props) are claimed here and skinned on the CPU into one dynamic vertex
+/// buffer shared by all characters (one upload a frame). Their triangles share one index buffer,
+/// gathered again only when the characters drawn or their layouts change: bodies wearing the same
+/// texture are drawn in one call, and every outline hull in one more. Characters outside the view
+/// are neither skinned nor drawn.
 /// Parts that cannot join (see-through, or a texture other than the body's) stay with the general path.
 /// </summary>
 internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
@@ -21,6 +23,10 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     private readonly List<SkinnedMeshRenderer> forget = [];
     private MeshVertex[] vertices = new MeshVertex[16384];
     private DynamicVertexBuffer? buffer;
+    private int[] indices = new int[32768];
+    private DynamicIndexBuffer? indexBuffer;
+    private readonly List<(CharacterMesh mesh, int generation, int offset, Texture? texture)> layout = [];
+    private readonly List<DrawGroup> groups = [];
     private long frame;
 
     /// <summary>Renderers drawn as part of a character this frame (whether in view or not): the general path skips them.</summary>
@@ -29,6 +35,15 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     public IReadOnlyList<Entry> Drawn => drawn;
 
     public DynamicVertexBuffer? Buffer => buffer;
+
+    public IndexBuffer? Indices => indexBuffer;
+
+    /// <summary>This frame's body draws, one per texture worn, in <see cref="Indices"/>.</summary>
+    public IReadOnlyList<DrawGroup> Groups => groups;
+
+    /// <summary>Where every hull's triangles lie in <see cref="Indices"/>.</summary>
+    public int hullStart { get; private set; }
+    public int hullPrimitives { get; private set; }
 
     /// <summary>Layouts rebuilt this frame (a new character, a changed look).</summary>
     public int rebuilt { get; private set; }
@@ -84,7 +99,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         int total = 0;
         foreach (var e in drawn)
         {
-            if (e.mesh.Update(device, meshes, e.parts, e.texture)) rebuilt++;
+            if (e.mesh.Update(meshes, e.parts, e.texture)) rebuilt++;
             e.offset = total;
             total += e.mesh.TotalVertices;
         }
@@ -97,6 +112,62 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
             buffer = new DynamicVertexBuffer(device, MeshVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
         }
         buffer.SetData(vertices, 0, total, SetDataOptions.Discard);
+        if (LayoutChanged()) GatherIndices();
+    }
+
+    private bool LayoutChanged()
+    {
+        bool same = layout.Count == drawn.Count;
+        for (int i = 0; same && i < drawn.Count; i++)
+        {
+            var (mesh, generation, offset, texture) = layout[i];
+            var e = drawn[i];
+            same = ReferenceEquals(mesh, e.mesh) && generation == e.mesh.generation && offset == e.offset && ReferenceEquals(texture, e.texture);
+        }
+        if (same) return false;
+        layout.Clear();
+        foreach (var e in drawn) layout.Add((e.mesh, e.mesh.generation, e.offset, e.texture));
+        return true;
+    }
+
+    /// <summary>Bodies grouped by texture, then all hulls, each index moved to its character's place in the shared vertex buffer.</summary>
+    private void GatherIndices()
+    {
+        int total = 0;
+        foreach (var e in drawn) total += e.mesh.bodyIndexCount + e.mesh.hullIndexCount;
+        if (indices.Length < total) indices = new int[Math.Max(total, indices.Length * 2)];
+        groups.Clear();
+        int n = 0;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var texture = drawn[i].texture;
+            bool seen = false;
+            for (int j = 0; j < i && !seen; j++) seen = ReferenceEquals(drawn[j].texture, texture);
+            if (seen) continue;
+            int start = n;
+            for (int j = i; j < drawn.Count; j++)
+            {
+                var e = drawn[j];
+                if (!ReferenceEquals(e.texture, texture)) continue;
+                Copy(e.mesh.Indices, 0, e.mesh.bodyIndexCount, e.offset, ref n);
+            }
+            if (n > start) groups.Add(new DrawGroup(texture, start, (n - start) / 3));
+        }
+        hullStart = n;
+        foreach (var e in drawn) Copy(e.mesh.Indices, e.mesh.bodyIndexCount, e.mesh.hullIndexCount, e.offset, ref n);
+        hullPrimitives = (n - hullStart) / 3;
+        if (n == 0) return;
+        if (indexBuffer == null || indexBuffer.IndexCount < n)
+        {
+            indexBuffer?.Dispose();
+            indexBuffer = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
+        }
+        indexBuffer.SetData(indices, 0, n, SetDataOptions.Discard);
+    }
+
+    private void Copy(int[] from, int start, int count, int offset, ref int n)
+    {
+        for (int i = 0; i < count; i++) indices[n++] = from[start + i] + offset;
     }
 
     private void Forget()
@@ -116,7 +187,11 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         foreach (var e in entries.Values) e.Dispose();
         entries.Clear();
         buffer?.Dispose();
+        indexBuffer?.Dispose();
     }
+
+    /// <summary>Bodies wearing <paramref name="texture"/> (none: untextured), drawn in one call.</summary>
+    internal readonly record struct DrawGroup(Texture? texture, int start, int primitives);
 
     internal sealed class Entry : IDisposable
     {

@@ -19,6 +19,7 @@ namespace Whiskertown.Desktop.Rendering;
 /// coat texture, a part's gloss rides in the vertex alpha (the stock effect scales its specular by
 /// alpha, and opaque drawing ignores alpha otherwise), and unlit parts face the key light with their
 /// colour divided by the light they get, so they come out at their own colour.
+/// Its triangles join every other character's in one index buffer (see <see cref="CharacterBatcher"/>).
 /// The layout is rebuilt only when the set of parts, a mesh or a look changes. Each instance holds
 /// one detail level (<see cref="LodView"/>): its parts' meshes merged that coarsely.
 /// </summary>
@@ -35,16 +36,19 @@ internal sealed class CharacterMesh(int level) : IDisposable
     private XnaColor[] colors = [];
     private XnaVector2[] uvs = [];
     private bool[] unlit = [];
-    private IndexBuffer? indices;
+    private int[] indices = [];
+    private bool built;
 
     public int level { get; } = level;
 
     /// <summary>
-    /// The hull is only a dark rim a pixel or two wide: a merged copy of it may be two levels coarser
-    /// than the body. A part laid again with fewer segments keeps the body's own cut, since a hull
-    /// cut coarser than the body would let the body poke through it.
+    /// The hull is only a dark rim a pixel or two wide: its vertices may merge on a grid two levels
+    /// coarser than the body's. Its round parts keep the body's own cut, since a hull cut into fewer
+    /// segments than the body would let the body poke through it.
     /// </summary>
-    public int HullLevel(Mesh mesh) => mesh.coarser != null ? level : Math.Min(LodView.MaxLevel, level + HullCoarser);
+    public int HullLevel => Math.Min(LodView.MaxLevel, level + HullCoarser);
+
+    private Mesh Hull(GpuMeshCache meshes, Mesh mesh) => meshes.Lod(mesh, level, HullLevel);
 
     public const int HullCoarser = 2;
     public Texture? texture { get; private set; }
@@ -52,7 +56,11 @@ internal sealed class CharacterMesh(int level) : IDisposable
     public int hullVertexCount { get; private set; }
     public int bodyIndexCount { get; private set; }
     public int hullIndexCount { get; private set; }
-    public IndexBuffer? indexBuffer => indices;
+    /// <summary>The body's triangles, then the hull's, indexing this character's own vertices (body first, hull after).</summary>
+    public int[] Indices => indices;
+
+    /// <summary>Counts the layout's rebuilds, so a copy of <see cref="Indices"/> knows when it is stale.</summary>
+    public int generation { get; private set; }
     public long lastUsedFrame { get; set; }
 
     /// <summary>Vertices this character writes into the shared buffer: the body, then its hull.</summary>
@@ -62,23 +70,23 @@ internal sealed class CharacterMesh(int level) : IDisposable
     /// Brings the layout up to date with <paramref name="parts"/> (renderers that can join: opaque,
     /// and untextured or sharing <paramref name="tex"/>); true when it had to be rebuilt.
     /// </summary>
-    public bool Update(GraphicsDevice device, GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    public bool Update(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
     {
         if (Matches(parts, tex)) return false;
-        Build(device, meshes, parts, tex);
+        Build(meshes, parts, tex);
         return true;
     }
 
     private bool Matches(List<MeshRenderer> parts, Texture? tex)
     {
-        if (indices == null || parts.Count != signature.Count) return false;
+        if (!built || parts.Count != signature.Count) return false;
         if (!ReferenceEquals(tex, texture) && (tex == null || texture == null || tex.height != texture.height)) return false;
         for (int i = 0; i < parts.Count; i++)
             if (signature[i] != PartKey.Of(parts[i])) return false;
         return true;
     }
 
-    private void Build(GraphicsDevice device, GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    private void Build(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
     {
         texture = tex;
         signature.Clear();
@@ -89,7 +97,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
             var key = PartKey.Of(r);
             signature.Add(key);
             var mesh = meshes.Lod(r.mesh!, level);
-            var hull = meshes.Lod(r.mesh!, HullLevel(r.mesh!));
+            var hull = Hull(meshes, r.mesh!);
             spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? hull.vertices.Length : 0));
             verts += mesh.vertices.Length;
             bodyIdx += mesh.triangles.Length;
@@ -138,28 +146,16 @@ internal sealed class CharacterMesh(int level) : IDisposable
             AddTriangles(all, ref bi, mesh, span.start, key.mirrored);
             if (span.hullCount > 0)
             {
-                var hull = meshes.Lod(parts[p].mesh!, HullLevel(parts[p].mesh!));
+                var hull = Hull(meshes, parts[p].mesh!);
                 var push = meshes.OutlinePush(hull);
                 for (int i = 0; i < hull.vertices.Length; i++) hullPositions[span.hullStart + i] = hull.vertices[i] + push[i];
                 AddTriangles(all, ref hi, hull, vertexCount + span.hullStart, key.mirrored);
             }
         }
 
-        indices?.Dispose();
-        indices = null;
-        if (all.Length == 0) return;
-        if (TotalVertices <= ushort.MaxValue)
-        {
-            var small = new ushort[all.Length];
-            for (int i = 0; i < all.Length; i++) small[i] = (ushort)all[i];
-            indices = new IndexBuffer(device, IndexElementSize.SixteenBits, small.Length, BufferUsage.WriteOnly);
-            indices.SetData(small);
-        }
-        else
-        {
-            indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, all.Length, BufferUsage.WriteOnly);
-            indices.SetData(all);
-        }
+        indices = all;
+        built = true;
+        generation++;
     }
 
     private static void AddTriangles(int[] into, ref int at, Mesh mesh, int first, bool mirrored)
@@ -233,7 +229,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static XnaVector3 ToXna(NVector3 v) => new(v.X, v.Y, v.Z);
 
-    public void Dispose() => indices?.Dispose();
+    public void Dispose() => built = false;
 
     private readonly record struct PartSpan(int start, int count, int hullStart, int hullCount);
 

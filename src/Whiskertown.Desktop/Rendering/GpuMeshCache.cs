@@ -18,7 +18,7 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
     private readonly Dictionary<int, GpuMesh> meshes = [];
     private readonly Dictionary<int, (int version, MeshVertex[] vertices, long lastUsed)> cpu = [];
     private readonly Dictionary<int, (int version, System.Numerics.Vector3[] push, long lastUsed)> pushes = [];
-    private readonly Dictionary<(int id, int level), (int version, Mesh coarse, long lastUsed)> coarse = [];
+    private readonly Dictionary<(int id, int level, int mergeLevel), (int version, Mesh coarse, long lastUsed)> coarse = [];
     private long frame;
 
     public int Count => meshes.Count;
@@ -43,15 +43,22 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
     }
 
     /// <summary><paramref name="mesh"/> at detail <paramref name="level"/> (see <see cref="LodView"/>): itself at 0, a merged copy made once above.</summary>
-    public Mesh Lod(Mesh mesh, int level)
+    public Mesh Lod(Mesh mesh, int level) => Lod(mesh, level, level);
+
+    /// <summary>
+    /// <paramref name="mesh"/> with its round parts cut for <paramref name="level"/> and its vertices
+    /// merged on the grid of <paramref name="mergeLevel"/> (a hull merges coarser than its body but
+    /// keeps the body's cut, so that it still wraps it).
+    /// </summary>
+    public Mesh Lod(Mesh mesh, int level, int mergeLevel)
     {
-        if (level <= 0) return mesh;
-        var key = (mesh.id, level);
+        if (level <= 0 && mergeLevel <= 0) return mesh;
+        var key = (mesh.id, level, mergeLevel);
         if (!coarse.TryGetValue(key, out var c) || c.version != mesh.version)
         {
             // Round parts laid again with fewer segments keep their shape; the grid then merges what is left below a cell.
-            var source = mesh.coarser?.Invoke(LodView.Edge(level)) ?? mesh;
-            c = (mesh.version, MeshSimplifier.Cluster(source, LodView.Cell(level), keepOutline: level < LodView.DropBakedOutlineLevel), frame);
+            var source = level > 0 ? mesh.coarser?.Invoke(LodView.Edge(level)) ?? mesh : mesh;
+            c = (mesh.version, MeshSimplifier.Cluster(source, LodView.Cell(mergeLevel), keepOutline: mergeLevel < LodView.DropBakedOutlineLevel), frame);
         }
         coarse[key] = c with { lastUsed = frame };
         return c.coarse;

@@ -231,8 +231,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCharacters()
     {
-        var drawn = characters.Drawn;
-        if (drawn.Count == 0 || characters.Buffer == null) return;
+        var groups = characters.Groups;
+        if (characters.Drawn.Count == 0 || characters.Buffer == null || characters.Indices == null) return;
         effect.World = Matrix.Identity;
         effect.VertexColorEnabled = true;
         effect.LightingEnabled = true;
@@ -242,12 +242,11 @@ public sealed class SceneRenderer : IDisposable
         effect.SpecularPower = CharacterSpecularPower;
         device.RasterizerState = cullBack;
         device.SetVertexBuffer(characters.Buffer);
-        for (int i = 0; i < drawn.Count; i++)
+        device.Indices = characters.Indices;
+        for (int i = 0; i < groups.Count; i++)
         {
-            var e = drawn[i];
-            var mesh = e.mesh;
-            if (mesh.indexBuffer == null || mesh.bodyIndexCount == 0) continue;
-            if (mesh.texture is { } tex)
+            var g = groups[i];
+            if (g.texture is { } tex)
             {
                 effect.TextureEnabled = true;
                 effect.Texture = textures.GetWithWhiteRows(tex, CharacterMesh.WhiteRows);
@@ -255,27 +254,20 @@ public sealed class SceneRenderer : IDisposable
             }
             else effect.TextureEnabled = false;
             effect.CurrentTechnique.Passes[0].Apply();
-            device.Indices = mesh.indexBuffer;
-            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, 0, mesh.bodyIndexCount / 3);
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, g.start, g.primitives);
             stats.drawCalls++;
-            stats.triangles += mesh.bodyIndexCount / 3;
-            stats.characterTriangles += mesh.bodyIndexCount / 3;
+            stats.triangles += g.primitives;
+            stats.characterTriangles += g.primitives;
         }
+        if (characters.hullPrimitives == 0) return;
         Configure(null, true);
         effect.World = Matrix.Identity;
         device.RasterizerState = cullFront;
         effect.CurrentTechnique.Passes[0].Apply();
-        for (int i = 0; i < drawn.Count; i++)
-        {
-            var e = drawn[i];
-            var mesh = e.mesh;
-            if (mesh.indexBuffer == null || mesh.hullIndexCount == 0) continue;
-            device.Indices = mesh.indexBuffer;
-            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, e.offset, mesh.bodyIndexCount, mesh.hullIndexCount / 3);
-            stats.drawCalls++;
-            stats.triangles += mesh.hullIndexCount / 3;
-            stats.characterTriangles += mesh.hullIndexCount / 3;
-        }
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, characters.hullStart, characters.hullPrimitives);
+        stats.drawCalls++;
+        stats.triangles += characters.hullPrimitives;
+        stats.characterTriangles += characters.hullPrimitives;
     }
 
     private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv)
