@@ -29,7 +29,13 @@ internal sealed class ServerChild : IDisposable
     {
         string url = $"http://127.0.0.1:{port}";
         var self = typeof(ServerChild).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var arg in new[] { self, "--serve", kind, url }) start.ArgumentList.Add(arg);
         // Idle pool threads would otherwise spin for work, and the CPU figure would measure spinning, not relaying.
         start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
@@ -58,17 +64,26 @@ internal sealed class ServerChild : IDisposable
     public static void Serve(string kind, string url)
     {
         string[] args = [$"--urls={url}", "--Logging:LogLevel:Default=Warning", "--RoomServer:MaxConnections=100000"];
-        if (kind == "room")
+        var app = kind == "room" ? ServerApp.Build(args) : BuildPlain(args);
+        // The tool holds this process's input open; when the tool ends, however it ends, the input
+        // closes and the server stops with it.
+        var watch = new Thread(() =>
         {
-            ServerApp.Build(args).Run();
-            return;
-        }
+            Console.OpenStandardInput().CopyTo(Stream.Null);
+            app.Lifetime.StopApplication();
+        }) { IsBackground = true };
+        watch.Start();
+        app.Run();
+    }
+
+    private static WebApplication BuildPlain(string[] args)
+    {
         var builder = WebApplication.CreateBuilder(args);
         builder.Services.AddSignalR(o => o.MaximumParallelInvocationsPerClient = 1).AddMessagePackProtocol();
         var app = builder.Build();
         app.MapHub<PlainHub>("/plain");
         app.MapGet("/health", () => "ok");
-        app.Run();
+        return app;
     }
 
     public void Dispose()
