@@ -68,6 +68,27 @@ public sealed class GameWindowTests
     }
 
     [WindowFact]
+    public void A_scene_switched_in_is_first_shown_set_up_with_its_title_and_without_the_buttons_its_start_hides()
+    {
+        using var temp = new TempFolder();
+        string png = temp.File("making.png");
+        // Frame 2 is the first one Making is on screen.
+        var (code, stdout, stderr) = GameProcess.Run(true, "--screenshot", png, "--frames", "2", "--data", temp.File("data"));
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("scene \"Making\"", stdout, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+
+        int dark = 0;
+        for (int y = 40; y < 72; y++)
+            for (int x = 500; x < 780; x++)
+                if (Pixel(image, x, y) is var (r, g, b) && r + g + b < 300) dark++;
+        Assert.True(dark > 200, $"the title bar shows no title ({dark} dark pixels)");
+        // The back button is hidden on the first screen: grass shows where it would be.
+        var (br, bg, bb) = Pixel(image, 124, 648);
+        Assert.True(bg > br && bg > bb, $"back button area {br},{bg},{bb}");
+    }
+
+    [WindowFact]
     public void An_unknown_first_scene_ends_the_run_with_code_two_though_the_game_boots_off_the_main_thread()
     {
         using var temp = new TempFolder();
