@@ -30,6 +30,7 @@ public sealed class RenderBench
     private static readonly string[] Order = [PlayScene, MakingScene];
 
     private readonly List<float> sceneFrames = [];
+    private readonly List<UIinChara> tags = [];
     private readonly List<double> sceneFps = [];
     private readonly List<double> bareFps = [];
     private readonly List<double> ratios = [];
@@ -76,6 +77,7 @@ public sealed class RenderBench
         }
         if (active?.name != Order[sceneIndex]) return; // still switching
         if (phaseStart == 0) phaseStart = lastFrame = now;
+        if (Order[sceneIndex] == PlayScene) KeepBubblesUp();
         if (closeDialog && active.Find(FirstPlayDialogButton)?.GetComponent<Button>() is { } ok)
         {
             // A first run opens the town under the controls dialog; the bench measures the town itself.
@@ -181,6 +183,17 @@ public sealed class RenderBench
             $"(of the draw: skinning {skinMs / Math.Max(1, costFrames):F2} ms, character draws {characterDrawMs / Math.Max(1, costFrames):F2} ms)"));
     }
 
+    /// <summary>Half the friends keep a bubble up, as a chatty room would: emojis over three, a phrase over one.</summary>
+    private void KeepBubblesUp()
+    {
+        for (int i = 0; i < tags.Count; i++)
+        {
+            // Show does nothing while the bubble is still up.
+            if (i % 2 == 0) tags[i].emojiBG?.Show(i * 5 % EmojiPictures.All.Count);
+            else if (i == 1) tags[i].serifBG?.Show(i);
+        }
+    }
+
     private static double Median(List<double> values)
     {
         if (values.Count == 0) return 0;
@@ -193,7 +206,7 @@ public sealed class RenderBench
 
     /// <summary>Seven more characters of the game's own bodies round the player: cats, humans and a dog, each with a
     /// coat, a hat and the name tag every friend in the town wears.</summary>
-    private static void SpawnStandIns(Scene scene)
+    private void SpawnStandIns(Scene scene)
     {
         var player = scene.FindWithTag("Player")?.transform.position ?? new Vector3(0f, 0f, -8f);
         var registry = scene.FindObjectOfType<AssetContainer_Play>();
@@ -224,6 +237,7 @@ public sealed class RenderBench
             tag.emojiBG!.forPlayer = false;
             tag.serifBG!.forPlayer = false;
             setter.uiInChara = tag;
+            tags.Add(tag);
             tag.Init(false, StandInNames[i], Color.white, TransMethod.GetSexTxtFromNum(i % 2));
         }
     }
