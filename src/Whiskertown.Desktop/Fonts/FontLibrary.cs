@@ -14,12 +14,17 @@ public sealed class FontLibrary : IDisposable
         this.chain = chain;
         regular = Build(chain.Faces);
         hasBoldFace = chain.BoldFaces.Count > 0;
-        bold = hasBoldFace ? Build(chain.BoldFaces.Concat(chain.Faces)) : regular;
+        if (!hasBoldFace) boldSystem = regular;
     }
+
+    private FontSystem? boldSystem;
+    private FontSystemSettings? boldSettings;
 
     public FontChain chain { get; }
     public FontSystem regular { get; private set; }
-    public FontSystem bold { get; private set; }
+
+    /// <summary>Made on first use, so that a texture given by <see cref="UseAtlas"/> before then costs no second build.</summary>
+    public FontSystem bold => boldSystem ??= Build(chain.BoldFaces.Concat(chain.Faces), boldSettings);
 
     /// <summary>
     /// Puts the bold glyphs (the UI's labels, names and titles) into <paramref name="texture"/> below
@@ -28,10 +33,11 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public void UseAtlas(Microsoft.Xna.Framework.Graphics.Texture2D texture, Microsoft.Xna.Framework.Rectangle reserved)
     {
-        var shared = new FontSystemSettings { ExistingTexture = texture, ExistingTextureUsedSpace = reserved };
-        var old = bold;
-        bold = Build(hasBoldFace ? chain.BoldFaces.Concat(chain.Faces) : chain.Faces, shared);
-        if (!hasBoldFace) regular = bold;
+        boldSettings = new FontSystemSettings { ExistingTexture = texture, ExistingTextureUsedSpace = reserved };
+        if (boldSystem == null) return;
+        var old = boldSystem;
+        boldSystem = Build(hasBoldFace ? chain.BoldFaces.Concat(chain.Faces) : chain.Faces, boldSettings);
+        if (!hasBoldFace) regular = boldSystem;
         old.Dispose();
     }
 
@@ -56,7 +62,7 @@ public sealed class FontLibrary : IDisposable
     public void Dispose()
     {
         regular.Dispose();
-        if (!ReferenceEquals(bold, regular)) bold.Dispose();
+        if (boldSystem != null && !ReferenceEquals(boldSystem, regular)) boldSystem.Dispose();
         chain.Dispose();
     }
 }
