@@ -117,9 +117,6 @@ public sealed class SceneRenderer : IDisposable
         SetupLights(scenes, settings, rv);
         frustum.Matrix = rv.view * rv.projection;
         Collect(scenes, rv);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        characters.Prepare(meshes, -keyDirection, UnlitGain());
-        stats.skinMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
         device.SamplerStates[0] = SamplerState.LinearWrap;
@@ -127,6 +124,11 @@ public sealed class SceneRenderer : IDisposable
         var active = batcher.Active;
         for (int i = 0; i < active.Count; i++) DrawBatch(active[i]);
         foreach (var item in opaque) DrawOne(item, false);
+        // The town goes to the rasteriser now, to be filled while the characters are skinned and sent.
+        GlFlush.Now();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        characters.Prepare(meshes, -keyDirection, UnlitGain());
+        stats.skinMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCharacters();
         stats.characterDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -260,6 +262,8 @@ public sealed class SceneRenderer : IDisposable
             stats.characterTriangles += g.primitives;
         }
         if (characters.hullPrimitives == 0) return;
+        // The bodies are filled while the hulls are sent.
+        GlFlush.Now();
         Configure(null, true);
         effect.World = Matrix.Identity;
         device.RasterizerState = cullFront;
