@@ -14,8 +14,11 @@ internal sealed class RenderBatcher : IDisposable
     public const int MaxMeshVertices = 4096;
     public const int SettleFrames = 30;
 
-    /// <summary>Side of the ground patches (metres), so one moved prop rebuilds one patch, not the town.</summary>
-    public const float CellSize = 32f;
+    /// <summary>
+    /// Side of the ground patches (metres): one moved prop rebuilds its patch, not the town. A patch
+    /// draws only its members in view, so patches can be large, and few patches make few draws.
+    /// </summary>
+    public const float CellSize = 96f;
 
     private const int ForgetAfterFrames = 300;
     private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
