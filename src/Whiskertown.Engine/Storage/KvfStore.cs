@@ -274,9 +274,10 @@ public sealed class KvfStore
             var plain = cipher.Decrypt(bytes, fileName, settings.Iterations, out var salt);
             return new KvfFile { Values = KvfCodec.Decode(plain), Salt = salt };
         }
-        // A plain file is a development run's save; in a normal run it is an edited one.
+        // A plain file is a development run's save; in a normal run it is an edited or damaged one
+        // (a save whose first bytes were lost no longer looks encrypted either).
         if (settings.Encryption != KvfEncryption.None)
-            throw new FormatException("a plain save file is accepted only in development runs");
+            throw new FormatException("not an encrypted save: damaged, or a plain file (plain saves are read only in development runs)");
         return new KvfFile { Values = KvfCodec.Decode(bytes) };
     }
 
