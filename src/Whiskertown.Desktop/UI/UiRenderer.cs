@@ -31,6 +31,9 @@ public sealed class UiRenderer : IDisposable
         int c = a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder);
         return c != 0 ? c : a.order.CompareTo(b.order);
     };
+    /// <summary>How far (metres) name tags and bubbles are brought towards the camera: more than the tallest hat.</summary>
+    internal const float WorldTagPull = 0.8f;
+
     private static readonly Comparison<(Canvas canvas, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private Text? overlay;
     private int worldCalls;
@@ -99,7 +102,7 @@ public sealed class UiRenderer : IDisposable
             float scale = canvas.worldScale * MathF.Abs(canvas.transform.lossyScale.X);
             if (scale <= 0f) continue;
             var world = NMatrix.CreateTranslation(-pivot.X * size.X, -pivot.Y * size.Y, 0f) * NMatrix.CreateScale(scale) * facing *
-                        NMatrix.CreateTranslation(canvas.transform.position);
+                        NMatrix.CreateTranslation(canvas.transform.position) * TowardCamera(rv, forward, distance);
             float pixelsPerMetre = rv.orthographic
                 ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize))
                 : rv.height / (2f * Math.Max(0.01f, distance) * MathF.Tan(rv.verticalFieldOfView * 0.5f));
@@ -113,6 +116,19 @@ public sealed class UiRenderer : IDisposable
         batch.SetPlacement(null);
         batch.End();
         worldCalls = batch.DrawCalls;
+    }
+
+    /// <summary>
+    /// Brings a tag nearer the camera along its own sight lines, so it looks exactly the same on screen
+    /// but its own character's hat or a prop held up does not cut it; walls further than this still hide it.
+    /// </summary>
+    internal static NMatrix TowardCamera(RenderView rv, NVector3 forward, float distance)
+    {
+        if (rv.orthographic) return NMatrix.CreateTranslation(-forward * WorldTagPull);
+        if (distance <= WorldTagPull * 2f) return NMatrix.Identity;
+        // A scale about the eye keeps every point on its ray, so the projection does not change.
+        float k = (distance - WorldTagPull) / distance;
+        return NMatrix.CreateTranslation(-rv.cameraPosition) * NMatrix.CreateScale(k) * NMatrix.CreateTranslation(rv.cameraPosition);
     }
 
     private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit)
