@@ -87,7 +87,8 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         if (e.parts.Count == 0) return;
         var b = CharacterMesh.WorldBounds(e.parts);
         if (view.Contains(new BoundingBox(b.min.ToXna(), b.max.ToXna())) == ContainmentType.Disjoint) return;
-        e.level = lod.Level(b.center, b.size.Length() * 0.5f, body.root.lossyScale.X, e.level);
+        e.bodyScale = body.root.lossyScale.X;
+        e.level = lod.Level(b.center, b.size.Length() * 0.5f, e.bodyScale, e.level);
         e.meshes[e.level] ??= new CharacterMesh(e.level);
         e.mesh = e.meshes[e.level]!;
         drawn.Add(e);
@@ -99,7 +100,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         int total = 0;
         foreach (var e in drawn)
         {
-            if (e.mesh.Update(meshes, e.parts, e.texture)) rebuilt++;
+            if (e.mesh.Update(meshes, e.parts, e.texture, e.bodyScale)) rebuilt++;
             e.offset = total;
             total += e.mesh.TotalVertices;
         }
@@ -202,6 +203,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         public readonly List<MeshRenderer> parts = [];
         public Texture? texture;
         public int offset;
+        public float bodyScale = 1f;
         public long lastSeen;
 
         public void Dispose()

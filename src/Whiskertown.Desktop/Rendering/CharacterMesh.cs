@@ -30,6 +30,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
 
     private readonly List<PartKey> signature = [];
     private readonly List<PartSpan> spans = [];
+    private readonly List<int> partLevels = [];
     private NVector3[] positions = [];
     private NVector3[] normals = [];
     private NVector3[] hullPositions = [];
@@ -46,9 +47,20 @@ internal sealed class CharacterMesh(int level) : IDisposable
     /// coarser than the body's. Its round parts keep the body's own cut, since a hull cut into fewer
     /// segments than the body would let the body poke through it.
     /// </summary>
-    public int HullLevel => Math.Min(LodView.MaxLevel, level + HullCoarser);
+    private static Mesh Hull(GpuMeshCache meshes, Mesh mesh, int partLevel) => meshes.Lod(mesh, partLevel, Math.Min(LodView.MaxLevel, partLevel + HullCoarser));
 
-    private Mesh Hull(GpuMeshCache meshes, Mesh mesh) => meshes.Lod(mesh, level, HullLevel);
+    /// <summary>
+    /// The level for a part whose own units are smaller than the body's (a hat laid out at the size of
+    /// a unit head and shrunk onto it): one level coarser for each halving, so its cut on screen
+    /// matches the body's.
+    /// </summary>
+    public static int PartLevel(int level, float partScale, float bodyScale)
+    {
+        if (level <= 0) return 0;
+        float ratio = MathF.Abs(bodyScale) / Math.Max(1e-4f, MathF.Abs(partScale));
+        int finer = ratio > 1f ? (int)MathF.Floor(MathF.Log2(ratio) + 1e-3f) : 0;
+        return Math.Min(LodView.MaxLevel, level + finer);
+    }
 
     public const int HullCoarser = 2;
     public Texture? texture { get; private set; }
@@ -70,10 +82,10 @@ internal sealed class CharacterMesh(int level) : IDisposable
     /// Brings the layout up to date with <paramref name="parts"/> (renderers that can join: opaque,
     /// and untextured or sharing <paramref name="tex"/>); true when it had to be rebuilt.
     /// </summary>
-    public bool Update(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    public bool Update(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex, float bodyScale)
     {
         if (Matches(parts, tex)) return false;
-        Build(meshes, parts, tex);
+        Build(meshes, parts, tex, bodyScale);
         return true;
     }
 
@@ -86,18 +98,21 @@ internal sealed class CharacterMesh(int level) : IDisposable
         return true;
     }
 
-    private void Build(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex)
+    private void Build(GpuMeshCache meshes, List<MeshRenderer> parts, Texture? tex, float bodyScale)
     {
         texture = tex;
         signature.Clear();
         spans.Clear();
+        partLevels.Clear();
         int verts = 0, hullVerts = 0, bodyIdx = 0, hullIdx = 0;
         foreach (var r in parts)
         {
             var key = PartKey.Of(r);
             signature.Add(key);
-            var mesh = meshes.Lod(r.mesh!, level);
-            var hull = Hull(meshes, r.mesh!);
+            int partLevel = PartLevel(level, r.transform.lossyScale.X, bodyScale);
+            partLevels.Add(partLevel);
+            var mesh = meshes.Lod(r.mesh!, partLevel);
+            var hull = Hull(meshes, r.mesh!, partLevel);
             spans.Add(new PartSpan(verts, mesh.vertices.Length, hullVerts, r.outline ? hull.vertices.Length : 0));
             verts += mesh.vertices.Length;
             bodyIdx += mesh.triangles.Length;
@@ -125,7 +140,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
         int bi = 0, hi = bodyIdx;
         for (int p = 0; p < parts.Count; p++)
         {
-            var mesh = meshes.Lod(parts[p].mesh!, level);
+            var mesh = meshes.Lod(parts[p].mesh!, partLevels[p]);
             var span = spans[p];
             var key = signature[p];
             var tint = key.color;
@@ -146,7 +161,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
             AddTriangles(all, ref bi, mesh, span.start, key.mirrored);
             if (span.hullCount > 0)
             {
-                var hull = Hull(meshes, parts[p].mesh!);
+                var hull = Hull(meshes, parts[p].mesh!, partLevels[p]);
                 var push = meshes.OutlinePush(hull);
                 for (int i = 0; i < hull.vertices.Length; i++) hullPositions[span.hullStart + i] = hull.vertices[i] + push[i];
                 AddTriangles(all, ref hi, hull, vertexCount + span.hullStart, key.mirrored);
