@@ -14,6 +14,7 @@ using Whiskertown.Desktop.UI;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
+using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.UI;
 
@@ -49,6 +50,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
     private SceneRenderer? world;
+    private TextureCache? textures;
+    private readonly RenderStats noWorldStats = new();
     private UiRenderer? ui;
     private ParticleRenderer? particles;
     private Action<RenderView>? drawInWorld;
@@ -147,9 +150,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         StartupClock.Mark("window");
-        // The picture sheets check the content itself, so they show every mesh as built.
-        world = new SceneRenderer(GraphicsDevice) { fullDetail = options.contactSheetPath != null };
-        particles = new ParticleRenderer(GraphicsDevice);
+        // The 3D renderers wait for the first frame with something 3D in it (the title card has none).
+        textures = new TextureCache(GraphicsDevice);
         drawInWorld = DrawInWorld;
         if (booting != null)
         {
@@ -158,7 +160,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             runtime.Context.MakeCurrent();
             fonts = fontsLoading!.GetAwaiter().GetResult();
             StartupClock.Mark("fonts");
-            ui = new UiRenderer(GraphicsDevice, world.textures, fonts);
+            ui = new UiRenderer(GraphicsDevice, textures, fonts);
         }
         if (startFailure is var (code, message)) Fail(code, message);
     }
@@ -234,7 +236,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (finished || runtime == null || world == null || ui == null) return;
+        if (finished || runtime == null || ui == null) return;
         if (bench is { Bare: true })
         {
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
@@ -258,8 +260,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (!firstFrameDrawn) StartupClock.Mark("draw");
         firstFrameDrawn = true;
         timer.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - bytes);
-        timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, world.stats, ui.drawCalls);
-        bench?.SceneDrawn(timer.drawCalls, timer.triangles, world.stats.skinMs, world.stats.characterDrawMs, world.stats.characterTriangles, world.stats.batchTriangles);
+        var stats = world?.stats ?? noWorldStats;
+        timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, stats, ui.drawCalls);
+        bench?.SceneDrawn(timer.drawCalls, timer.triangles, stats.skinMs, stats.characterDrawMs, stats.characterTriangles, stats.batchTriangles);
 
         if (capture)
         {
@@ -289,10 +292,39 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         sceneList = sm.activeScene is { isUnloaded: false } active ? Scenes(sm.persistentScene, active) : Scenes(sm.persistentScene, null);
         GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         var scenes = sceneList;
-        world!.Render(scenes, w, h, drawInWorld);
+        if (world == null && Needs3D(scenes))
+        {
+            // The picture sheets check the content itself, so they show every mesh as built.
+            world = new SceneRenderer(GraphicsDevice, textures) { fullDetail = options.contactSheetPath != null };
+            particles = new ParticleRenderer(GraphicsDevice);
+        }
+        if (world != null) world.Render(scenes, w, h, drawInWorld);
+        else ClearOnly(scenes, w, h);
         if (!firstFrameDrawn) StartupClock.Mark("3D");
         ui!.DrawScreen(scenes, w, h);
         if (options.dev && !options.IsScripted) DrawOverlay(w, h);
+    }
+
+    /// <summary>Whether anything in <paramref name="scenes"/> needs the 3D renderers: a mesh, a body, a shadow, particles or a sky.</summary>
+    private static bool Needs3D(Scene[] scenes)
+    {
+        if (SceneRenderer.PickCamera(scenes) is not { clearToSky: false }) return true;
+        foreach (var scene in scenes)
+        {
+            var r = RenderRegistry.Of(scene);
+            if (r.MeshRenderers.Count > 0 || r.SkinnedMeshRenderers.Count > 0 || r.BlobShadows.Count > 0) return true;
+            if (scene.GetSystem<ParticleRegistry>() is { Systems.Count: > 0 }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A frame with nothing 3D: the camera's background, then the world canvases (if any) as the 3D pass would draw them.</summary>
+    private void ClearOnly(Scene[] scenes, int w, int h)
+    {
+        textures!.NextFrame();
+        var camera = SceneRenderer.PickCamera(scenes)!;
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, camera.backgroundColor.ToXna(), 1f, 0);
+        ui!.DrawWorld(scenes, SceneRenderer.MakeView(camera, w, h));
     }
 
     // Over the solid world: the particles (one batch), then the world-space UI such as name tags.
@@ -414,6 +446,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         ui?.Dispose();
         particles?.Dispose();
         world?.Dispose();
+        textures?.Dispose();
         fonts?.Dispose();
         audioOpening?.Wait();
         audio?.Dispose();

@@ -52,11 +52,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly RasterizerState cullFront = new() { CullMode = CullMode.CullClockwiseFace };
     private readonly RasterizerState cullBack = RasterizerState.CullCounterClockwise;
 
-    public SceneRenderer(GraphicsDevice device)
+    /// <param name="textures">Shared with the UI when given (it may be made before this renderer is); disposed with it.</param>
+    public SceneRenderer(GraphicsDevice device, TextureCache? textures = null)
     {
         this.device = device;
         meshes = new GpuMeshCache(device);
-        textures = new TextureCache(device);
+        this.textures = textures ?? new TextureCache(device);
         sky = new SkyRenderer(device);
         shadows = new BlobShadowRenderer(device);
         characters = new CharacterBatcher(device);
