@@ -60,6 +60,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private RenderTarget2D? captureTarget;
     private ScenarioRunner? scenario;
     private int framesStepped;
+    private bool steppedAtBoot;
+    private Scene? sceneBeforeBootStep;
     private bool fullscreenKeyHeld;
     private bool resizePending;
     private bool finished;
@@ -132,6 +134,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         {
             entry.Start(rt, options, first);
             StartupClock.Mark("boot");
+            if (!options.IsScripted && bench == null)
+            {
+                // The first step (the first scene's Awake and Start) needs no window either, so it runs here too.
+                sceneBeforeBootStep = rt.SceneManager.activeScene;
+                rt.Step(CaptureStep);
+                steppedAtBoot = true;
+                StartupClock.Mark("step");
+            }
         }
         catch (ArgumentException) when (first != null && !rt.SceneManager.IsRegistered(first))
         {
@@ -168,7 +178,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (finished || runtime == null) return;
-        cap?.Wait();
+        // Nothing is on screen yet to pace (MonoGame calls Update once more before its loop): no waiting before the first frame.
+        if (firstFrameDrawn) cap?.Wait();
         timer.NextFrame();
         if (resizePending) ApplyWindowSize();
         HandleFullscreenKey();
@@ -203,13 +214,24 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             input.Poll(devices.keyboard, devices.mouse, devices.pad, w, h, true, dt);
         }
         else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
-        var before = runtime.SceneManager.activeScene;
-        runtime.Step(dt);
+        Scene? before;
+        bool bootStep = steppedAtBoot;
+        if (bootStep)
+        {
+            steppedAtBoot = false;
+            before = sceneBeforeBootStep;
+            sceneBeforeBootStep = null;
+        }
+        else
+        {
+            before = runtime.SceneManager.activeScene;
+            runtime.Step(dt);
+        }
         framesStepped++;
         // A scene switched in during this step has not run its Start yet: drawn now, it would show half set up
         // (empty titles, buttons its Start hides). The last frame stays on screen one step longer.
         if (before != null && !ReferenceEquals(before, runtime.SceneManager.activeScene)) SuppressDraw();
-        if (!firstFrameDrawn) StartupClock.Mark("step");
+        if (!firstFrameDrawn && !bootStep) StartupClock.Mark("step");
         if (!ReferenceEquals(runtime.SceneManager.activeScene, timedScene))
         {
             // The figures are the new scene's from its first frame on; the frame that built it is not its own.
