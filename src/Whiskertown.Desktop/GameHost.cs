@@ -29,11 +29,9 @@ namespace Whiskertown.Desktop;
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
 {
-    private const float CaptureStep = 1f / 60f;
+    internal const float CaptureStep = 1f / 60f;
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
-    private readonly IGameEntry entry;
-    private readonly DesktopInput input = new();
     private readonly FrameTimer timer = new();
     private readonly Stopwatch phase = new();
     private readonly RenderBench? bench;
@@ -43,9 +41,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private double overlayAge = double.MaxValue;
     private double lastUpdateMs, lastDrawMs;
     private bool firstFrameDrawn;
-    private readonly Task<FontLibrary>? fontsLoading;
-    private readonly Task<EngineRuntime>? booting;
-    private readonly Task<IAudioBackend>? audioOpening;
+    private readonly EarlyStart? early;
+    private readonly DesktopInput input;
     private (int code, string message)? startFailure;
     private Scene[] sceneList = [];
     private EngineRuntime? runtime;
@@ -56,20 +53,31 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private ParticleRenderer? particles;
     private Action<RenderView>? drawInWorld;
     private FontLibrary? fonts;
-    private MonoGameAudioBackend? audio;
     private RenderTarget2D? captureTarget;
     private ScenarioRunner? scenario;
     private int framesStepped;
     private bool steppedAtBoot;
-    private Scene? sceneBeforeBootStep;
     private bool fullscreenKeyHeld;
     private bool resizePending;
     private bool finished;
 
-    public GameHost(HostOptions options, IGameEntry entry)
+    /// <param name="folderProblem">The save folder's check, still running: the boot starts the game only once it passes.</param>
+    public GameHost(HostOptions options, IGameEntry entry, Task<string?>? folderProblem = null)
+        : this(options, ReadScenario(options), entry, folderProblem)
+    {
+    }
+
+    // The arguments are worked out before MonoGame's own constructor runs, so the boot starts first.
+    private GameHost(HostOptions options, (ScenarioRunner? runner, string? failure) script, IGameEntry entry, Task<string?>? folderProblem)
+        : this(options, script, script.failure == null ? new EarlyStart(options, entry, folderProblem, !options.IsScripted && !options.benchRender) : null)
+    {
+    }
+
+    private GameHost(HostOptions options, (ScenarioRunner? runner, string? failure) script, EarlyStart? early)
     {
         this.options = options;
-        this.entry = entry;
+        this.early = early;
+        input = early?.input ?? new DesktopInput();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.IsScripted ? Math.Min(options.width, HostOptions.DefaultWidth) : options.width,
@@ -86,22 +94,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
         if (options.benchRender) bench = new RenderBench { pictureFolder = options.benchPictures };
-        if (options.scenarioPath != null)
+        scenario = script.runner;
+        if (script.failure != null) startFailure = (2, script.failure);
+    }
+
+    private static (ScenarioRunner? runner, string? failure) ReadScenario(HostOptions options)
+    {
+        if (options.scenarioPath == null) return (null, null);
+        try
         {
-            try
-            {
-                scenario = ScenarioRunner.FromFile(options.scenarioPath, Console.Out);
-            }
-            catch (Exception ex) when (ex is ScenarioFormatException or IOException or UnauthorizedAccessException)
-            {
-                startFailure = (2, $"Cannot play the scenario {options.scenarioPath}: {ex.Message}");
-                return;
-            }
+            return (ScenarioRunner.FromFile(options.scenarioPath, Console.Out), null);
         }
-        // Opening the window keeps the main thread busy for a fifth of a second; the game boots beside it.
-        fontsLoading = Task.Run(FontLibrary.FromSystem);
-        audioOpening = Task.Run(OpenAudio);
-        booting = Task.Run(Boot);
+        catch (Exception ex) when (ex is ScenarioFormatException or IOException or UnauthorizedAccessException)
+        {
+            return (null, $"Cannot play the scenario {options.scenarioPath}: {ex.Message}");
+        }
     }
 
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
@@ -120,55 +127,20 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>Off the main thread while the window opens: the sound device, the fonts, and the game's own boot
-    /// (settings, saves, content, the first scene). Nothing here touches the graphics device.</summary>
-    private EngineRuntime Boot()
-    {
-        var rt = new EngineRuntime { Input = input };
-        rt.Services.Set<IAudioBackend>(new PendingAudioBackend(audioOpening!));
-        rt.Services.Set<ITextMeasurer>(new FontTextMeasurer(fontsLoading!));
-        rt.Services.Set<IClipboard>(new SdlClipboard());
-        rt.Services.Set<IBrowser>(new DesktopBrowser());
-        string? first = options.contactSheetPath != null ? "ContactSheet" : options.sceneName;
-        try
-        {
-            entry.Start(rt, options, first);
-            StartupClock.Mark("boot");
-            if (!options.IsScripted && bench == null)
-            {
-                // The first step (the first scene's Awake and Start) needs no window either, so it runs here too.
-                sceneBeforeBootStep = rt.SceneManager.activeScene;
-                rt.Step(CaptureStep);
-                steppedAtBoot = true;
-                StartupClock.Mark("step");
-            }
-        }
-        catch (ArgumentException) when (first != null && !rt.SceneManager.IsRegistered(first))
-        {
-            startFailure = (2, $"No scene named '{first}' is registered.");
-        }
-        return rt;
-    }
-
-    private IAudioBackend OpenAudio()
-    {
-        audio = MonoGameAudioBackend.TryCreate();
-        StartupClock.Mark("audio");
-        return audio != null ? audio : new SilentAudioBackend();
-    }
-
     protected override void LoadContent()
     {
         StartupClock.Mark("window");
         // The 3D renderers wait for the first frame with something 3D in it (the title card has none).
         textures = new TextureCache(GraphicsDevice);
         drawInWorld = DrawInWorld;
-        if (booting != null)
+        if (early != null)
         {
-            runtime = booting.GetAwaiter().GetResult();
+            runtime = early.runtime.GetAwaiter().GetResult();
             // The boot filled the runtime's context on its own thread; the frames and the quit run here.
             runtime.Context.MakeCurrent();
-            fonts = fontsLoading!.GetAwaiter().GetResult();
+            steppedAtBoot = early.stepped;
+            startFailure ??= early.failure;
+            fonts = early.fonts.GetAwaiter().GetResult();
             StartupClock.Mark("fonts");
             ui = new UiRenderer(GraphicsDevice, textures, fonts);
         }
@@ -219,8 +191,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (bootStep)
         {
             steppedAtBoot = false;
-            before = sceneBeforeBootStep;
-            sceneBeforeBootStep = null;
+            before = early!.sceneBeforeStep;
         }
         else
         {
@@ -470,8 +441,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         world?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
-        audioOpening?.Wait();
-        audio?.Dispose();
+        early?.audio.Wait();
+        early?.device?.Dispose();
         base.UnloadContent();
     }
 }

@@ -58,33 +58,45 @@ public static class HostLauncher
             try
             {
                 folderLock = DataFolderLock.TryTake(options.dataDirectory);
-                if (folderLock != null) problem = DataFolderCheck.Problem(options.dataDirectory);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problem = e.Message;
             }
         }
-        if (problem != null)
-        {
-            folderLock?.Dispose();
-            Console.Error.WriteLine($"Whiskertown: the save folder {options.dataDirectory} cannot be used ({problem}); use --data DIR for another.");
-            return BadUsageExitCode;
-        }
+        if (problem != null) return CannotUse(options, problem);
         if (folderLock == null)
             return RefuseSecondRun(options);
 
         using (folderLock)
         {
-            int code = RunHost(options, entry);
-            entry.Stop();
+            // The write probe waits on the disk while the window's libraries start; the boot waits for it, and no window opens before it passes.
+            var probe = Task.Run(() => DataFolderCheck.Problem(options.dataDirectory));
+            int code = RunHost(options, entry, probe);
+            if (probe.Result == null) entry.Stop();
             return code;
         }
     }
 
-    private static int RunHost(HostOptions options, IGameEntry entry)
+    private static int CannotUse(HostOptions options, string problem)
     {
-        using var host = new GameHost(options, entry);
+        Console.Error.WriteLine($"Whiskertown: the save folder {options.dataDirectory} cannot be used ({problem}); use --data DIR for another.");
+        return BadUsageExitCode;
+    }
+
+    private static int RunHost(HostOptions options, IGameEntry entry, Task<string?>? folderProblem = null)
+    {
+        GameHost host;
+        try
+        {
+            host = new GameHost(options, entry, folderProblem);
+        }
+        catch when (folderProblem?.GetAwaiter().GetResult() is string problem)
+        {
+            return CannotUse(options, problem);
+        }
+        using var _ = host;
+        if (folderProblem?.GetAwaiter().GetResult() is string why) return CannotUse(options, why);
         host.Run();
         if (options.benchRender && Path.GetFileName(options.dataDirectory).StartsWith("whiskertown-bench-", StringComparison.Ordinal))
             DeleteQuietly(options.dataDirectory);
