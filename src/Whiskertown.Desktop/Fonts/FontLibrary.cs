@@ -12,6 +12,9 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(FontChain chain)
     {
         this.chain = chain;
+        // A character no face has is drawn as a box, or a question mark if even the box is missing.
+        // Worked out once here: the bold faces may be read on a worker, which must leave the chain's cache alone.
+        defaultCharacter = chain.Covers('□') ? '□' : '?';
         regular = Build(chain.Faces);
         hasBoldFace = chain.BoldFaces.Count > 0;
         if (!hasBoldFace) boldSystem = regular;
@@ -19,12 +22,14 @@ public sealed class FontLibrary : IDisposable
 
     private FontSystem? boldSystem;
     private FontSystemSettings? boldSettings;
+    private Task<FontSystem>? boldBuilding;
+    private readonly int defaultCharacter;
 
     public FontChain chain { get; }
     public FontSystem regular { get; private set; }
 
-    /// <summary>Made on first use, so that a texture given by <see cref="UseAtlas"/> before then costs no second build.</summary>
-    public FontSystem bold => boldSystem ??= Build(chain.BoldFaces.Concat(chain.Faces), boldSettings);
+    /// <summary>Made on first use, or beside the first frame once <see cref="UseAtlas"/> has given its texture.</summary>
+    public FontSystem bold => boldSystem ??= boldBuilding?.GetAwaiter().GetResult() ?? Build(chain.BoldFaces.Concat(chain.Faces), boldSettings);
 
     /// <summary>
     /// Puts the bold glyphs (the UI's labels, names and titles) into <paramref name="texture"/> below
@@ -34,7 +39,13 @@ public sealed class FontLibrary : IDisposable
     public void UseAtlas(Microsoft.Xna.Framework.Graphics.Texture2D texture, Microsoft.Xna.Framework.Rectangle reserved)
     {
         boldSettings = new FontSystemSettings { ExistingTexture = texture, ExistingTextureUsedSpace = reserved };
-        if (boldSystem == null) return;
+        if (boldSystem == null)
+        {
+            // Reading the faces touches no texture yet: it is done on a worker while the first frame is set up.
+            var settings = boldSettings;
+            boldBuilding = Task.Run(() => Build(chain.BoldFaces.Concat(chain.Faces), settings));
+            return;
+        }
         var old = boldSystem;
         boldSystem = Build(hasBoldFace ? chain.BoldFaces.Concat(chain.Faces) : chain.Faces, boldSettings);
         if (!hasBoldFace) regular = boldSystem;
@@ -54,13 +65,13 @@ public sealed class FontLibrary : IDisposable
     {
         var system = new FontSystem(settings ?? new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         foreach (var f in faces) system.AddFont(f.data);
-        // A character no face has is drawn as a box, or a question mark if even the box is missing.
-        system.DefaultCharacter = chain.Covers('□') ? '□' : '?';
+        system.DefaultCharacter = defaultCharacter;
         return system;
     }
 
     public void Dispose()
     {
+        boldSystem ??= boldBuilding?.GetAwaiter().GetResult();
         regular.Dispose();
         if (boldSystem != null && !ReferenceEquals(boldSystem, regular)) boldSystem.Dispose();
         chain.Dispose();
