@@ -93,7 +93,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Whiskertown";
         Window.AllowUserResizing = true;
-        if (options.benchRender) bench = new RenderBench { pictureFolder = options.benchPictures };
+        if (options.benchRender) bench = new RenderBench(options.benchScene) { pictureFolder = options.benchPictures };
         scenario = script.runner;
         if (script.failure != null) startFailure = (2, script.failure);
     }

@@ -28,6 +28,7 @@ public sealed class HostOptions
           --bench-render        measure the town with eight characters and the making stage against a
                                 bare clear-and-present loop, print the figures and exit
           --bench-pictures DIR  with --bench-render: save a picture of each measured scene there
+          --bench-scene NAME    with --bench-render: measure only that scene (Play or Making)
           --bare                an empty window that only clears and presents (the yardstick for benchmarks)
           --export-sounds DIR   write every music track, sound effect and voice as a WAV file into DIR and exit
           --help                this text
@@ -49,6 +50,7 @@ public sealed class HostOptions
     public bool benchRender { get; private set; }
     public bool bare { get; private set; }
     public string? benchPictures { get; private set; }
+    public string? benchScene { get; private set; }
 
     /// <summary>Folder to write every sound into as WAV files instead of opening the window.</summary>
     public string? exportSoundsPath { get; private set; }
@@ -101,6 +103,7 @@ public sealed class HostOptions
                 case "--bench-render": o.benchRender = o.unlocked = true; break;
                 case "--bare": o.bare = true; break;
                 case "--bench-pictures": o.benchPictures = Value(); break;
+                case "--bench-scene": o.benchScene = Value(); break;
                 case "--export-sounds": o.exportSoundsPath = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
@@ -113,6 +116,8 @@ public sealed class HostOptions
         if (o.scenarioPath != null && !File.Exists(o.scenarioPath))
             throw new HostOptionsException($"No scenario file at '{o.scenarioPath}'.");
         if (o.contactSheetPath != null && !o.sizeGiven) (o.width, o.height) = (ContactSheetWidth, ContactSheetHeight);
+        if (o.benchScene != null && !Bench.RenderBench.Measures(o.benchScene))
+            throw new HostOptionsException($"--bench-scene is {Bench.RenderBench.PlayScene} or {Bench.RenderBench.MakingScene}, not '{o.benchScene}'.");
         if (o.benchRender && o.IsScripted) throw new HostOptionsException("--bench-render makes no capture and plays no scenario.");
         if (o.benchRender)
         {

@@ -16,7 +16,8 @@ namespace Whiskertown.Desktop.Bench;
 /// window, so both see the same machine load. Prints frames per second, the ratio to the bare loop,
 /// draw calls and frame-time percentiles.
 /// </summary>
-public sealed class RenderBench
+/// <param name="only">The one scene to measure; both when null.</param>
+public sealed class RenderBench(string? only = null)
 {
     public const string PlayScene = "Play";
     public const string MakingScene = "Making";
@@ -27,7 +28,10 @@ public sealed class RenderBench
     private const string FirstPlayDialogButton = "ControlsOKBtn";
     private bool closeDialog;
 
-    private static readonly string[] Order = [PlayScene, MakingScene];
+    private static readonly string[] Both = [PlayScene, MakingScene];
+    private readonly string[] Order = only == null ? Both : [only];
+
+    public static bool Measures(string scene) => Array.IndexOf(Both, scene) >= 0;
 
     private readonly List<float> sceneFrames = [];
     private readonly List<UIinChara> tags = [];
@@ -69,7 +73,14 @@ public sealed class RenderBench
         if (sceneIndex < 0)
         {
             // The boot scene hands over to the first bench scene by itself.
-            if (active?.name != Order[0]) return;
+            if (active?.name != PlayScene) return;
+            if (Order[0] != PlayScene)
+            {
+                // Measuring only a later scene: go there straight from the town.
+                StartScene(0, now);
+                runtime.SceneManager.LoadScene(Order[0]);
+                return;
+            }
             StartScene(0, now);
             SpawnStandIns(active);
             closeDialog = true;

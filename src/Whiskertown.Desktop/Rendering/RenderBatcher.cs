@@ -82,15 +82,17 @@ internal sealed class RenderBatcher : IDisposable
     public static float LargestScale(Microsoft.Xna.Framework.Matrix m) =>
         MathF.Sqrt(Math.Max(m.Right.LengthSquared(), Math.Max(m.Up.LengthSquared(), m.Backward.LengthSquared())));
 
-    /// <summary>Orders this frame's batches nearest first, so the depth test spares the pixels they hide behind them.</summary>
+    /// <summary>Orders this frame's batches nearest first, so the depth test spares the pixels they hide behind them.
+    /// Flat ones (the ground and what lies on it) go after the rest: the eye is always near the ground, but it hides
+    /// nothing that stands on it and is the largest thing on screen, so drawn last it is shaded only where it shows.</summary>
     public void SortNearFirst(System.Numerics.Vector3 eye)
     {
         for (int i = 1; i < active.Count; i++)
         {
             var b = active[i];
-            float d = b.DistanceSquared(eye);
+            float d = OrderKey(b, eye);
             int j = i - 1;
-            while (j >= 0 && active[j].DistanceSquared(eye) > d)
+            while (j >= 0 && OrderKey(active[j], eye) > d)
             {
                 active[j + 1] = active[j];
                 j--;
@@ -98,6 +100,16 @@ internal sealed class RenderBatcher : IDisposable
             active[j + 1] = b;
         }
     }
+
+    private static float OrderKey(RenderBatch b, System.Numerics.Vector3 eye)
+    {
+        float d = b.DistanceSquared(eye);
+        var size = b.bounds.size;
+        return size.Y < FlatHeight && size.Y < 0.01f * Math.Max(size.X, size.Z) ? float.MaxValue / 2 + d : d;
+    }
+
+    /// <summary>Thinner than this (and far wider than tall) counts as lying flat.</summary>
+    private const float FlatHeight = 0.05f;
 
     private void Forget()
     {

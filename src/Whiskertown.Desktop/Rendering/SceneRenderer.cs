@@ -125,8 +125,9 @@ public sealed class SceneRenderer : IDisposable
         var active = batcher.Active;
         for (int i = 0; i < active.Count; i++) DrawBatch(active[i]);
         foreach (var item in opaque) DrawOne(item, false);
-        // The town goes to the rasteriser now, to be filled while the characters are skinned and sent.
-        GlFlush.Now();
+        // The town goes to the rasteriser now, to be filled while the characters are skinned and sent
+        // (with no characters there is nothing to overlap it with).
+        if (characters.Drawn.Count > 0) GlFlush.Now();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         characters.Prepare(meshes, -keyDirection, UnlitGain());
         stats.skinMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -137,8 +138,7 @@ public sealed class SceneRenderer : IDisposable
         if (drawSky)
         {
             // Last of the opaque things and at the far plane, so only the pixels nothing covers are painted.
-            sky.Draw(settings, rv.cameraRotation, camera);
-            stats.drawCalls++;
+            if (sky.Draw(settings, rv.cameraRotation, camera)) stats.drawCalls++;
         }
 
         stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);

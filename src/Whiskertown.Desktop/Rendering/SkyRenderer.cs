@@ -20,8 +20,10 @@ public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
     private readonly VertexPositionColor[] strip = new VertexPositionColor[(Rows + 1) * 2];
     private readonly BasicEffect effect = new(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
 
-    public void Draw(RenderSettings settings, System.Numerics.Quaternion cameraRotation, Camera? camera)
+    /// <summary>Returns false when it drew nothing (every row was the clear colour).</summary>
+    public bool Draw(RenderSettings settings, System.Numerics.Quaternion cameraRotation, Camera? camera)
     {
+        int lowest = -1;
         float tanHalf = camera is { orthographic: false } ? MathF.Tan(MathHelper.ToRadians(Math.Clamp(camera.fieldOfView, 1f, 179f)) * 0.5f) : 0f;
         var top = settings.skyTop.ToXna();
         var horizon = settings.skyHorizon.ToXna();
@@ -31,6 +33,8 @@ public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
             var dir = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, y * tanHalf, 1f), cameraRotation);
             float elevation = MathF.Asin(Math.Clamp(System.Numerics.Vector3.Normalize(dir).Y, -1f, 1f));
             float t = MathHelper.SmoothStep(0f, 1f, Math.Clamp(elevation / TopElevation, 0f, 1f));
+            // Rows at or below the horizon are the horizon colour the frame was cleared to: those bands need no painting.
+            if (t > 0f && lowest < 0) lowest = Math.Max(0, i - 1);
             var c = Color.Lerp(horizon, top, t);
             strip[i * 2] = new VertexPositionColor(new Vector3(-1f, y, FarDepth), c);
             strip[i * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, FarDepth), c);
@@ -40,7 +44,9 @@ public sealed class SkyRenderer(GraphicsDevice device) : IDisposable
         device.RasterizerState = RasterizerState.CullNone;
         effect.World = effect.View = effect.Projection = Matrix.Identity;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserPrimitives(PrimitiveType.TriangleStrip, strip, 0, Rows * 2);
+        if (lowest < 0) return false;
+        device.DrawUserPrimitives(PrimitiveType.TriangleStrip, strip, lowest * 2, (Rows - lowest) * 2);
+        return true;
     }
 
     public void Dispose() => effect.Dispose();
