@@ -44,6 +44,9 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
         signature.Clear();
         spans.Clear();
         gatheredCount = -1;
+        // The batch's box is the union of its members' boxes, found in the same pass over the vertices.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var item in members)
         {
             signature.Add((item.renderer, item.mesh.id, item.mesh.version));
@@ -57,16 +60,11 @@ internal sealed class RenderBatch(MaterialKey key) : IDisposable
                 hi = Vector3.Max(hi, vertices[i].Position);
             }
             spans.Add((start, indexCount - start, new BoundingBox(lo, hi)));
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
         }
         if (shown.Length < spans.Count) shown = new bool[Math.Max(spans.Count, shown.Length * 2)];
         if (indexCount == 0) return false;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < vertexCount; i++)
-        {
-            min = Vector3.Min(min, vertices[i].Position);
-            max = Vector3.Max(max, vertices[i].Position);
-        }
         bounds = new Bounds(new System.Numerics.Vector3(min.X, min.Y, min.Z), new System.Numerics.Vector3(max.X, max.Y, max.Z));
 
         if (vb == null || vb.VertexCount < vertexCount)
