@@ -7,6 +7,9 @@ namespace Whiskertown.Game.Bubbles;
 /// <summary>The bubble dialog's emoji tab: every emoji picture. NPCs do not react to an emoji chosen here.</summary>
 public class EmojiList : ListDialog
 {
+    // A tab of the bubble dialog: Back closes the whole dialog.
+    protected override bool joinsDialogStack => false;
+
     public AssetContainer_Play? container;
     public BubbleDialog? bubbleDialog;
     public BubbleBG? playerEmojiBG;

@@ -7,6 +7,9 @@ namespace Whiskertown.Game.Bubbles;
 /// <summary>The bubble dialog's phrase tab: the six preset phrases. NPCs react to these as to the dialog's own list.</summary>
 public class SerifList : ListDialog
 {
+    // A tab of the bubble dialog: Back closes the whole dialog.
+    protected override bool joinsDialogStack => false;
+
     public AssetContainer_Play? container;
     public BubbleDialog? bubbleDialog;
     public BubbleBG? playerSerifBG;

@@ -6,6 +6,9 @@ namespace Whiskertown.Game.Making;
 /// <summary>The list of cat colours, human figures or human colours, by species and screen.</summary>
 public sealed class MakingList : ListDialog
 {
+    // A pane of the making screen, not a dialog of its own.
+    protected override bool joinsDialogStack => false;
+
     public enum State
     {
         CuCat2Color = 0,

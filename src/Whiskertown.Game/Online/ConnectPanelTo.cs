@@ -9,6 +9,11 @@ public class ConnectPanelTo : DialogCommon
 {
     public GameObject? disconnectBtn_rootUI;
 
+    // It goes when the character exists; Back meanwhile does nothing (and opens nothing under it).
+    public override void OnBack()
+    {
+    }
+
     public override void Close()
     {
         base.Close();

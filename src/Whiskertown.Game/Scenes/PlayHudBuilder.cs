@@ -355,7 +355,7 @@ internal static class PlayHudBuilder
         var close = SceneButtons.Button(panel.transform, "CreditsCloseBtn", new Vector2(0.5f, 0f), DialogButtonSize, new Vector2(0f, 22f + DialogButtonSize.Y * 0.5f),
             SceneButtons.Accent, CloseLabel, DialogButtonFont, Color.white);
         var go = root.gameObject;
-        close.onClick.AddListener(() => go.SetActive(false));
+        close.onClick.AddListener(go.AddComponent<DialogCommon>().Close);
         go.SetActive(false);
         return go;
     }

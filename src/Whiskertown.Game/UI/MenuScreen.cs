@@ -19,6 +19,7 @@ public sealed class MenuScreen : DialogCommon
     public List<GameObject> hideUIs = [];
 
     public GameObject? rateBtn;
+    /// <summary>The credits panel; a dialog of its own on top of the menu.</summary>
     public GameObject? creditsDialog;
 
     /// <summary>The row of menu settings (music volume and the two sound switches go here).</summary>

@@ -9,8 +9,8 @@ namespace Whiskertown.Game.UI;
 /// <summary>
 /// The play scene's head-up display: the played character's name and sex sign, the walking controls,
 /// the online, disconnect and character buttons, the chat area and the toasts every other part shows
-/// through <see cref="ShowToast"/>. It opens the controls dialog by itself on the first play, and Esc
-/// opens and closes the menu.
+/// through <see cref="ShowToast"/>. It opens the controls dialog by itself on the first play; Esc closes
+/// the topmost open dialog, or opens the menu when none is open.
 /// </summary>
 public class UIinPlay : Component
 {
@@ -133,14 +133,11 @@ public class UIinPlay : Component
     /// <summary>Bound to the menu button.</summary>
     public void MenuBtn() => menuScreen?.Open();
 
-    // Esc closes what is open on top, else opens or closes the menu.
+    // Esc (and gamepad B) goes to the topmost open dialog, the menu among them; with none open it opens the menu.
     private void EscapePressed()
     {
-        if (controlsDialog != null && controlsDialog.gameObject.activeSelf) controlsDialog.Close();
-        else if (menuScreen == null) return;
-        else if (menuScreen.creditsDialog != null && menuScreen.creditsDialog.activeInHierarchy) menuScreen.creditsDialog.SetActive(false);
-        else if (menuScreen.gameObject.activeSelf) menuScreen.Close();
-        else if (rootUIHolder == null || rootUIHolder.activeInHierarchy) menuScreen.Open();
+        if (DialogStack.Of(scene).Back()) return;
+        if (menuScreen != null && (rootUIHolder == null || rootUIHolder.activeInHierarchy)) menuScreen.Open();
     }
 
     // A button that later parts fill stays hidden until something is bound to it.

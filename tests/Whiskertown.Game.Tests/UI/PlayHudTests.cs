@@ -3,7 +3,10 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Bubbles;
+using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Online;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Game.UI;
 
@@ -102,6 +105,58 @@ public sealed class PlayHudTests
         Assert.True(hud.menuScreen.gameObject.activeSelf);
         Tap(run, input, Key.Escape);
         Assert.False(hud.menuScreen.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(typeof(MotionDialog))]
+    [InlineData(typeof(BubbleDialog))]
+    [InlineData(typeof(OnlineDialog))]
+    [InlineData(typeof(RegionDialog))]
+    [InlineData(typeof(PlayerListDialog))]
+    [InlineData(typeof(ControlsDialog))]
+    public void Esc_closes_the_open_dialog_and_only_the_next_Esc_opens_the_menu(Type dialogType)
+    {
+        using var run = PlayWith("Tama", 0);
+        Kvf.Save(SaveKey.general, SaveKey.showedControls, true);
+        var menu = run.Registry.uiInPlay!.menuScreen!;
+        var input = (ScriptedInput)run.Runtime.Input;
+        var dialog = run.Active.FindObjectsOfType<DialogCommon>(includeInactive: true).Single(d => d.GetType() == dialogType);
+
+        dialog.Open();
+        run.Frames(1);
+        Assert.True(dialog.gameObject.activeInHierarchy);
+        Tap(run, input, Key.Escape);
+        Assert.False(dialog.gameObject.activeInHierarchy);
+        Assert.False(menu.gameObject.activeSelf);
+
+        Tap(run, input, Key.Escape);
+        Assert.True(menu.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_dialogs_from_the_top_down_and_waits_on_a_panel_that_cannot_be_left()
+    {
+        using var run = PlayWith("Tama", 0);
+        Kvf.Save(SaveKey.general, SaveKey.showedControls, true);
+        var menu = run.Registry.uiInPlay!.menuScreen!;
+        var input = (ScriptedInput)run.Runtime.Input;
+
+        menu.Open();
+        menu.CreditsBtn();
+        run.Frames(1);
+        Tap(run, input, Key.Escape);
+        Assert.False(menu.creditsDialog!.activeSelf);
+        Assert.True(menu.gameObject.activeSelf);
+        Tap(run, input, Key.Escape);
+        Assert.False(menu.gameObject.activeSelf);
+
+        var entering = run.Registry.connectPanelTo!;
+        entering.Open();
+        run.Frames(1);
+        Tap(run, input, Key.Escape);
+        Assert.True(entering.gameObject.activeSelf);
+        Assert.False(menu.gameObject.activeSelf);
+        Assert.Same(entering, DialogStack.Of(run.Active).top);
     }
 
     [Theory]
