@@ -47,7 +47,7 @@ public sealed class ParticleRenderer : IDisposable
             for (int i = 0; i < systems.Count; i++)
             {
                 var system = systems[i];
-                if (!system.isActiveAndEnabled) continue;
+                if (!system.isActiveAndEnabled || !view.Draws(system.gameObject.layer)) continue;
                 var particles = system.Particles;
                 for (int p = 0; p < particles.Length; p++)
                 {

@@ -95,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var t = camera.transform;
         return new RenderView(CameraMath.View(t.position, t.rotation), CameraMath.Projection(camera, aspect), t.position, t.rotation,
-            MathHelper.ToRadians(camera.fieldOfView), camera.orthographic, camera.orthographicSize, width, height);
+            MathHelper.ToRadians(camera.fieldOfView), camera.orthographic, camera.orthographicSize, width, height, camera.cullingMask);
     }
 
     /// <summary>Draw every mesh as built, never a coarser copy of it (picture captures).</summary>
@@ -170,7 +170,8 @@ public sealed class SceneRenderer : IDisposable
         for (int si = 0; si < scenes.Count; si++)
         {
             var scene = scenes[si];
-            foreach (var body in RenderRegistry.Of(scene).SkinnedMeshRenderers) characters.Gather(body, frustum, lod);
+            foreach (var body in RenderRegistry.Of(scene).SkinnedMeshRenderers)
+                if (rv.Draws(body.gameObject.layer)) characters.Gather(body, frustum, lod);
         }
         var claimed = characters.claimed;
         stats.renderers += claimed.Count;
@@ -179,7 +180,7 @@ public sealed class SceneRenderer : IDisposable
             var scene = scenes[si];
             foreach (var r in RenderRegistry.Of(scene).MeshRenderers)
             {
-                if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
+                if (!r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r) || !rv.Draws(r.gameObject.layer)) continue;
                 var m = r.transform.localToWorldMatrix;
                 var mat = r.EffectiveMaterial;
                 var item = new DrawItem
@@ -214,7 +215,8 @@ public sealed class SceneRenderer : IDisposable
                 if (r.outline) outlined.Add(item);
             }
             var physics = scene.GetSystem<PhysicsWorld>();
-            foreach (var s in RenderRegistry.Of(scene).BlobShadows) shadowList.Add((s, GroundUnder(s, physics)));
+            foreach (var s in RenderRegistry.Of(scene).BlobShadows)
+                if (rv.Draws(s.gameObject.layer)) shadowList.Add((s, GroundUnder(s, physics)));
         }
         opaque.Sort(ByLook);
     }

@@ -85,7 +85,8 @@ public sealed class UiRenderer : IDisposable
         Gather(scenes, CanvasRenderMode.WorldSpace);
         if (canvases.Count == 0) return;
         worldCanvases.Clear();
-        foreach (var c in canvases) worldCanvases.Add((c, NVector3.Distance(c.transform.position, rv.cameraPosition)));
+        foreach (var c in canvases)
+            if (rv.Draws(c.gameObject.layer)) worldCanvases.Add((c, NVector3.Distance(c.transform.position, rv.cameraPosition)));
         worldCanvases.Sort(FarFirst);
 
         var right = NVector3.Transform(NVector3.UnitX, rv.cameraRotation);

@@ -56,4 +56,26 @@ public sealed class CameraMathTests
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         Assert.True(cross > 0f, $"cross {cross}");
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_engines_screen_to_world_lands_on_the_pixel_the_renderer_draws_it_at(bool orthographic)
+    {
+        var scene = new Whiskertown.Engine.EngineRuntime(new Whiskertown.Engine.ManualClock()).SceneManager;
+        scene.Register("T", _ => { });
+        var go = new GameObject("Cam", scene.LoadSceneNow("T"));
+        go.transform.SetPositionAndRotation(new Vector3(3f, 30f, -4f), Quat.Euler(70f, 20f, 0f));
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = orthographic;
+        cam.orthographicSize = 12f;
+        var view = CameraMath.View(go.transform.position, go.transform.rotation);
+        var projection = CameraMath.Projection(cam, 640f / 480f);
+        foreach (var pixel in new[] { new Vector2(10f, 20f), new Vector2(320f, 240f), new Vector2(600f, 470f) })
+        {
+            var world = cam.ScreenToWorldPoint(new Vector3(pixel, 25f), new Vector2(640f, 480f));
+            var (drawn, inFront) = CameraMath.Project(view, projection, world, 640, 480);
+            Assert.True(inFront);
+            Assert.True(Vector2.Distance(pixel, new Vector2(drawn.X, drawn.Y)) < 0.1f, $"{pixel} drawn at {drawn}");
+        }
+    }
 }
