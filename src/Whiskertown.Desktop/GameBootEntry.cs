@@ -1,6 +1,7 @@
 using Whiskertown.Desktop.Net;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
+using Whiskertown.Net;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Desktop;

@@ -1,46 +1,50 @@
+using System.Reflection;
+
 namespace Whiskertown.Protocol;
 
 /// <summary>
-/// Every remote call players may send each other. The server relays nothing else, and only with
-/// these argument kinds and counts.
+/// The calls of <see cref="IRoomCalls"/> as data: the server relays nothing else, and only with these
+/// argument kinds and counts. The names below are the contract's own, for code that sends by name.
 /// </summary>
 public static class RemoteCallTable
 {
-    public const string SetAnim_Sync = "SetAnim_Sync";
-    public const string SetMoveSpeed_Sync = "SetMoveSpeed_Sync";
-    public const string SetSize = "SetSize";
-    public const string ChangeColor = "ChangeColor";
-    public const string SwitchSmr_Sync = "SwitchSmr_Sync";
-    public const string GenerateWorkProp = "GenerateWorkProp";
-    public const string FinishWorkDrink = "FinishWorkDrink";
-    public const string DestroyWorkProp = "DestroyWorkProp";
-    public const string PreVoice = "PreVoice";
-    public const string PrePurr = "PrePurr";
-    public const string ShowEmoji_Others = "ShowEmoji_Others";
-    public const string ShowSerif_Others = "ShowSerif_Others";
-    public const string BroadcastChat = "BroadcastChat";
+    public const string SetAnim_Sync = nameof(IRoomCalls.SetAnim_Sync);
+    public const string SetMoveSpeed_Sync = nameof(IRoomCalls.SetMoveSpeed_Sync);
+    public const string SetSize = nameof(IRoomCalls.SetSize);
+    public const string ChangeColor = nameof(IRoomCalls.ChangeColor);
+    public const string SwitchSmr_Sync = nameof(IRoomCalls.SwitchSmr_Sync);
+    public const string GenerateWorkProp = nameof(IRoomCalls.GenerateWorkProp);
+    public const string FinishWorkDrink = nameof(IRoomCalls.FinishWorkDrink);
+    public const string DestroyWorkProp = nameof(IRoomCalls.DestroyWorkProp);
+    public const string PreVoice = nameof(IRoomCalls.PreVoice);
+    public const string PrePurr = nameof(IRoomCalls.PrePurr);
+    public const string ShowEmoji_Others = nameof(IRoomCalls.ShowEmoji_Others);
+    public const string ShowSerif_Others = nameof(IRoomCalls.ShowSerif_Others);
+    public const string BroadcastChat = nameof(IRoomCalls.BroadcastChat);
 
-    public static readonly IReadOnlyList<RemoteCallSpec> All =
-    [
-        new(SetAnim_Sync, CallTarget.All, [ArgKind.String]),
-        new(SetMoveSpeed_Sync, CallTarget.All, [ArgKind.Float]),
-        new(SetSize, CallTarget.All, [ArgKind.Float]),
-        new(ChangeColor, CallTarget.All, [ArgKind.Int]),
-        new(SwitchSmr_Sync, CallTarget.All, [ArgKind.Bool]),
-        new(GenerateWorkProp, CallTarget.All, [ArgKind.String]),
-        new(FinishWorkDrink, CallTarget.All, []),
-        new(DestroyWorkProp, CallTarget.All, []),
-        new(PreVoice, CallTarget.All, [ArgKind.Bool]),
-        new(PrePurr, CallTarget.All, []),
-        new(ShowEmoji_Others, CallTarget.Others, [ArgKind.Int]),
-        new(ShowSerif_Others, CallTarget.Others, [ArgKind.Int]),
-        new(BroadcastChat, CallTarget.All, [ArgKind.String], ProtocolLimits.MaxChatLength),
-    ];
+    /// <summary>Every call of the contract, in the order it declares them.</summary>
+    public static readonly IReadOnlyList<RemoteCallSpec> All = Read(typeof(IRoomCalls));
 
     private static readonly Dictionary<string, RemoteCallSpec> ByName = All.ToDictionary(s => s.Name, StringComparer.Ordinal);
 
     public static RemoteCallSpec? Find(string? name) =>
         name != null && ByName.TryGetValue(name, out var spec) ? spec : null;
+
+    /// <summary>The calls a contract interface declares. A method without <see cref="RoomCallAttribute"/>, one that
+    /// returns a value, or a parameter of a type no call can carry is a fault of the contract and throws.</summary>
+    internal static RemoteCallSpec[] Read(Type contract) =>
+    [
+        .. contract.GetMethods().OrderBy(m => m.MetadataToken).Select(m =>
+        {
+            var mark = m.GetCustomAttribute<RoomCallAttribute>()
+                ?? throw new InvalidOperationException($"{contract.Name}.{m.Name} has no {nameof(RoomCallAttribute)}.");
+            if (m.ReturnType != typeof(void)) throw new InvalidOperationException($"{contract.Name}.{m.Name} must return nothing.");
+            var kinds = m.GetParameters().Select(p => WireValues.TryKindOf(p.ParameterType, out var kind)
+                ? kind
+                : throw new InvalidOperationException($"{contract.Name}.{m.Name}: a {p.ParameterType.Name} cannot travel in a call.")).ToArray();
+            return new RemoteCallSpec(m.Name, mark.Target, kinds, mark.MaxStringLength);
+        }),
+    ];
 
     /// <summary>Checks a call against the table and returns its arguments as their exact types
     /// (int, float, bool, string); null with <paramref name="error"/> set when the call is refused.</summary>

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Whiskertown.Protocol;
 
 namespace Whiskertown.Engine.Net;
 
@@ -9,9 +8,9 @@ namespace Whiskertown.Engine.Net;
 /// plain arguments (int, float, bool, string); every receiving copy runs it on the first of the
 /// holder's components that has a <see cref="RemoteCallAttribute"/> method of that name taking
 /// those arguments. A call to all runs on the sender's own copy at once, before this returns.
-/// Numbers are taken by kind, not by their exact type: off the wire a small int arrives as a byte and
-/// a float may arrive as a double, and each is converted to the type the handler declares. A handler
-/// may take a <see cref="NetworkMessageInfo"/> last, to learn who sent the call.
+/// Arguments arrive as the exact types the handler declares: the networking client checks and
+/// converts what comes off the wire before it gets here. A handler may take a
+/// <see cref="NetworkMessageInfo"/> last, to learn who sent the call.
 /// </summary>
 public sealed class NetworkView : Component
 {
@@ -78,8 +77,7 @@ public sealed class NetworkView : Component
         var result = new object?[parameters.Length];
         for (int i = 0; i < count; i++)
         {
-            if (!WireValues.TryKindOf(parameters[i].ParameterType, out var kind)
-                || !WireValues.TryConvert(args[i], kind, int.MaxValue, out var value)) return null;
+            if (args[i] is not { } value || value.GetType() != parameters[i].ParameterType) return null;
             result[i] = value;
         }
         if (wantsInfo) result[^1] = info;

@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
+using Whiskertown.Game.Online;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;
@@ -63,14 +64,14 @@ public class BubbleDialog : ListDialog
         {
             playerSerifBG?.Show(id);
             EmitSphere_Serif(id);
-            SendOthers(nameof(Chara.PlayerSetter.ShowSerif_Others), id);
+            SendOthers(emoji: false, id);
         }
         else
         {
             int e = id - SerifCount;
             playerEmojiBG?.Show(e);
             EmitSphere_Emoji(e);
-            SendOthers(nameof(Chara.PlayerSetter.ShowEmoji_Others), e);
+            SendOthers(emoji: true, e);
         }
     }
 
@@ -112,10 +113,12 @@ public class BubbleDialog : ListDialog
     }
 
     /// <summary>Online, the other players' copies of this player show the same bubble (a bubble already up there drops it).</summary>
-    internal void SendOthers(string call, int id)
+    internal void SendOthers(bool emoji, int id)
     {
         if (!WholeGenerator.InOnline()) return;
-        container?.playerSetter?.networkView?.RPC(call, RpcTarget.Others, id);
+        var calls = container?.playerSetter?.networkView.Calls() ?? default;
+        if (emoji) calls.ShowEmoji_Others(id);
+        else calls.ShowSerif_Others(id);
     }
 
     internal void FindPlayerBubbles()

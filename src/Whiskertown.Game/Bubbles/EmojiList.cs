@@ -40,6 +40,6 @@ public class EmojiList : ListDialog
             playerEmojiBG = bubbleDialog.playerEmojiBG;
         }
         playerEmojiBG?.Show(id);
-        bubbleDialog?.SendOthers(nameof(Chara.PlayerSetter.ShowEmoji_Others), id);
+        bubbleDialog?.SendOthers(emoji: true, id);
     }
 }

@@ -40,7 +40,7 @@ public class SerifList : ListDialog
         }
         playerSerifBG?.Show(id);
         EmitSphere_Serif(id);
-        bubbleDialog?.SendOthers(nameof(Chara.PlayerSetter.ShowSerif_Others), id);
+        bubbleDialog?.SendOthers(emoji: false, id);
     }
 
     public void EmitSphere_Serif(int id) => bubbleDialog?.EmitSphere_Serif(id);

@@ -1,3 +1,4 @@
+using Whiskertown.Game.Online;
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
 
@@ -109,7 +110,7 @@ public class MotionCtrl : Component
 
         if (WholeGenerator.InOnline())
         {
-            playerSetter?.networkView?.RPC(nameof(VoiceCtrl.PreVoice), Engine.Net.RpcTarget.All, wait);
+            playerSetter?.networkView.Calls().PreVoice(wait);
             return;
         }
         BootNPCVoice();
@@ -126,7 +127,7 @@ public class MotionCtrl : Component
 
     public void PrePrePurr()
     {
-        if (WholeGenerator.InOnline()) playerSetter?.networkView?.RPC(nameof(VoiceCtrl.PrePurr), Engine.Net.RpcTarget.All);
+        if (WholeGenerator.InOnline()) playerSetter?.networkView.Calls().PrePurr();
         else voiceCtrl?.PrePurr();
     }
 

@@ -1,4 +1,5 @@
 using Whiskertown.Engine.Net;
+using Whiskertown.Game.Online;
 using Whiskertown.Game.Content.Anim;
 using Whiskertown.Game.Flow;
 
@@ -23,7 +24,7 @@ public class PlayerAnim : AnimCommon
             anim?.SetTrigger(motion);
             return;
         }
-        View()?.RPC(nameof(SetAnim_Sync), RpcTarget.All, motion);
+        View().Calls().SetAnim_Sync(motion);
     }
 
     /// <summary>On every copy: the motion, and a human's capsule lowered while sitting.</summary>
@@ -44,7 +45,7 @@ public class PlayerAnim : AnimCommon
             anim?.SetFloat(MotionLibrary.MoveSpeed, speed);
             return;
         }
-        View()?.RPC(nameof(SetMoveSpeed_Sync), RpcTarget.All, speed);
+        View().Calls().SetMoveSpeed_Sync(speed);
     }
 
     [RemoteCall]

@@ -148,7 +148,7 @@ public class PlayerSetter : CharaSetter
         float target = dir == BIG ? TransMethod.GetBigSize(charaIndex) : TransMethod.GetSmallSize(charaIndex);
         float reset = GetResetSize(SaveMethodChara.GetMaxSizeLevel(charaIndex));
         if (!CurrentSizeIs(reset)) target = reset;
-        if (WholeGenerator.InOnline()) networkView?.RPC(nameof(SetSize), RpcTarget.All, target);
+        if (WholeGenerator.InOnline()) networkView.Calls().SetSize(target);
         else SetSize(target);
         SetCamPosForBigSmall(dir);
     }
@@ -167,7 +167,7 @@ public class PlayerSetter : CharaSetter
     public void PreChangeColor()
     {
         int index = colorChanged ? SaveMethodChara.GetColor(charaIndex) : GetChangedMatIndex();
-        if (WholeGenerator.InOnline()) networkView?.RPC(nameof(ChangeColor), RpcTarget.All, index);
+        if (WholeGenerator.InOnline()) networkView.Calls().ChangeColor(index);
         else charaBody?.SetMat(index);
         colorChanged = !colorChanged;
     }
@@ -188,7 +188,7 @@ public class PlayerSetter : CharaSetter
     public void PreSwitchSmr()
     {
         bool state = !(charaBody?.smr?.enabled ?? true);
-        if (WholeGenerator.InOnline()) networkView?.RPC(nameof(SwitchSmr_Sync), RpcTarget.All, state);
+        if (WholeGenerator.InOnline()) networkView.Calls().SwitchSmr_Sync(state);
         else SwitchSmr(state);
     }
 

@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
+using Whiskertown.Engine.Net;
 using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Chara;
@@ -30,6 +31,7 @@ public class VoiceCtrl : SE_Common
     }
 
     /// <summary>The voice now, or with <paramref name="wait"/> the cry motion now and the voice when the cry opens its mouth.</summary>
+    [RemoteCall]
     public void PreVoice(bool wait)
     {
         if (IsHuman()) return;
@@ -54,6 +56,7 @@ public class VoiceCtrl : SE_Common
     public void ReactVoice() => PreVoice(true);
 
     /// <summary>The purr now and once more right after, so it sounds twice back to back.</summary>
+    [RemoteCall]
     public void PrePurr()
     {
         Purr();

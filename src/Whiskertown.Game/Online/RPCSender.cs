@@ -2,7 +2,6 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
-using Whiskertown.Protocol;
 
 namespace Whiskertown.Game.Online;
 
@@ -15,7 +14,7 @@ public class RPCSender : Component
 
     /// <summary>Sends <paramref name="mes"/> as typed to every player, this one included.</summary>
     public void PreBroadcastChat(string mes) =>
-        GetComponent<NetworkView>()?.RPC(RemoteCallTable.BroadcastChat, RpcTarget.All, mes ?? "");
+        GetComponent<NetworkView>().Calls().BroadcastChat(mes ?? "");
 
     [RemoteCall]
     public void BroadcastChat(string mes, NetworkMessageInfo info)

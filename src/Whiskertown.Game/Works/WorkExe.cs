@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
+using Whiskertown.Game.Online;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
@@ -58,7 +59,7 @@ public class WorkExe : Component
 
     public void FinishDrink()
     {
-        if (WholeGenerator.InOnline()) Rpc(nameof(PlayerSetter.FinishWorkDrink));
+        if (WholeGenerator.InOnline()) Calls().FinishWorkDrink();
         else container?.playerSetter?.FinishWorkDrink();
         if (SaveMethodChara.PlayerIsHuman()) return;
         Motion(AnimCommon.EAT_WASH);
@@ -73,7 +74,7 @@ public class WorkExe : Component
 
     public void FinishEat()
     {
-        if (WholeGenerator.InOnline()) Rpc(nameof(PlayerSetter.DestroyWorkProp));
+        if (WholeGenerator.InOnline()) Calls().DestroyWorkProp();
         else container?.playerSetter?.DestroyWorkProp();
         if (!SaveMethodChara.PlayerIsHuman()) Motion(AnimCommon.EAT_WASH);
     }
@@ -84,13 +85,12 @@ public class WorkExe : Component
 
     public void GenerateTempProp(string name)
     {
-        if (WholeGenerator.InOnline()) Rpc(nameof(PlayerSetter.GenerateWorkProp), name);
+        if (WholeGenerator.InOnline()) Calls().GenerateWorkProp(name);
         else container?.playerSetter?.GenerateWorkProp(name);
     }
 
     /// <summary>The food prop is named like its work type ("Cookie" ... "IceCream").</summary>
     public static string FoodProp(Work.Type type) => type.ToString();
 
-    private void Rpc(string method, params object[] args) =>
-        container?.playerSetter?.networkView?.RPC(method, RpcTarget.All, args);
+    private RoomCallSender Calls() => container?.playerSetter?.networkView.Calls() ?? default;
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Whiskertown.Engine.Net;
+using Whiskertown.Net;
 using Whiskertown.Server;
 
 namespace Whiskertown.Engine.Tests.Net;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine.Net;
+using Whiskertown.Net;
 
 namespace Whiskertown.Engine.Tests.Net;
 

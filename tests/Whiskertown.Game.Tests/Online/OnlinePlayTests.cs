@@ -83,6 +83,8 @@ public sealed class OnlinePlayTests
     [InlineData(RemoteCallTable.DestroyWorkProp, null)]
     [InlineData(RemoteCallTable.FinishWorkDrink, null)]
     [InlineData(RemoteCallTable.ShowSerif_Others, 2)]
+    [InlineData(RemoteCallTable.PreVoice, true)]
+    [InlineData(RemoteCallTable.PrePurr, null)]
     public async Task Each_remote_call_acts_on_the_senders_copy(string method, object? arg)
     {
         await using var game = OnlineRun.Start();
@@ -104,6 +106,9 @@ public sealed class OnlinePlayTests
             RemoteCallTable.SetMoveSpeed_Sync => () => Math.Abs(copy.GetComponent<PlayerAnim>()!.anim!.GetFloat(MotionLibrary.MoveSpeed) - 0.75f) < 1e-4f,
             RemoteCallTable.GenerateWorkProp => () => copy.workProp != null,
             RemoteCallTable.ShowSerif_Others => () => copy.uiInChara!.serifBG!.gameObject.activeSelf,
+            // The meow waits for the cry motion to open the mouth; the purr sounds a second time.
+            RemoteCallTable.PreVoice => () => copy.GetComponent<VoiceCtrl>()!.IsInvoking(nameof(VoiceCtrl.Voice)),
+            RemoteCallTable.PrePurr => () => copy.GetComponent<VoiceCtrl>()!.IsInvoking(nameof(VoiceCtrl.Purr)),
             _ => () => copy.workProp == null,
         };
         game.Until(done);

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
+using Whiskertown.Net;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;

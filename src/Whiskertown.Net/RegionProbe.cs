@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Whiskertown.Protocol;
 
-namespace Whiskertown.Engine.Net;
+namespace Whiskertown.Net;
 
 /// <summary>Measures how fast a server answers its health address, to choose the region automatically.</summary>
 public static class RegionProbe

@@ -2,9 +2,11 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Net;
 using Whiskertown.Protocol;
 
-namespace Whiskertown.Engine.Net;
+namespace Whiskertown.Net;
 
 /// <summary>
 /// The networking client over SignalR and MessagePack. Socket callbacks and finished requests only
@@ -37,6 +39,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     private SceneLoadOperation? loading;
     private int nextObjectNumber;
     private int sendFailures;
+    private int refusedCalls;
 
     /// <param name="regionAddress">The server address of a region token; null when the token has none.</param>
     /// <param name="regionTokens">The regions "automatic" chooses from.</param>
@@ -434,7 +437,14 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         var sender = FindPlayer(message.SenderActorNumber);
         // The server only relays calls of the sender's own objects; a copy that disagrees is not run.
         if (sender == null || view.owner != sender) return;
-        view.Receive(message.Method ?? "", message.Args ?? [], new NetworkMessageInfo(sender, view));
+        // Off the wire a small int is a byte and a float may be a double: the contract gives each its exact
+        // type, and a call outside it is dropped here, whatever the server let through.
+        if (RemoteCallTable.Normalise(message.Method, message.Args, out string? error) is not { } args)
+        {
+            if (Interlocked.Increment(ref refusedCalls) <= 3) Log.Warn($"Dropped a remote call from actor {sender.actorNumber}: {error}");
+            return;
+        }
+        view.Receive(message.Method!, args, new NetworkMessageInfo(sender, view));
     }
 
     private void OnTransform(TransformUpdate update)

@@ -1,4 +1,7 @@
-namespace Whiskertown.Engine.Net;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Net;
+
+namespace Whiskertown.Net;
 
 /// <summary>Delivers the networking client's events on the main thread, at the start of every frame:
 /// it lives in the persistent scene, which is stepped before the active one.</summary>
