@@ -43,6 +43,9 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPre spherePre;
+    private readonly DynamicTree.SweepCastFilterPost spherePost;
+    private bool filterCharacters = true;
     private bool disposed;
     private CharacterMotor? motorInstance;
 
@@ -53,6 +56,8 @@ public sealed class PhysicsWorld : ISceneSystem
         rayPost = result => !IsInside(result);
         rayCollect = CollectRayHit;
         sweepPre = proxy => Accepts(EntryOf(proxy));
+        spherePre = proxy => Accepts(EntryOf(proxy)) && (filterCharacters || EntryOf(proxy)!.collider is not CharacterController);
+        spherePost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
     }
 
     /// <summary>Colliders that currently exist for physics.</summary>
@@ -172,6 +177,32 @@ public sealed class PhysicsWorld : ISceneSystem
         int n = hitScratch.Count;
         hitScratch.Clear();
         return n;
+    }
+
+    /// <summary>
+    /// The first surface a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/> along
+    /// <paramref name="direction"/>; <c>hit.distance</c> is how far its centre got. Colliders the sphere already
+    /// touches at the start are passed through, as rays pass out of what contains their origin. Character
+    /// capsules are skipped unless <paramref name="includeCharacters"/>; so is everything under <paramref name="ignore"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask = Physics.AllLayers, bool includeTriggers = false, bool includeCharacters = false, Transform? ignore = null)
+    {
+        hit = default;
+        if (disposed || !UnitDirection(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        SyncTransforms();
+        BeginFilter(layerMask, includeTriggers, ignore);
+        filterCharacters = includeCharacters;
+        JVector from = origin, along = dir;
+        bool found = jitter.DynamicTree.SweepCastSphere(radius, from, along, maxDistance, spherePre, spherePost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        filterCharacters = true;
+        if (!found) return false;
+        // The sweep's normal points from the sphere into the obstacle; the surface faces the other way.
+        Vector3 surface = -(Vector3)normal;
+        if (surface.LengthSquared() > 1e-12f) surface = Vector3.Normalize(surface);
+        hit = new RaycastHit(pointB, surface, lambda, EntryOf(proxy)!.collider);
+        return true;
     }
 
     private bool CollectRayHit(DynamicTree.RayCastResult result)

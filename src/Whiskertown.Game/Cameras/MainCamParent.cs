@@ -9,7 +9,8 @@ namespace Whiskertown.Game.Cameras;
 /// The third-person camera rig. It stands exactly on the player, holds the view's pitch and yaw, and
 /// carries the camera as its child; the camera's offset is copied from one of six pose markers by the
 /// player's species and body level. The right stick turns it; the zoom component moves the camera
-/// along its line of sight. It runs after every other update of the frame.
+/// along its line of sight; walls between the player and the camera pull the camera in front of them.
+/// It runs after every other update of the frame.
 /// </summary>
 public class MainCamParent : Component
 {
@@ -40,16 +41,55 @@ public class MainCamParent : Component
 
     public MainCamZoom? mainCamZoom;
 
+    /// <summary>Keeps the camera in front of the walls between it and the player.</summary>
+    public CameraClearance clearance = new();
+
     private const float OnlineStartLift = 0.005f;
+
+    // The camera's place as the pose and the zoom want it, and the place it was pulled to in front of a wall.
+    private Vector3 wantedCamPos, pulledCamPos;
+    private bool pulled;
 
     protected override void Awake() => ResetCamPos();
 
     protected override void LateUpdate()
     {
+        RestoreWantedCamPos();
         Follow();
         Rotate();
         mainCamZoom?.Zoom();
+        KeepCamClear();
     }
+
+    /// <summary>
+    /// Pulls the camera in front of what stands between it and the player (walls, a shop, a booth), along its
+    /// line of sight; the pose and the zoom keep working on the place they chose, which is given back to the
+    /// camera at the start of the next frame.
+    /// </summary>
+    public void KeepCamClear()
+    {
+        if (container?.mainCam is not { } cam) return;
+        var pivot = mainCamZoom != null ? mainCamZoom.transform.position : transform.position;
+        var wanted = cam.position;
+        var place = clearance.Resolve(scene, pivot, wanted, runtime.Time.deltaTime, container.playerHolder);
+        // With nothing in the way the camera is left exactly where the pose and the zoom put it.
+        if (place == wanted) return;
+        wantedCamPos = cam.localPosition;
+        cam.position = place;
+        pulledCamPos = cam.localPosition;
+        pulled = true;
+    }
+
+    // A pose set by another part since the last frame (a new body level) is the new wanted place.
+    private void RestoreWantedCamPos()
+    {
+        if (!pulled || container?.mainCam is not { } cam) return;
+        pulled = false;
+        if (cam.localPosition == pulledCamPos) cam.localPosition = wantedCamPos;
+    }
+
+    /// <summary>Turns the yaw so the rig looks along <paramref name="direction"/> (the camera behind it), keeping the pitch.</summary>
+    public void LookAlong(Vector3 direction) => Look(transform.position + direction);
 
     /// <summary>Stands on the player, with no offset and no smoothing; without a player the rig stays.</summary>
     public void Follow()

@@ -39,6 +39,8 @@ public class WorkExe : Component
             // A human sits on the seat, so its box must not push the character off; a cat stands on it.
             var seat = target.GetComponent<BoxCollider>();
             if (seat != null) seat.enabled = !human;
+            // The booth is open only to its front: the camera turns to look in through it.
+            container?.mainCamParentScript?.LookAlong(-target.forward);
         }
         Motion(SaveMethodChara.PlayerIsHuman() ? AnimCommon.SIT_CHAIR : AnimCommon.SIT);
     }

@@ -89,6 +89,25 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_sphere_cast_stops_its_centre_a_radius_short_and_passes_out_of_what_it_starts_in_and_characters()
+    {
+        var f = new PhysicsFixture();
+        f.Box("around", Vector3.Zero, new Vector3(3f, 3f, 3f));
+        var wall = f.Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
+        f.Character(new Vector3(0f, -0.5f, 3f));
+        f.World.Frames();
+
+        Assert.True(f.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(wall, hit.collider);
+        Assert.Equal(4.25f, hit.distance, 2);
+        AssertNear(-Vector3.UnitZ, hit.normal);
+        Assert.False(f.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out _, 4f));
+        Assert.True(f.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out hit, 10f, includeCharacters: true));
+        Assert.Equal("chara", hit.collider.name);
+        Assert.False(f.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out _, 10f, ignore: wall.transform));
+    }
+
+    [Fact]
     public void Raycast_hits_the_nearest_surface_with_its_point_and_normal()
     {
         var f = new PhysicsFixture();

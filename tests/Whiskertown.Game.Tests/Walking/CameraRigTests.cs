@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.UI;
 
 namespace Whiskertown.Game.Tests.Walking;
@@ -195,6 +196,49 @@ public sealed class CameraRigTests
             walk.Frames(1);
         }
         Assert.InRange(walk.Cam.localPosition.Z, walk.Zoom.maxDis - walk.Zoom.wheelStep - 1e-3f, walk.Zoom.maxDis);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(0, 5)]
+    public void Turning_with_a_shop_behind_the_player_keeps_the_camera_out_of_it_and_the_pose_comes_back_in_the_open(int body, int level)
+    {
+        using var walk = new WalkRun(body, level);
+        var start = walk.Player.position;
+        var wanted = walk.Cam.localPosition;
+        var shop = walk.Run.Active.Find("Shop0")!.GetComponent<BoxCollider>()!;
+        var front = shop.transform.forward;
+        var wall = shop.transform.TransformPoint(shop.center) + front * (shop.size.Z * 0.5f);
+        walk.PlaceAt(new Vector3(wall.X, start.Y, wall.Z) + front * 0.8f);
+
+        // The rig looks away from the shop, so the camera's pose lies inside it; then it turns along the wall.
+        walk.Face(MathF.Atan2(front.X, front.Z) * Mathf.Rad2Deg, 20f);
+        for (int i = 0; i < 40; i++)
+        {
+            walk.Look(i < 20 ? 0.3f : 0f, 0f);
+            walk.Frames(1);
+            AssertCameraClear(walk);
+        }
+
+        walk.Look(0f, 0f);
+        walk.PlaceAt(start);
+        walk.Seconds(3f);
+        AssertCameraClear(walk);
+        Assert.True(Vector3.Distance(wanted, walk.Cam.localPosition) < 0.01f, $"back at {walk.Cam.localPosition}, the pose is {wanted}");
+    }
+
+    /// <summary>No solid lies between the player and the camera, and the camera stands in none.</summary>
+    internal static void AssertCameraClear(WalkRun walk)
+    {
+        var scene = walk.Run.Active;
+        var pivot = walk.Zoom.transform.position;
+        var cam = walk.Cam.position;
+        var line = cam - pivot;
+        if (Physics.Raycast(scene, pivot, line, out var hit, line.Length()) && hit.collider is not CharacterController)
+            Assert.Fail($"{hit.collider.name} stands between the player and the camera at {cam}");
+        var inside = Physics.OverlapSphere(scene, cam, 0.1f, includeTriggers: false).Where(c => c is not CharacterController).Select(c => c.name).ToList();
+        Assert.True(inside.Count == 0, $"the camera at {cam} is inside {string.Join(", ", inside)}");
     }
 
     /// <summary>Holds the zoom stick pushed fully up (zoom in) or down with the mouse.</summary>

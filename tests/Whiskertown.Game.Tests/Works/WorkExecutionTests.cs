@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Game.Chara;
@@ -87,6 +88,27 @@ public sealed class WorkExecutionTests
         Assert.Equal(seatSolid, seat.GetComponent<BoxCollider>()!.enabled);
         run.Seconds(0.5f);
         Assert.True(run.Registry.playerSetter!.playerAnim!.CurrentAnimIs(motion));
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 180f)]
+    public void On_the_toilet_the_camera_looks_into_the_booth_through_its_open_front(bool human, float yawBefore)
+    {
+        using var run = WorkRun.With(Work.Type.Toilet, human);
+        var seat = run.Holder.targetPos!;
+        run.Registry.mainCamParent!.rotation = Quat.Euler(15f, yawBefore, 0f);
+        run.Registry.mainCamParentScript!.ResetRoteuler();
+        run.Press();
+        run.Seconds(1f);
+
+        var cam = run.Registry.mainCam!.position;
+        Assert.True(Vector3.Dot(cam - seat.position, seat.forward) > 1f, $"the camera at {cam} is not in front of the seat");
+        var pivot = run.Registry.mainCamParentScript.mainCamZoom!.transform.position;
+        var line = cam - pivot;
+        Assert.False(Physics.Raycast(run.Run.Active, pivot, line, out var hit, line.Length()) && hit.collider is not CharacterController,
+            "a wall hides the character");
     }
 
     [Theory]
