@@ -12,15 +12,18 @@ public sealed class FrameCap
     /// <summary>The rate when the display does not say its own.</summary>
     public const int DefaultRate = 60;
 
-    private readonly long period;
+    private long period;
     private long nextStart;
 
-    public FrameCap(int rate) => period = Stopwatch.Frequency / Math.Clamp(rate <= 0 ? DefaultRate : rate, 15, 1000);
+    public FrameCap(int rate) => SetRate(rate);
 
     public double periodMs => period * 1000.0 / Stopwatch.Frequency;
 
-    /// <summary>Sleeps until the next frame is due.</summary>
-    public void Wait()
+    /// <summary>Frames per second from the next frame on.</summary>
+    public void SetRate(int rate) => period = Stopwatch.Frequency / Math.Clamp(rate <= 0 ? DefaultRate : rate, 15, 1000);
+
+    /// <summary>Sleeps until the next frame is due; returns how long it slept, in milliseconds.</summary>
+    public double Wait()
     {
         long now = Stopwatch.GetTimestamp();
         if (nextStart == 0 || now - nextStart > period) nextStart = now;
@@ -28,5 +31,6 @@ public sealed class FrameCap
         // A plain sleep: waking a fraction of a millisecond late costs nothing visible, spinning costs a core.
         if (remaining > 0) Thread.Sleep(TimeSpan.FromTicks(remaining * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
         nextStart += period;
+        return Stopwatch.GetElapsedTime(now).TotalMilliseconds;
     }
 }

@@ -63,6 +63,18 @@ public sealed class FrameTimer
         drawBytesCount++;
     }
 
+    /// <summary>The whole time of the frame counted last, in milliseconds.</summary>
+    public float lastFrameMs { get; private set; }
+
+    /// <summary>The most one frame's drawing allocated.</summary>
+    public long LargestRenderAllocation()
+    {
+        int n = Math.Min(drawBytesCount, Capacity);
+        float most = 0;
+        for (int i = 0; i < n; i++) most = Math.Max(most, drawBytes[i]);
+        return (long)most;
+    }
+
     /// <summary>The median of what drawing a frame allocated: zero once the caches are warm.</summary>
     public double MedianRenderAllocation()
     {
@@ -85,7 +97,7 @@ public sealed class FrameTimer
         long now = Stopwatch.GetTimestamp();
         if (frameStart != 0 && scene.Length > 0)
         {
-            frames[next] = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            frames[next] = lastFrameMs = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             next = (next + 1) % Capacity;
             count = Math.Min(count + 1, Capacity);
             frameCount++;
@@ -138,7 +150,7 @@ public sealed class FrameTimer
             $"update {updateTotal / n:F2} ms, draw {drawTotal / n:F2} ms, present {presentTotal / n:F2} ms per frame; " +
             $"{drawCalls} draw calls ({uiDrawCalls} UI), {triangles} triangles, {renderers} renderers; " +
             $"process CPU {cpu:F2} s ({cpu / Math.Max(1e-6, seconds):F2} cores); " +
-            $"allocated {frameBytes / Math.Max(1, frameCount)} B per frame, {renderBytes / n} B of it drawing (median {MedianRenderAllocation():F0} B)");
+            $"allocated {frameBytes / Math.Max(1, frameCount)} B per frame, {renderBytes / n} B of it drawing (mean; median {MedianRenderAllocation():F0} B, largest {LargestRenderAllocation()} B)");
     }
 
     /// <summary>The short form the --dev overlay shows.</summary>

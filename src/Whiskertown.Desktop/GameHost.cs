@@ -36,6 +36,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch phase = new();
     private readonly RenderBench? bench;
     private FrameCap? cap;
+    private int displayRate = FrameCap.DefaultRate;
+    private QualityDirector? quality;
+    private ScaledScene? scaled;
     private Scene? timedScene;
     private string overlayText = "";
     private double overlayAge = double.MaxValue;
@@ -51,7 +54,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly RenderStats noWorldStats = new();
     private UiRenderer? ui;
     private ParticleRenderer? particles;
-    private Action<RenderView>? drawInWorld;
+    private Action<RenderView>? drawInWorld, drawParticles;
     private FontLibrary? fonts;
     private RenderTarget2D? captureTarget;
     private ScenarioRunner? scenario;
@@ -119,12 +122,39 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => resizePending = true;
-        if (!options.unlocked && !options.IsScripted)
+        int rate = SdlNative.RefreshRate(Window.Handle);
+        displayRate = rate > 0 ? rate : FrameCap.DefaultRate;
+    }
+
+    /// <summary>The quality settings in force from the next frame: the preset's levers for the renderers, and the frame-rate cap.</summary>
+    private void ApplyQuality()
+    {
+        bool changed = quality!.Refresh();
+        if (world != null)
         {
-            int rate = SdlNative.RefreshRate(Window.Handle);
-            // A hair faster than the display, so that with working vsync the cap never adds a wait of its own.
-            cap = new FrameCap((rate > 0 ? rate : FrameCap.DefaultRate) * 101 / 100);
+            world.preset = quality.preset;
+            world.outlines = quality.outlines;
         }
+        if (particles != null) particles.share = quality.preset.particleShare;
+        if (!changed || options.unlocked || options.IsScripted) return;
+        int? capRate = quality.frameCap switch
+        {
+            FrameRateCap.Thirty => 30,
+            FrameRateCap.Sixty => 60,
+            FrameRateCap.Display => displayRate,
+            _ => null,
+        };
+        quality.budgetMs = 1000f / (capRate ?? displayRate);
+        bool vsync = capRate != null;
+        if (graphics.SynchronizeWithVerticalRetrace != vsync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = vsync;
+            graphics.ApplyChanges();
+        }
+        if (capRate is not int r) cap = null;
+        // A hair faster than asked, so that with working vsync the cap never adds a wait of its own.
+        else if (cap == null) cap = new FrameCap(r * 101 / 100);
+        else cap.SetRate(r * 101 / 100);
     }
 
     protected override void LoadContent()
@@ -133,6 +163,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         // The 3D renderers wait for the first frame with something 3D in it (the title card has none).
         textures = new TextureCache(GraphicsDevice);
         drawInWorld = DrawInWorld;
+        drawParticles = DrawParticles;
         if (early != null)
         {
             runtime = early.runtime.GetAwaiter().GetResult();
@@ -143,6 +174,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             fonts = early.fonts.GetAwaiter().GetResult();
             StartupClock.Mark("fonts");
             ui = new UiRenderer(GraphicsDevice, textures, fonts);
+            var settings = GraphicsSettings.Of(runtime);
+            // A capture or a scenario comes out the same on any machine: a saved Automatic draws High there.
+            if (options.quality is { } q) settings.OverrideForRun(q, options.renderScale);
+            else if (options.renderScale is { } s) settings.OverrideForRun(QualityPreset.LevelOf(settings.quality) is { } l ? settings.quality : GraphicsQuality.High, s);
+            else if (options.IsScripted && settings.quality == GraphicsQuality.Automatic) settings.OverrideForRun(GraphicsQuality.High, null);
+            quality = new QualityDirector(settings, !options.IsScripted && bench == null, 1000f / displayRate);
+            ApplyQuality();
         }
         if (startFailure is var (code, message)) Fail(code, message);
     }
@@ -151,8 +189,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         if (finished || runtime == null) return;
         // Nothing is on screen yet to pace (MonoGame calls Update once more before its loop): no waiting before the first frame.
-        if (firstFrameDrawn) cap?.Wait();
+        double slept = firstFrameDrawn ? cap?.Wait() ?? 0 : 0;
         timer.NextFrame();
+        if (firstFrameDrawn && bench is not { Bare: true }) quality?.AddFrame((float)Math.Max(0, timer.lastFrameMs - slept), timer.lastFrameMs);
+        if (quality != null) ApplyQuality();
         if (resizePending) ApplyWindowSize();
         HandleFullscreenKey();
         if (bench != null)
@@ -208,6 +248,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             // The figures are the new scene's from its first frame on; the frame that built it is not its own.
             timedScene = runtime.SceneManager.activeScene;
             timer.Restart(timedScene?.name ?? "");
+            quality?.SceneChanged();
         }
         else timer.AddUpdate(lastUpdateMs = phase.Elapsed.TotalMilliseconds);
         base.Update(gameTime);
@@ -222,7 +263,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         StartupClock.FirstFrameShown();
         if (!finished && bench == null && !options.IsScripted && options.frames is int n && framesStepped >= n)
         {
-            Console.WriteLine(timer.Summary() + "; " + StartupClock.Report());
+            Console.WriteLine(timer.Summary() + "; quality " + quality?.Describe() + "; " + StartupClock.Report());
             Finish(0);
         }
     }
@@ -249,7 +290,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
         phase.Restart();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        RenderFrame(w, h);
+        RenderFrame(w, h, capture ? captureTarget : null);
         if (!firstFrameDrawn) StartupClock.Mark("draw");
         firstFrameDrawn = true;
         timer.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - bytes);
@@ -279,7 +320,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    private void RenderFrame(int w, int h)
+    /// <param name="final">The target the frame ends in: the capture's, or the window (null).</param>
+    private void RenderFrame(int w, int h, RenderTarget2D? final)
     {
         var sm = runtime!.SceneManager;
         sceneList = sm.activeScene is { isUnloaded: false } active ? Scenes(sm.persistentScene, active) : Scenes(sm.persistentScene, null);
@@ -291,7 +333,23 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             world = new SceneRenderer(GraphicsDevice, textures) { fullDetail = options.contactSheetPath != null };
             particles = new ParticleRenderer(GraphicsDevice);
         }
-        if (world != null) world.Render(scenes, w, h, drawInWorld);
+        if (world != null)
+        {
+            world.preset = quality!.preset;
+            world.outlines = quality.outlines;
+            particles!.share = quality.preset.particleShare;
+            var (sw, sh) = ScaledScene.SizeAt(w, h, quality.scale);
+            if (sw == w && sh == h) world.Render(scenes, w, h, drawInWorld);
+            else
+            {
+                // The scene at the lower resolution, stretched; then the name tags and bubbles sharp at the window's.
+                scaled ??= new ScaledScene(GraphicsDevice);
+                scaled.Begin(sw, sh);
+                world.Render(scenes, sw, sh, drawParticles);
+                scaled.End(final, w, h);
+                ui!.DrawWorld(scenes, SceneRenderer.MakeView(SceneRenderer.PickCamera(scenes), w, h), depthTested: false);
+            }
+        }
         else ClearOnly(scenes, w, h);
         if (!firstFrameDrawn) StartupClock.Mark("3D");
         ui!.DrawScreen(scenes, w, h);
@@ -319,6 +377,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, camera.backgroundColor.ToXna(), 1f, 0);
         ui!.DrawWorld(scenes, SceneRenderer.MakeView(camera, w, h));
     }
+
+    private void DrawParticles(RenderView view) => particles!.Draw(sceneList, view);
 
     // Over the solid world: the particles (one batch), then the world-space UI such as name tags.
     private void DrawInWorld(RenderView view)
@@ -350,7 +410,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (overlayAge >= 0.5)
         {
             overlayAge = 0;
-            overlayText = timer.Overlay();
+            overlayText = timer.Overlay() + "  " + quality?.Describe();
         }
         ui!.DrawOverlay(overlayText, w, h);
     }
@@ -436,6 +496,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         (runtime?.Services.Get<INetworkClient>() as IDisposable)?.Dispose();
         runtime?.Services.Get<EmbeddedRoomServer>()?.Dispose();
         captureTarget?.Dispose();
+        scaled?.Dispose();
         ui?.Dispose();
         particles?.Dispose();
         world?.Dispose();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Whiskertown.Engine.Rendering;
 
 namespace Whiskertown.Desktop;
 
@@ -25,6 +26,8 @@ public sealed class HostOptions
           --scene NAME          start in the named scene
           --scenario FILE       play a scripted scenario (steps in the README), exit 1 on a failed step
           --unlocked            no frame cap and no vsync: as many frames as the machine can draw
+          --quality Q           auto|high|medium|low for this run, instead of the graphics setting
+          --render-scale F      draw the 3D scene at F (0.5 to 1) of the window's size for this run
           --bench-render        measure the town with eight characters and the making stage against a
                                 bare clear-and-present loop, print the figures and exit
           --bench-pictures DIR  with --bench-render: save a picture of each measured scene there
@@ -51,6 +54,12 @@ public sealed class HostOptions
     public bool bare { get; private set; }
     public string? benchPictures { get; private set; }
     public string? benchScene { get; private set; }
+
+    /// <summary>The graphics quality of this run (--quality), over the saved setting.</summary>
+    public GraphicsQuality? quality { get; private set; }
+
+    /// <summary>The 3D scene's share of the window (--render-scale), over the preset's.</summary>
+    public float? renderScale { get; private set; }
 
     /// <summary>Folder to write every sound into as WAV files instead of opening the window.</summary>
     public string? exportSoundsPath { get; private set; }
@@ -104,6 +113,8 @@ public sealed class HostOptions
                 case "--bare": o.bare = true; break;
                 case "--bench-pictures": o.benchPictures = Value(); break;
                 case "--bench-scene": o.benchScene = Value(); break;
+                case "--quality": o.quality = ParseQuality(Value()); break;
+                case "--render-scale": o.renderScale = ParseScale(Value()); break;
                 case "--export-sounds": o.exportSoundsPath = Value(); break;
                 case "--help" or "-h": o.help = true; break;
                 default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
@@ -118,6 +129,10 @@ public sealed class HostOptions
         if (o.contactSheetPath != null && !o.sizeGiven) (o.width, o.height) = (ContactSheetWidth, ContactSheetHeight);
         if (o.benchScene != null && !Bench.RenderBench.Measures(o.benchScene))
             throw new HostOptionsException($"--bench-scene is {Bench.RenderBench.PlayScene} or {Bench.RenderBench.MakingScene}, not '{o.benchScene}'.");
+        if (o.quality == GraphicsQuality.Automatic && o.renderScale != null)
+            throw new HostOptionsException("--quality auto picks its own render scale; leave out --render-scale or name a preset.");
+        if (o.benchRender && (o.quality != null || o.renderScale != null))
+            throw new HostOptionsException("--bench-render measures every preset by itself; leave out --quality and --render-scale.");
         if (o.benchRender && o.IsScripted) throw new HostOptionsException("--bench-render makes no capture and plays no scenario.");
         if (o.benchRender)
         {
@@ -127,6 +142,23 @@ public sealed class HostOptions
         }
         o.dataDirectory = string.IsNullOrWhiteSpace(data) ? DefaultDataDirectory() : Path.GetFullPath(data);
         return o;
+    }
+
+    private static GraphicsQuality ParseQuality(string text) => text.ToLowerInvariant() switch
+    {
+        "auto" or "automatic" => GraphicsQuality.Automatic,
+        "high" => GraphicsQuality.High,
+        "medium" => GraphicsQuality.Medium,
+        "low" => GraphicsQuality.Low,
+        _ => throw new HostOptionsException($"Unknown quality '{text}' for --quality; use auto, high, medium or low."),
+    };
+
+    private static float ParseScale(string text)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) &&
+            f >= QualityPreset.MinRenderScale && f <= QualityPreset.MaxRenderScale)
+            return f;
+        throw new HostOptionsException($"Option --render-scale needs a number from 0.5 to 1, like 0.75, not '{text}'.");
     }
 
     private static int ParseCount(string option, string text)

@@ -25,7 +25,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     private DynamicVertexBuffer? buffer;
     private int[] indices = new int[32768];
     private DynamicIndexBuffer? indexBuffer;
-    private readonly List<(CharacterMesh mesh, int generation, int offset, Texture? texture)> layout = [];
+    private readonly List<(CharacterMesh mesh, int generation, int offset, Texture? texture, bool hull)> layout = [];
     private readonly List<DrawGroup> groups = [];
     private long frame;
 
@@ -58,7 +58,8 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>Claims <paramref name="body"/>'s renderers; queues the character for drawing when it is in <paramref name="view"/>.</summary>
-    public void Gather(SkinnedMeshRenderer body, BoundingFrustum view, in LodView lod)
+    /// <param name="outlines">Who wears a hull; <paramref name="eye"/> is the camera's place, for <see cref="OutlineReach.NearCharacters"/>.</param>
+    public void Gather(SkinnedMeshRenderer body, BoundingFrustum view, in LodView lod, OutlineReach outlines = OutlineReach.All, NVector3 eye = default)
     {
         if (!entries.TryGetValue(body, out var e))
         {
@@ -91,6 +92,8 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         e.level = lod.Level(b.center, b.size.Length() * 0.5f, e.bodyScale, e.level);
         e.meshes[e.level] ??= new CharacterMesh(e.level);
         e.mesh = e.meshes[e.level]!;
+        e.hull = outlines == OutlineReach.All ||
+                 (outlines == OutlineReach.NearCharacters && NVector3.DistanceSquared(b.center, eye) <= QualityPreset.NearOutlineMetres * QualityPreset.NearOutlineMetres);
         drawn.Add(e);
     }
 
@@ -106,7 +109,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         }
         if (total == 0) return;
         if (vertices.Length < total) Array.Resize(ref vertices, Math.Max(total, vertices.Length * 2));
-        foreach (var e in drawn) e.mesh.Skin(e.parts, vertices, e.offset, unlitNormal, unlitGain);
+        foreach (var e in drawn) e.mesh.Skin(e.parts, vertices, e.offset, unlitNormal, unlitGain, e.hull);
         if (buffer == null || buffer.VertexCount < total)
         {
             buffer?.Dispose();
@@ -121,13 +124,13 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         bool same = layout.Count == drawn.Count;
         for (int i = 0; same && i < drawn.Count; i++)
         {
-            var (mesh, generation, offset, texture) = layout[i];
+            var (mesh, generation, offset, texture, hull) = layout[i];
             var e = drawn[i];
-            same = ReferenceEquals(mesh, e.mesh) && generation == e.mesh.generation && offset == e.offset && ReferenceEquals(texture, e.texture);
+            same = ReferenceEquals(mesh, e.mesh) && generation == e.mesh.generation && offset == e.offset && ReferenceEquals(texture, e.texture) && hull == e.hull;
         }
         if (same) return false;
         layout.Clear();
-        foreach (var e in drawn) layout.Add((e.mesh, e.mesh.generation, e.offset, e.texture));
+        foreach (var e in drawn) layout.Add((e.mesh, e.mesh.generation, e.offset, e.texture, e.hull));
         return true;
     }
 
@@ -135,7 +138,7 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
     private void GatherIndices()
     {
         int total = 0;
-        foreach (var e in drawn) total += e.mesh.bodyIndexCount + e.mesh.hullIndexCount;
+        foreach (var e in drawn) total += e.mesh.bodyIndexCount + (e.hull ? e.mesh.hullIndexCount : 0);
         if (indices.Length < total) indices = new int[Math.Max(total, indices.Length * 2)];
         groups.Clear();
         int n = 0;
@@ -155,7 +158,8 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
             if (n > start) groups.Add(new DrawGroup(texture, start, (n - start) / 3));
         }
         hullStart = n;
-        foreach (var e in drawn) Copy(e.mesh.Indices, e.mesh.bodyIndexCount, e.mesh.hullIndexCount, e.offset, ref n);
+        foreach (var e in drawn)
+            if (e.hull) Copy(e.mesh.Indices, e.mesh.bodyIndexCount, e.mesh.hullIndexCount, e.offset, ref n);
         hullPrimitives = (n - hullStart) / 3;
         if (n == 0) return;
         if (indexBuffer == null || indexBuffer.IndexCount < n)
@@ -204,6 +208,9 @@ internal sealed class CharacterBatcher(GraphicsDevice device) : IDisposable
         public Texture? texture;
         public int offset;
         public float bodyScale = 1f;
+
+        /// <summary>Whether its outline hull is drawn this frame (its vertices are skinned either way).</summary>
+        public bool hull = true;
         public long lastSeen;
 
         public void Dispose()

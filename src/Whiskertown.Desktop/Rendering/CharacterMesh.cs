@@ -193,7 +193,8 @@ internal sealed class CharacterMesh(int level) : IDisposable
     /// <paramref name="into"/> from <paramref name="offset"/>. <paramref name="unlitNormal"/> and
     /// <paramref name="unlitGain"/> make unlit parts come out at their own colour under the frame's lights.
     /// </summary>
-    public void Skin(List<MeshRenderer> parts, MeshVertex[] into, int offset, NVector3 unlitNormal, XnaVector3 unlitGain)
+    /// <param name="hull">False when the hull is not drawn this frame: its vertices are left as they were.</param>
+    public void Skin(List<MeshRenderer> parts, MeshVertex[] into, int offset, NVector3 unlitNormal, XnaVector3 unlitGain, bool hull = true)
     {
         var facing = new XnaVector3(unlitNormal.X, unlitNormal.Y, unlitNormal.Z);
         for (int p = 0; p < spans.Count; p++)
@@ -220,6 +221,7 @@ internal sealed class CharacterMesh(int level) : IDisposable
                     o.Color = colors[v];
                 }
             }
+            if (!hull) continue;
             int hullEnd = span.hullStart + span.hullCount;
             int hullBase = offset + vertexCount;
             for (int h = span.hullStart; h < hullEnd; h++)

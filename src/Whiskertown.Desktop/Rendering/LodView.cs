@@ -27,12 +27,14 @@ public readonly struct LodView
     private readonly float pixelsAtUnitDepth;
     private readonly float orthographicPixels;
 
-    public LodView(RenderView rv)
+    /// <param name="detail">Multiplies how large things look (a quality preset's lever): below one, coarser copies come nearer.</param>
+    public LodView(RenderView rv, float detail = 1f)
     {
         position = rv.cameraPosition;
         forward = NVector3.Transform(NVector3.UnitZ, rv.cameraRotation);
-        pixelsAtUnitDepth = rv.height / (2f * MathF.Tan(Math.Max(0.01f, rv.verticalFieldOfView) * 0.5f));
-        orthographicPixels = rv.orthographic ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize)) : 0f;
+        float pixels = rv.height * Math.Clamp(detail, 0.05f, 4f);
+        pixelsAtUnitDepth = pixels / (2f * MathF.Tan(Math.Max(0.01f, rv.verticalFieldOfView) * 0.5f));
+        orthographicPixels = rv.orthographic ? pixels / (2f * Math.Max(0.001f, rv.orthographicSize)) : 0f;
     }
 
     /// <summary>Every mesh as it is.</summary>

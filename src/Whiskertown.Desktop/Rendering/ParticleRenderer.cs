@@ -33,8 +33,12 @@ public sealed class ParticleRenderer : IDisposable
 
     public int particlesDrawn { get; private set; }
 
+    /// <summary>Share of each system's particles drawn (a quality preset's lever): evenly spread, so a burst keeps its shape.</summary>
+    public float share { get; set; } = 1f;
+
     public void Draw(IReadOnlyList<Scene> scenes, RenderView view)
     {
+        float keep = Math.Clamp(share, 0f, 1f);
         drawCalls = 0;
         int quads = 0;
         var inverse = Matrix.Invert(view.view);
@@ -53,6 +57,7 @@ public sealed class ParticleRenderer : IDisposable
                 {
                     // 16-bit indices: past 8 191 quads the rest of this frame's particles are left out.
                     if (quads >= short.MaxValue / 4) break;
+                    if (keep < 1f && (int)((p + 1) * keep) == (int)(p * keep)) continue;
                     float life = particles[p].Life;
                     float half = system.SizeAt(life) * 0.5f;
                     var c = system.ColorAt(life);

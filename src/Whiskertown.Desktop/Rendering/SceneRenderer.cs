@@ -98,6 +98,12 @@ public sealed class SceneRenderer : IDisposable
             MathHelper.ToRadians(camera.fieldOfView), camera.orthographic, camera.orthographicSize, width, height, camera.cullingMask);
     }
 
+    /// <summary>The quality levers in force (detail, shadows, draw distance); High draws the full picture.</summary>
+    public QualityPreset preset { get; set; } = QualityPreset.High;
+
+    /// <summary>Who wears an outline hull.</summary>
+    public OutlineReach outlines { get; set; } = OutlineReach.All;
+
     /// <summary>Draw every mesh as built, never a coarser copy of it (picture captures).</summary>
     public bool fullDetail { get; set; }
 
@@ -116,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
             drawSky ? settings.skyHorizon.ToXna() : camera!.backgroundColor.ToXna(), 1f, 0);
 
         SetupLights(scenes, settings, rv);
-        frustum.Matrix = rv.view * rv.projection;
+        frustum.Matrix = rv.view * CullProjection(camera, rv, settings);
         Collect(scenes, rv);
         device.BlendState = BlendState.Opaque;
         device.DepthStencilState = DepthStencilState.Default;
@@ -141,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             if (sky.Draw(settings, rv.cameraRotation, camera)) stats.drawCalls++;
         }
 
-        stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
+        if (preset.blobShadows) stats.drawCalls += shadows.Draw(shadowList, rv.view, rv.projection, settings);
 
         if (transparent.Count > 0)
         {
@@ -164,14 +170,14 @@ public sealed class SceneRenderer : IDisposable
         batcher.Begin();
         characters.Begin();
         if (++frame % 600 == 0) soloLevels.Clear();
-        var lod = new LodView(rv) { fullDetail = fullDetail };
+        var lod = new LodView(rv, preset.detail) { fullDetail = fullDetail };
         var camPos = rv.cameraPosition;
         var camFwd = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation);
         for (int si = 0; si < scenes.Count; si++)
         {
             var scene = scenes[si];
             foreach (var body in RenderRegistry.Of(scene).SkinnedMeshRenderers)
-                if (rv.Draws(body.gameObject.layer)) characters.Gather(body, frustum, lod);
+                if (rv.Draws(body.gameObject.layer)) characters.Gather(body, frustum, lod, outlines, camPos);
         }
         var claimed = characters.claimed;
         stats.renderers += claimed.Count;
@@ -212,7 +218,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 if (seeThrough) transparent.Add(item);
                 else if (!batched) opaque.Add(item);
-                if (r.outline) outlined.Add(item);
+                if (r.outline && WearsOutline(item.depth)) outlined.Add(item);
             }
             var physics = scene.GetSystem<PhysicsWorld>();
             foreach (var s in RenderRegistry.Of(scene).BlobShadows)
@@ -220,6 +226,26 @@ public sealed class SceneRenderer : IDisposable
         }
         opaque.Sort(ByLook);
     }
+
+    private bool WearsOutline(float depth) =>
+        outlines == OutlineReach.All || (outlines == OutlineReach.NearCharacters && depth <= QualityPreset.NearOutlineMetres);
+
+    /// <summary>
+    /// What is culled against: the camera's own projection, or with a shorter draw distance one whose far
+    /// plane stops there (the fog is pulled in to meet it, see <see cref="SetupLights"/>).
+    /// </summary>
+    private Matrix CullProjection(Camera? camera, RenderView rv, RenderSettings settings)
+    {
+        if (camera == null || camera.orthographic || !float.IsFinite(preset.drawDistanceMetres)) return rv.projection;
+        float near = Math.Max(0.001f, camera.nearClipPlane);
+        float far = Math.Min(Math.Max(near + 0.01f, camera.farClipPlane), DrawDistance(settings));
+        float fov = MathHelper.ToRadians(Math.Clamp(camera.fieldOfView, 1f, 179f));
+        return Matrix.CreatePerspectiveFieldOfView(fov, rv.width / (float)Math.Max(1, rv.height), near, far);
+    }
+
+    /// <summary>How far the town is drawn: the preset's distance, never nearer than a thick fog would need.</summary>
+    private float DrawDistance(RenderSettings settings) =>
+        settings.fog ? Math.Min(preset.drawDistanceMetres, Math.Max(settings.fogEnd, 1f)) : preset.drawDistanceMetres;
 
     private bool InView(Bounds b) => frustum.Contains(new BoundingBox(b.min.ToXna(), b.max.ToXna())) != ContainmentType.Disjoint;
 
@@ -308,8 +334,15 @@ public sealed class SceneRenderer : IDisposable
         effect.DirectionalLight2.Enabled = false;
         effect.FogEnabled = settings.fog;
         effect.FogColor = settings.fogColor.ToVector3();
-        effect.FogStart = settings.fogStart;
-        effect.FogEnd = Math.Max(settings.fogStart + 0.01f, settings.fogEnd);
+        float fogEnd = settings.fogEnd, fogStart = settings.fogStart;
+        if (settings.fog && preset.drawDistanceMetres < fogEnd)
+        {
+            // The town ends at the draw distance: the fog closes in on it, so nothing is seen to stop.
+            fogEnd = preset.drawDistanceMetres;
+            fogStart = Math.Min(fogStart, fogEnd * 0.5f);
+        }
+        effect.FogStart = fogStart;
+        effect.FogEnd = Math.Max(fogStart + 0.01f, fogEnd);
     }
 
     private void DrawBatch(RenderBatch batch)

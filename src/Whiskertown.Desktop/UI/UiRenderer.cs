@@ -80,7 +80,9 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>World-space canvases, far to near, facing the camera of <paramref name="rv"/>; call inside the 3D pass.</summary>
-    public void DrawWorld(IReadOnlyList<Scene> scenes, RenderView rv)
+    /// <param name="depthTested">False when the scene's depth is not in the target (a scene drawn at a lower
+    /// resolution and stretched): the tags are then drawn over it, sharp, at the window's resolution.</param>
+    public void DrawWorld(IReadOnlyList<Scene> scenes, RenderView rv, bool depthTested = true)
     {
         Gather(scenes, CanvasRenderMode.WorldSpace);
         if (canvases.Count == 0) return;
@@ -95,7 +97,7 @@ public sealed class UiRenderer : IDisposable
         var facing = new NMatrix(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
         var full = new Rectangle(0, 0, rv.width, rv.height);
         // All the tags in one batch, far to near: their corners are placed in the world here, not by the effect.
-        batch.Begin(Matrix.Identity, rv.view, rv.projection, DepthStencilState.DepthRead, full, keepOrder: true);
+        batch.Begin(Matrix.Identity, rv.view, rv.projection, depthTested ? DepthStencilState.DepthRead : DepthStencilState.None, full, keepOrder: true);
         foreach (var (canvas, distance) in worldCanvases)
         {
             var size = canvas.worldSize;

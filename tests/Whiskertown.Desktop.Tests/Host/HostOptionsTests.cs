@@ -30,6 +30,9 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--unlocked" }, "unlocked", "True")]
     [InlineData(new[] { "--bench-render" }, "bench", "True True Play")]
     [InlineData(new[] { "--export-sounds", "out/wavs" }, "export", "out/wavs")]
+    [InlineData(new[] { "--quality", "auto" }, "quality", "Automatic -")]
+    [InlineData(new[] { "--quality", "LOW", "--render-scale", "0.6" }, "quality", "Low 0.6")]
+    [InlineData(new[] { "--render-scale", "1" }, "quality", "- 1")]
     public void Good_command_lines(string[] args, string field, string expected)
     {
         var o = HostOptions.Parse(args);
@@ -43,6 +46,7 @@ public sealed class HostOptionsTests
             "unlocked" => o.unlocked.ToString(),
             "bench" => $"{o.benchRender} {o.unlocked} {o.sceneName}",
             "export" => o.exportSoundsPath!,
+            "quality" => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{o.quality?.ToString() ?? "-"} {o.renderScale?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"}"),
             _ => throw new ArgumentOutOfRangeException(nameof(field)),
         };
         Assert.Equal(expected, actual);
@@ -82,6 +86,11 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--scenario", "/no/such/scenario.txt" }, "No scenario file at '/no/such/scenario.txt'")]
     [InlineData(new[] { "--scenario", "/no/such/scenario.txt", "--screenshot", "a.png" }, "A scenario takes its own screenshots")]
     [InlineData(new[] { "--bench-render", "--screenshot", "a.png" }, "--bench-render makes no capture")]
+    [InlineData(new[] { "--quality", "ultra" }, "Unknown quality 'ultra'")]
+    [InlineData(new[] { "--render-scale", "0.3" }, "--render-scale needs a number from 0.5 to 1")]
+    [InlineData(new[] { "--render-scale", "NaN" }, "--render-scale needs a number")]
+    [InlineData(new[] { "--quality", "auto", "--render-scale", "0.7" }, "--quality auto picks its own render scale")]
+    [InlineData(new[] { "--bench-render", "--quality", "low" }, "--bench-render measures every preset")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message)
     {
         var ex = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));

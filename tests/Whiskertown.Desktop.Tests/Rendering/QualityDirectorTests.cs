@@ -1,0 +1,57 @@
+using Whiskertown.Desktop.Rendering;
+using Whiskertown.Engine.Rendering;
+using Whiskertown.Engine.Storage;
+
+namespace Whiskertown.Desktop.Tests.Rendering;
+
+public sealed class QualityDirectorTests : IDisposable
+{
+    private const float Budget = 1000f / 60f;
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private PreferenceStore Store() => new(folder.Path, report: _ => { });
+
+    [Fact]
+    public void A_choice_in_the_settings_is_in_force_at_the_next_frame()
+    {
+        var settings = new GraphicsSettings(Store());
+        var director = new QualityDirector(settings, adaptive: true, Budget);
+        Assert.Same(QualityPreset.High, director.preset);
+
+        settings.Choose(GraphicsQuality.Low);
+        settings.SetOutlines(true);
+        settings.SetFrameCap(FrameRateCap.Thirty);
+        Assert.True(director.Refresh());
+        Assert.Same(QualityPreset.Low, director.preset);
+        Assert.Equal(QualityPreset.Low.renderScale, director.scale);
+        Assert.Equal(OutlineReach.NearCharacters, director.outlines);
+        Assert.Equal(FrameRateCap.Thirty, director.frameCap);
+        Assert.False(director.Refresh());
+    }
+
+    [Fact]
+    public void Under_automatic_a_slow_machine_steps_down_and_the_next_run_starts_there()
+    {
+        var settings = new GraphicsSettings(Store());
+        var director = new QualityDirector(settings, adaptive: true, Budget);
+        for (int i = 0; i < 300; i++) director.AddFrame(25f, 25f);
+        Assert.Equal(1, director.changes);
+        Assert.True(director.scale < 1f);
+
+        var next = new QualityDirector(new GraphicsSettings(Store()), adaptive: true, Budget);
+        Assert.Equal(director.scale, next.scale);
+        Assert.Equal("Automatic: High 0.90", next.Describe());
+    }
+
+    [Fact]
+    public void A_capture_never_moves_whatever_its_frames_take()
+    {
+        var settings = new GraphicsSettings(Store());
+        var director = new QualityDirector(settings, adaptive: false, Budget);
+        for (int i = 0; i < 600; i++) director.AddFrame(40f, 40f);
+        Assert.Equal(0, director.changes);
+        Assert.Equal(1f, director.scale);
+    }
+}
