@@ -61,6 +61,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private int framesStepped;
     private bool steppedAtBoot;
     private bool fullscreenKeyHeld;
+    private SdlButtonWatch? buttonWatch;
     private bool resizePending;
     private bool finished;
 
@@ -121,6 +122,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        // Scripted runs feed their own devices; only a player's window latches the real events.
+        if (!options.IsScripted)
+        {
+            Window.KeyDown += (_, e) => input.OnKey(e.Key, true);
+            Window.KeyUp += (_, e) => input.OnKey(e.Key, false);
+            buttonWatch = SdlButtonWatch.Install(input);
+        }
         Window.ClientSizeChanged += (_, _) => resizePending = true;
         int rate = SdlNative.RefreshRate(Window.Handle);
         displayRate = rate > 0 ? rate : FrameCap.DefaultRate;
@@ -495,6 +503,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         (runtime?.Services.Get<INetworkClient>() as IDisposable)?.Dispose();
         runtime?.Services.Get<EmbeddedRoomServer>()?.Dispose();
+        buttonWatch?.Dispose();
         captureTarget?.Dispose();
         scaled?.Dispose();
         ui?.Dispose();

@@ -6,24 +6,30 @@ using NVector2 = System.Numerics.Vector2;
 namespace Whiskertown.Desktop.Input;
 
 /// <summary>
-/// One frame of keyboard, mouse and gamepad as the game reads it. Arrow keys and the gamepad's left
-/// stick move; a right-button mouse drag and the right stick look; the left button is pointer 0; space
-/// and gamepad A jump; S and gamepad X sprint (so WASD is not movement). Held keys come from the
-/// polled state, so the OS's key repeat never shows up as extra presses (text fields repeat held keys
-/// themselves).
+/// One frame of keyboard, mouse and gamepad as the game reads it. Keys, mouse buttons and gamepad
+/// buttons are latched from the window's events between frames (<see cref="OnKey"/>,
+/// <see cref="OnMouseButton"/>, <see cref="OnPadButton"/>), so a press shorter than a frame is still
+/// pressed and released in the next one; the polled states correct anything the events missed. The
+/// gamepad's left stick is the move axis and its right stick the look axis (speeds); a right-button
+/// mouse drag is the look distance (<see cref="lookDelta"/>); the left button is pointer 0. Which keys
+/// and buttons do what is the game's bindings, not the host's. The OS's key repeat never shows up as
+/// extra presses (text fields repeat held keys themselves).
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
-    /// <summary>Mouse speed (pixels per second) that turns the look axis fully.</summary>
-    public const float LookDragFullSpeed = 900f;
+    /// <summary>SDL's numbers of the mouse buttons read here.</summary>
+    public const int LeftButton = 1, RightButton = 3;
 
-    private readonly HashSet<Key> held = [];
-    private readonly HashSet<Key> down = [];
-    private readonly HashSet<Key> up = [];
-    private readonly HashSet<Key> scratch = [];
+    private readonly PressLatch<Key> keys = new();
+    private readonly PressLatch<PadButton> pad = new();
+    private readonly PressLatch<int> mouseButtons = new();
+    private readonly HashSet<Key> polledKeys = [];
+    private readonly HashSet<PadButton> polledPad = [];
+    private readonly HashSet<int> polledMouse = [];
     private readonly List<PointerState> pointerList = [];
     private readonly StringBuilder pendingText = new();
     private bool leftWasDown;
+    private bool leftOutside;
     private bool rightDragging;
     private NVector2 lastMouse;
     private int lastWheel;
@@ -32,14 +38,18 @@ public sealed class DesktopInput : IInputSource
     public NVector2 screenSize { get; private set; } = new(1280, 720);
     public NVector2 moveAxis { get; private set; }
     public NVector2 lookAxis { get; private set; }
+    public NVector2 lookDelta { get; private set; }
     public float scrollDelta { get; private set; }
     public string typedText { get; private set; } = "";
     public IReadOnlyList<PointerState> pointers => pointerList;
     public NVector2? mousePosition { get; private set; }
 
-    public bool GetKey(Key key) => held.Contains(key);
-    public bool GetKeyDown(Key key) => down.Contains(key);
-    public bool GetKeyUp(Key key) => up.Contains(key);
+    public bool GetKey(Key key) => keys.IsHeld(key);
+    public bool GetKeyDown(Key key) => keys.WentDown(key);
+    public bool GetKeyUp(Key key) => keys.WentUp(key);
+    public bool GetButton(PadButton button) => pad.IsHeld(button);
+    public bool GetButtonDown(PadButton button) => pad.WentDown(button);
+    public bool GetButtonUp(PadButton button) => pad.WentUp(button);
 
     /// <summary>From the window's text event: a typed or input-method-committed character.</summary>
     public void OnTextInput(char c)
@@ -47,64 +57,59 @@ public sealed class DesktopInput : IInputSource
         if (!char.IsControl(c)) pendingText.Append(c);
     }
 
+    /// <summary>From the window's key events (a repeat of a held key changes nothing).</summary>
+    public void OnKey(Keys k, bool down)
+    {
+        var key = KeyMap.ToKey(k);
+        if (key == Key.None) return;
+        if (down) keys.Press(key);
+        else keys.Release(key);
+    }
+
+    /// <summary>From SDL's mouse-button events (1 left, 2 middle, 3 right).</summary>
+    public void OnMouseButton(int button, bool down)
+    {
+        if (down) mouseButtons.Press(button);
+        else mouseButtons.Release(button);
+    }
+
+    public void OnPadButton(PadButton button, bool down)
+    {
+        if (down) pad.Press(button);
+        else pad.Release(button);
+    }
+
     /// <summary>Takes this frame's device states. Without focus nothing is held or pressed.</summary>
-    public void Poll(KeyboardState keyboard, MouseState mouse, GamePadState pad, int windowWidth, int windowHeight, bool focused, float deltaSeconds)
+    public void Poll(KeyboardState keyboard, MouseState mouse, GamePadState gamePad, int windowWidth, int windowHeight, bool focused, float deltaSeconds)
     {
         screenSize = new NVector2(windowWidth, windowHeight);
-        typedText = pendingText.ToString();
+        typedText = focused ? pendingText.ToString() : "";
         pendingText.Clear();
-        if (!focused) typedText = "";
 
-        PollKeys(keyboard, pad, focused);
-        PollSticks(pad, focused);
-        PollMouse(mouse, windowWidth, windowHeight, focused, deltaSeconds);
-    }
-
-    private void PollKeys(KeyboardState keyboard, GamePadState pad, bool focused)
-    {
-        scratch.Clear();
-        if (focused)
+        polledKeys.Clear();
+        foreach (var k in keyboard.GetPressedKeys())
         {
-            foreach (var k in keyboard.GetPressedKeys())
-            {
-                var key = KeyMap.ToKey(k);
-                if (key != Key.None) scratch.Add(key);
-            }
-            if (pad.IsConnected)
-            {
-                if (pad.IsButtonDown(Buttons.A)) scratch.Add(Key.Space);
-                if (pad.IsButtonDown(Buttons.X)) scratch.Add(Key.S);
-                if (pad.IsButtonDown(Buttons.B)) scratch.Add(Key.Escape);
-            }
+            var key = KeyMap.ToKey(k);
+            if (key != Key.None) polledKeys.Add(key);
         }
-        down.Clear();
-        up.Clear();
-        foreach (var k in scratch)
-            if (!held.Contains(k)) down.Add(k);
-        foreach (var k in held)
-            if (!scratch.Contains(k)) up.Add(k);
-        held.Clear();
-        held.UnionWith(scratch);
+        keys.NextFrame(polledKeys, focused);
+
+        polledPad.Clear();
+        if (gamePad.IsConnected) PadMap.AddHeld(gamePad, polledPad);
+        pad.NextFrame(polledPad, focused);
+
+        polledMouse.Clear();
+        if (mouse.LeftButton == ButtonState.Pressed) polledMouse.Add(LeftButton);
+        if (mouse.RightButton == ButtonState.Pressed) polledMouse.Add(RightButton);
+        mouseButtons.NextFrame(polledMouse, focused);
+
+        bool sticks = focused && gamePad.IsConnected;
+        moveAxis = sticks ? ClampLength(new NVector2(gamePad.ThumbSticks.Left.X, gamePad.ThumbSticks.Left.Y)) : NVector2.Zero;
+        lookAxis = sticks ? ClampAxes(new NVector2(gamePad.ThumbSticks.Right.X, gamePad.ThumbSticks.Right.Y)) : NVector2.Zero;
+        PollMouse(mouse, windowWidth, windowHeight, focused);
     }
 
-    private void PollSticks(GamePadState pad, bool focused)
-    {
-        var move = NVector2.Zero;
-        if (held.Contains(Key.Left)) move.X -= 1f;
-        if (held.Contains(Key.Right)) move.X += 1f;
-        if (held.Contains(Key.Up)) move.Y += 1f;
-        if (held.Contains(Key.Down)) move.Y -= 1f;
-        var look = NVector2.Zero;
-        if (focused && pad.IsConnected)
-        {
-            move += new NVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
-            look += new NVector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
-        }
-        moveAxis = ClampLength(move);
-        lookAxis = look;
-    }
-
-    private void PollMouse(MouseState mouse, int width, int height, bool focused, float dt)
+    private void PollMouse(MouseState mouse, int width, int height, bool focused)
     {
         var pos = new NVector2(mouse.X, mouse.Y);
         bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
@@ -114,20 +119,27 @@ public sealed class DesktopInput : IInputSource
         lastWheel = mouse.ScrollWheelValue;
         wheelKnown = true;
 
-        bool left = focused && mouse.LeftButton == ButtonState.Pressed;
+        bool left = mouseButtons.IsHeld(LeftButton);
+        bool pressed = mouseButtons.WentDown(LeftButton);
+        bool released = mouseButtons.WentUp(LeftButton);
         pointerList.Clear();
-        if (left && !leftWasDown && !inside) left = false; // a press that began outside the window is not ours
-        if (left) pointerList.Add(new PointerState(0, pos, true, !leftWasDown, false));
-        else if (leftWasDown) pointerList.Add(new PointerState(0, pos, false, false, true));
-        leftWasDown = left;
-
-        bool right = focused && mouse.RightButton == ButtonState.Pressed;
-        if (right && rightDragging && dt > 0f)
+        // A press that began outside the window is not ours, up to its release.
+        if (pressed && !inside && !(released && left)) leftOutside = true;
+        if (leftOutside)
         {
-            var speed = (pos - lastMouse) / dt / LookDragFullSpeed;
-            lookAxis = ClampAxes(lookAxis + new NVector2(speed.X, -speed.Y));
+            if (!left) leftOutside = false;
+            leftWasDown = false;
         }
-        else lookAxis = ClampAxes(lookAxis);
+        else
+        {
+            // A release needs a press of ours; a tap shorter than a frame is both at once.
+            if (!leftWasDown && !pressed) released = false;
+            if (left || pressed || released) pointerList.Add(new PointerState(0, pos, left, pressed, released));
+            leftWasDown = left;
+        }
+
+        bool right = mouseButtons.IsHeld(RightButton);
+        lookDelta = right && rightDragging ? pos - lastMouse : NVector2.Zero;
         rightDragging = right && (rightDragging || inside);
         lastMouse = pos;
     }

@@ -3,7 +3,7 @@ using Whiskertown.Engine.Input;
 
 namespace Whiskertown.Desktop.Input;
 
-/// <summary>MonoGame keys to the game's keys; both shift and control keys count as the left ones.</summary>
+/// <summary>MonoGame keys to the game's keys; both shift, control and alt keys count as the left ones.</summary>
 public static class KeyMap
 {
     private static readonly Dictionary<Keys, Key> Map = Build();
@@ -19,10 +19,17 @@ public static class KeyMap
             [Keys.Tab] = Key.Tab, [Keys.Delete] = Key.Delete, [Keys.Home] = Key.Home, [Keys.End] = Key.End,
             [Keys.LeftShift] = Key.LeftShift, [Keys.RightShift] = Key.LeftShift,
             [Keys.LeftControl] = Key.LeftControl, [Keys.RightControl] = Key.LeftControl,
+            [Keys.LeftAlt] = Key.LeftAlt, [Keys.RightAlt] = Key.LeftAlt,
+            [Keys.OemComma] = Key.Comma, [Keys.OemPeriod] = Key.Period, [Keys.OemQuestion] = Key.Slash,
+            [Keys.OemSemicolon] = Key.Semicolon, [Keys.OemQuotes] = Key.Quote, [Keys.OemOpenBrackets] = Key.OpenBracket,
+            [Keys.OemCloseBrackets] = Key.CloseBracket, [Keys.OemMinus] = Key.Minus, [Keys.OemPlus] = Key.Plus,
+            [Keys.OemPipe] = Key.Backslash, [Keys.OemTilde] = Key.Tilde,
+            [Keys.PageUp] = Key.PageUp, [Keys.PageDown] = Key.PageDown, [Keys.Insert] = Key.Insert,
         };
         for (int i = 0; i < 26; i++) m[Keys.A + i] = Key.A + i;
         for (int i = 0; i < 10; i++) m[Keys.D0 + i] = Key.D0 + i;
         for (int i = 0; i < 12; i++) m[Keys.F1 + i] = Key.F1 + i;
+        for (int i = 0; i < 10; i++) m[Keys.NumPad0 + i] = Key.NumPad0 + i;
         return m;
     }
 }

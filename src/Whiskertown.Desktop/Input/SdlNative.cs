@@ -31,6 +31,13 @@ internal static partial class SdlNative
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     internal static partial int SDL_SetHint(string name, string value);
 
+    /// <summary>Calls <c>filter(userdata, SDL_Event*)</c> for every event as SDL queues it, on the thread that pumps events.</summary>
+    [LibraryImport(Library)]
+    internal static partial void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_DelEventWatch(IntPtr filter, IntPtr userdata);
+
     [StructLayout(LayoutKind.Sequential)]
     internal struct SDL_DisplayMode
     {

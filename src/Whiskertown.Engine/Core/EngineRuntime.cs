@@ -38,6 +38,9 @@ public sealed class EngineRuntime
     /// <summary>The host's input snapshot for this frame; tests drive a <see cref="ScriptedInput"/>.</summary>
     public IInputSource Input { get; set; } = new ScriptedInput();
 
+    /// <summary>The player's UI size (1 = as laid out), multiplied into every screen canvas's scale.</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>Host services by type (text measuring, clipboard, audio output ...).</summary>
     public ServiceRegistry Services { get; } = new();
 

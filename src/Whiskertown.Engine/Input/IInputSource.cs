@@ -15,8 +15,13 @@ public interface IInputSource
     /// <summary>Movement from keys or a gamepad's left stick, each axis -1..1 (+Y is forward).</summary>
     Vector2 moveAxis { get; }
 
-    /// <summary>Camera turning from a gamepad's right stick or a right-button mouse drag, each axis -1..1.</summary>
+    /// <summary>Camera turning as a speed, from a gamepad's right stick, each axis -1..1.</summary>
     Vector2 lookAxis { get; }
+
+    /// <summary>Camera turning as a distance: the pixels the mouse moved this frame while dragging with the
+    /// right button (+X right, +Y down). It turns by distance, so a flick turns as far as the hand went
+    /// at any frame rate.</summary>
+    Vector2 lookDelta => Vector2.Zero;
 
     /// <summary>Mouse wheel steps this frame (positive away from the user).</summary>
     float scrollDelta { get; }
@@ -31,7 +36,15 @@ public interface IInputSource
     /// <summary>Text typed or committed by an input method this frame (no control characters).</summary>
     string typedText { get; }
 
+    /// <summary>A key held, pressed or released this frame. A press and release between two frames shows
+    /// both edges: not held, it was a tap; held, it was released and pressed again.</summary>
     bool GetKey(Key key);
     bool GetKeyDown(Key key);
     bool GetKeyUp(Key key);
+
+    /// <summary>A gamepad button held, pressed or released this frame (a press and release between two frames
+    /// shows both edges).</summary>
+    bool GetButton(PadButton button) => false;
+    bool GetButtonDown(PadButton button) => false;
+    bool GetButtonUp(PadButton button) => false;
 }

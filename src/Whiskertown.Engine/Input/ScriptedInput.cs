@@ -12,10 +12,14 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> down = [];
     private readonly HashSet<Key> up = [];
     private readonly List<PointerState> pointerList = [];
+    private readonly HashSet<PadButton> buttonsHeld = [];
+    private readonly HashSet<PadButton> buttonsDown = [];
+    private readonly HashSet<PadButton> buttonsUp = [];
 
     public Vector2 screenSize { get; set; } = new(1280, 720);
     public Vector2 moveAxis { get; set; }
     public Vector2 lookAxis { get; set; }
+    public Vector2 lookDelta { get; set; }
     public float scrollDelta { get; set; }
     public Vector2? mousePosition { get; set; }
     public string typedText { get; set; } = "";
@@ -24,6 +28,20 @@ public sealed class ScriptedInput : IInputSource
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
+
+    public bool GetButton(PadButton button) => buttonsHeld.Contains(button);
+    public bool GetButtonDown(PadButton button) => buttonsDown.Contains(button);
+    public bool GetButtonUp(PadButton button) => buttonsUp.Contains(button);
+
+    public void PressButton(PadButton button)
+    {
+        if (buttonsHeld.Add(button)) buttonsDown.Add(button);
+    }
+
+    public void ReleaseButton(PadButton button)
+    {
+        if (buttonsHeld.Remove(button)) buttonsUp.Add(button);
+    }
 
     public void PressKey(Key key)
     {
@@ -53,14 +71,24 @@ public sealed class ScriptedInput : IInputSource
         if (i >= 0) pointerList[i] = pointerList[i] with { isDown = false, pressedThisFrame = false, releasedThisFrame = true };
     }
 
+    /// <summary>Sets one pointer's whole state for this frame, as a host reports it (both edges of a short tap at once).</summary>
+    public void SetPointer(PointerState state)
+    {
+        pointerList.RemoveAll(p => p.id == state.id);
+        pointerList.Add(state);
+    }
+
     /// <summary>Clears this frame's edges; call after each engine step.</summary>
     public void NextFrame()
     {
         down.Clear();
         up.Clear();
+        buttonsDown.Clear();
+        buttonsUp.Clear();
+        lookDelta = Vector2.Zero;
         typedText = "";
         scrollDelta = 0f;
-        pointerList.RemoveAll(p => p.releasedThisFrame);
-        for (int i = 0; i < pointerList.Count; i++) pointerList[i] = pointerList[i] with { pressedThisFrame = false };
+        pointerList.RemoveAll(p => p.releasedThisFrame && !p.isDown);
+        for (int i = 0; i < pointerList.Count; i++) pointerList[i] = pointerList[i] with { pressedThisFrame = false, releasedThisFrame = false };
     }
 }

@@ -38,6 +38,10 @@ public sealed class Canvas : Component
     /// <summary>The window size the last frame was laid out for; the event system copies it from the input each frame.</summary>
     public Vector2 screenSize = new(1280f, 720f);
 
+    /// <summary>The player's UI size on top of the window fit (1 = as laid out); the event system copies
+    /// it from <see cref="EngineRuntime.UiScale"/> each frame. World-space canvases keep their size.</summary>
+    public float uiScale = 1f;
+
     /// <summary>Canvas units to window pixels.</summary>
     public float ScaleFactor()
     {
@@ -45,7 +49,8 @@ public sealed class Canvas : Component
         if (renderMode == CanvasRenderMode.WorldSpace || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
         float logW = MathF.Log2(screenSize.X / referenceResolution.X);
         float logH = MathF.Log2(screenSize.Y / referenceResolution.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight);
+        float user = float.IsFinite(uiScale) && uiScale > 0f ? uiScale : 1f;
+        return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight) * user;
     }
 
     /// <summary>Size of the canvas in canvas units.</summary>

@@ -115,7 +115,11 @@ public sealed class EventSystem : ISceneSystem
         {
             screenHeight = input.screenSize.Y;
             foreach (var c in canvases)
-                if (c.renderMode == CanvasRenderMode.ScreenSpaceOverlay) c.screenSize = input.screenSize;
+                if (c.renderMode == CanvasRenderMode.ScreenSpaceOverlay)
+                {
+                    c.screenSize = input.screenSize;
+                    c.uiScale = scene.runtime.UiScale;
+                }
         }
         scene.GetSystem<LayoutRebuilder>()?.Validate();
         hitListValid = false;
@@ -136,6 +140,13 @@ public sealed class EventSystem : ISceneSystem
         {
             var p = pointers[i];
             tracks.TryGetValue(p.id, out var t);
+            // Both edges in one frame while down again: the old press was released before the new one.
+            bool releasedFirst = p.pressedThisFrame && p.releasedThisFrame && p.isDown;
+            if (releasedFirst && t is { released: false })
+            {
+                Move(t, p.position);
+                Release(t);
+            }
             if (p.pressedThisFrame)
             {
                 if (t != null) Cancel(t);
@@ -150,7 +161,7 @@ public sealed class EventSystem : ISceneSystem
                 Hover(t, p.position);
             }
             else Move(t, p.position);
-            if (p.releasedThisFrame && !t.released) Release(t);
+            if (p.releasedThisFrame && !releasedFirst && !t.released) Release(t);
         }
 
         var mouse = input.mousePosition;

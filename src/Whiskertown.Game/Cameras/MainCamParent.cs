@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Cameras;
@@ -97,20 +98,33 @@ public class MainCamParent : Component
         if (container?.playerHolder is { } player) transform.position = player.position;
     }
 
-    /// <summary>Turns by the right stick. With both axes at exactly 0 nothing changes, so a rotation set
-    /// by another part survives.</summary>
+    /// <summary>
+    /// Turns by the right stick (a speed: degrees per second at full deflection, times the stick
+    /// sensitivity) and by a right-button mouse drag (a distance: degrees per pixel, so a flick turns as
+    /// far as the hand went at any frame rate, with no speed limit). Either may have its vertical look
+    /// inverted. With no stick and no drag nothing changes, so a rotation set by another part survives.
+    /// </summary>
     public void Rotate()
     {
-        if (rightJoystick == null) return;
-        float h = rightJoystick.Horizontal;
-        float v = rightJoystick.Vertical;
-        if (h == 0f && v == 0f) return;
+        float h = rightJoystick?.Horizontal ?? 0f;
+        float v = rightJoystick?.Vertical ?? 0f;
+        var drag = lookEnabled ? runtime.Input.lookDelta : Vector2.Zero;
+        if (h == 0f && v == 0f && drag == Vector2.Zero) return;
+        var settings = ControlSettings.Current;
         float dt = runtime.Time.deltaTime;
-        roteuler.X = Math.Clamp(roteuler.X - v * dt * speed_v, minAngle, maxAngle);
-        roteuler.Y += h * dt * speed_h;
+        float stick = settings.stickSensitivity;
+        if (settings.invertStickY) v = -v;
+        float perPixel = settings.mouseDegreesPerPixel;
+        // A drag downwards looks down (pitch grows), as the stick pushed down does.
+        float dragPitch = drag.Y * perPixel * (settings.invertMouseY ? -1f : 1f);
+        roteuler.X = Math.Clamp(roteuler.X - v * dt * speed_v * stick + dragPitch, minAngle, maxAngle);
+        roteuler.Y += h * dt * speed_h * stick + drag.X * perPixel;
         roteuler.Z = 0f;
         transform.localRotation = Quat.Euler(roteuler);
     }
+
+    /// <summary>Off while something else (the photo mode) takes the mouse drag.</summary>
+    public bool lookEnabled = true;
 
     /// <summary>Re-reads the angles from the rig's present rotation, after another part set it directly.</summary>
     public void ResetRoteuler()

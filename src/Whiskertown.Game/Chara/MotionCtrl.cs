@@ -65,9 +65,8 @@ public class MotionCtrl : Component
 
     public bool OperateingLeftStick()
     {
-        var stick = playerSetter?.container?.leftStick;
-        if (stick == null) return false;
-        var d = stick.Direction;
+        if (playerCtrl == null) return false;
+        var d = playerCtrl.WalkAxis();
         return MathF.Abs(d.X) > StickTolerance || MathF.Abs(d.Y) > StickTolerance;
     }
 

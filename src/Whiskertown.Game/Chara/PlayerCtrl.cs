@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Physics;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Chara;
@@ -9,7 +10,8 @@ namespace Whiskertown.Game.Chara;
 /// <summary>
 /// The local player's movement: the left stick walks the character relative to the camera rig, and it
 /// sprints, jumps, falls and lands. Other players' copies online are moved by the networking client.
-/// On a desktop "s" sprints while held and space jumps, like the sprint and jump buttons.
+/// On a desktop the bound keys and gamepad buttons walk, sprint (held, or toggled by a setting) and
+/// jump like the stick and the sprint and jump buttons.
 /// </summary>
 public class PlayerCtrl : CharaCtrl
 {
@@ -47,10 +49,29 @@ public class PlayerCtrl : CharaCtrl
     {
         if (charaSetter is PlayerSetter setter && setter.IsOtherPlayer()) return;
         var input = runtime.Input;
-        if (input.GetKeyDown(Key.S)) SprintStart();
-        if (input.GetKeyUp(Key.S)) SprintFinish();
-        if (input.GetKeyDown(Key.Space)) Jump();
+        if (!inputFrozen)
+        {
+            Sprint(ActionInput.Edges(input, GameAction.Sprint));
+            if (ActionInput.Down(input, GameAction.Jump)) Jump();
+        }
         Move();
+    }
+
+    /// <summary>While set (the photo mode), keys and buttons neither walk, sprint nor jump the character.</summary>
+    public bool inputFrozen;
+
+    private void Sprint(ActionEdges edges)
+    {
+        if (ControlSettings.Current.sprintToggle)
+        {
+            if (!edges.pressed) return;
+            if (sprinting) SprintFinish();
+            else SprintStart();
+            return;
+        }
+        if (edges.releasedFirst) SprintFinish();
+        if (edges.pressed) SprintStart();
+        if (edges.released && !edges.releasedFirst) SprintFinish();
     }
 
     public void Move()
@@ -67,9 +88,9 @@ public class PlayerCtrl : CharaCtrl
         if (sprinting) d = f;
         else
         {
-            var stick = registry?.leftStick;
-            float v = stick?.Vertical ?? 0f;
-            float h = stick?.Horizontal ?? 0f;
+            var axis = WalkAxis();
+            float v = axis.Y;
+            float h = axis.X;
             var r = rig?.right ?? Vector3.Zero;
             d = f * v + r * h;
         }
@@ -89,6 +110,15 @@ public class PlayerCtrl : CharaCtrl
 
         if (d.LengthSquared() >= MinDirectionSqr)
             transform.rotation = Quat.Slerp(transform.rotation, Quat.LookRotation(d), TurnRate * dt);
+    }
+
+    /// <summary>The left stick (touch or gamepad) and the bound move keys together, at most length 1.</summary>
+    public Vector2 WalkAxis()
+    {
+        var stick = charaSetter?.container?.leftStick;
+        var v = stick?.Direction ?? Vector2.Zero;
+        if (!inputFrozen) v += ActionInput.MoveAxis(runtime.Input);
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
     public void Jump()

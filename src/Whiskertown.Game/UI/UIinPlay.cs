@@ -1,7 +1,7 @@
 using Whiskertown.Engine;
-using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.UI;
@@ -9,8 +9,8 @@ namespace Whiskertown.Game.UI;
 /// <summary>
 /// The play scene's head-up display: the played character's name and sex sign, the walking controls,
 /// the online, disconnect and character buttons, the chat area and the toasts every other part shows
-/// through <see cref="ShowToast"/>. It opens the controls dialog by itself on the first play; Esc closes
-/// the topmost open dialog, or opens the menu when none is open.
+/// through <see cref="ShowToast"/>. It opens the controls dialog by itself on the first play; the menu
+/// key (Esc, gamepad B unless rebound) closes the topmost open dialog, or opens the menu when none is open.
 /// </summary>
 public class UIinPlay : Component
 {
@@ -69,7 +69,7 @@ public class UIinPlay : Component
 
     protected override void Update()
     {
-        if (runtime.Input.GetKeyDown(Key.Escape)) EscapePressed();
+        if (ActionInput.Down(runtime.Input, GameAction.Menu)) EscapePressed();
     }
 
     /// <summary>Replaces the toast on screen, if any, with a new one that lives <see cref="Toast.DUR"/> seconds.</summary>
@@ -133,7 +133,7 @@ public class UIinPlay : Component
     /// <summary>Bound to the menu button.</summary>
     public void MenuBtn() => menuScreen?.Open();
 
-    // Esc (and gamepad B) goes to the topmost open dialog, the menu among them; with none open it opens the menu.
+    // The menu key (Esc, gamepad B) goes to the topmost open dialog, the menu among them; with none open it opens the menu.
     private void EscapePressed()
     {
         if (DialogStack.Of(scene).Back()) return;

@@ -7,8 +7,9 @@ using Whiskertown.Game.Sound;
 namespace Whiskertown.Game.UI;
 
 /// <summary>
-/// Developer keys, only in a development run (--dev): W changes the player's colour, E plays the
-/// navigation marker's sound, R reloads the scene. Keys pressed in one frame act in that order.
+/// Developer keys, only in a development run (--dev): F6 changes the player's colour, F7 plays the
+/// navigation marker's sound, F8 reloads the scene. Keys pressed in one frame act in that order.
+/// Function keys, so that no binding a player can choose (W A S D ...) also does these.
 /// </summary>
 public sealed class UnderDevelop : Component
 {
@@ -19,8 +20,8 @@ public sealed class UnderDevelop : Component
     {
         if (!Platform.IsEditor) return;
         var input = runtime.Input;
-        if (input.GetKeyDown(Key.W)) scene.FindObjectOfType<PlayerSetter>()?.PreChangeColor();
-        if (input.GetKeyDown(Key.E)) scene.FindObjectOfType<GeneralSE>()?.Play(GeneralSE.PUT_NAVI);
-        if (input.GetKeyDown(Key.R)) TransMethod.ReloadScene();
+        if (input.GetKeyDown(Key.F6)) scene.FindObjectOfType<PlayerSetter>()?.PreChangeColor();
+        if (input.GetKeyDown(Key.F7)) scene.FindObjectOfType<GeneralSE>()?.Play(GeneralSE.PUT_NAVI);
+        if (input.GetKeyDown(Key.F8)) TransMethod.ReloadScene();
     }
 }

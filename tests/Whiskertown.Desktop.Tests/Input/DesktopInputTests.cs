@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Whiskertown.Desktop.Input;
 using Whiskertown.Engine.Input;
@@ -13,19 +14,91 @@ public sealed class DesktopInputTests
     private static void Poll(DesktopInput input, KeyboardState keys, MouseState mouse, bool focused = true) =>
         input.Poll(keys, mouse, default, 1280, 720, focused, 1f / 60f);
 
-    [Theory]
-    [InlineData(new[] { Keys.Up }, 0f, 1f)]
-    [InlineData(new[] { Keys.Down }, 0f, -1f)]
-    [InlineData(new[] { Keys.Left }, -1f, 0f)]
-    [InlineData(new[] { Keys.Right, Keys.Up }, 0.7071f, 0.7071f)]
-    [InlineData(new[] { Keys.Left, Keys.Right }, 0f, 0f)]
-    [InlineData(new[] { Keys.W, Keys.A, Keys.S, Keys.D }, 0f, 0f)]
-    public void Arrow_keys_are_the_move_stick_and_letters_are_not(Keys[] held, float x, float y)
+    [Fact]
+    public void The_gamepad_sticks_are_the_axes_and_keys_are_left_to_the_bindings()
     {
         var input = new DesktopInput();
-        Poll(input, new KeyboardState(held), Mouse(10, 10));
-        Assert.Equal(x, input.moveAxis.X, 3);
-        Assert.Equal(y, input.moveAxis.Y, 3);
+        var pad = new GamePadState(new GamePadThumbSticks(new Vector2(0f, 1f), new Vector2(-0.5f, 0f)), default, default, default);
+        input.Poll(new KeyboardState(Keys.Up, Keys.W), Mouse(10, 10), pad, 1280, 720, true, 1f / 60f);
+        Assert.Equal(new System.Numerics.Vector2(0f, 1f), input.moveAxis);
+        Assert.Equal(new System.Numerics.Vector2(-0.5f, 0f), input.lookAxis);
+        Poll(input, new KeyboardState(Keys.Up, Keys.W), Mouse(10, 10));
+        Assert.Equal(System.Numerics.Vector2.Zero, input.moveAxis);
+        Assert.True(input.GetKey(Key.Up) && input.GetKey(Key.W));
+    }
+
+    public enum Device { Key, MouseLeft, PadA }
+
+    /// <summary>Both edges of a press inside one frame, fed as the window's events arrive, in either order.</summary>
+    [Theory]
+    [InlineData(Device.Key, true)]
+    [InlineData(Device.Key, false)]
+    [InlineData(Device.MouseLeft, true)]
+    [InlineData(Device.MouseLeft, false)]
+    [InlineData(Device.PadA, true)]
+    [InlineData(Device.PadA, false)]
+    public void A_press_shorter_than_a_frame_is_pressed_and_released_in_the_next_frame(Device device, bool pressFirst)
+    {
+        var input = new DesktopInput();
+        // Released first means it was held before: held in the first frame, and still held after it.
+        if (!pressFirst) Feed(input, device, true);
+        PollHolding(input, device, !pressFirst);
+        Feed(input, device, pressFirst);
+        Feed(input, device, !pressFirst);
+        PollHolding(input, device, !pressFirst);
+
+        var (held, down, up) = Read(input, device);
+        Assert.Equal((!pressFirst, true, true), (held, down, up));
+
+        PollHolding(input, device, !pressFirst);
+        Assert.Equal((!pressFirst, false, false), Read(input, device));
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_is_one_pointer_that_went_down_and_up()
+    {
+        var input = new DesktopInput();
+        Poll(input, new KeyboardState(), Mouse(100, 200));
+        input.OnMouseButton(DesktopInput.LeftButton, true);
+        input.OnMouseButton(DesktopInput.LeftButton, false);
+        Poll(input, new KeyboardState(), Mouse(100, 200));
+        var p = Assert.Single(input.pointers);
+        Assert.Equal((false, true, true), (p.isDown, p.pressedThisFrame, p.releasedThisFrame));
+        Poll(input, new KeyboardState(), Mouse(100, 200));
+        Assert.Empty(input.pointers);
+    }
+
+    private static void Feed(DesktopInput input, Device device, bool down)
+    {
+        switch (device)
+        {
+            case Device.Key: input.OnKey(Keys.Escape, down); break;
+            case Device.MouseLeft: input.OnMouseButton(DesktopInput.LeftButton, down); break;
+            case Device.PadA: input.OnPadButton(PadButton.A, down); break;
+        }
+    }
+
+    // The polled states agree with the events, as the window's do.
+    private static void PollHolding(DesktopInput input, Device device, bool held)
+    {
+        var keys = device == Device.Key && held ? new KeyboardState(Keys.Escape) : new KeyboardState();
+        var mouse = Mouse(50, 50, left: device == Device.MouseLeft && held);
+        var pad = device == Device.PadA && held
+            ? new GamePadState(default, default, new GamePadButtons(Buttons.A), default)
+            : default;
+        input.Poll(keys, mouse, pad, 1280, 720, true, 1f / 60f);
+    }
+
+    private static (bool held, bool down, bool up) Read(DesktopInput input, Device device)
+    {
+        switch (device)
+        {
+            case Device.Key: return (input.GetKey(Key.Escape), input.GetKeyDown(Key.Escape), input.GetKeyUp(Key.Escape));
+            case Device.PadA: return (input.GetButton(PadButton.A), input.GetButtonDown(PadButton.A), input.GetButtonUp(PadButton.A));
+            default:
+                var p = input.pointers.Count == 1 ? input.pointers[0] : default;
+                return (p.isDown, p.pressedThisFrame, p.releasedThisFrame);
+        }
     }
 
     [Fact]
@@ -68,16 +141,21 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void Right_drag_turns_the_look_axis_and_the_wheel_scrolls()
+    public void A_right_drag_is_a_look_distance_in_pixels_and_the_wheel_scrolls()
     {
         var input = new DesktopInput();
         var none = new KeyboardState();
         Poll(input, none, Mouse(600, 300, right: true));
+        Assert.Equal(System.Numerics.Vector2.Zero, input.lookDelta);
         Poll(input, none, Mouse(610, 295, right: true, wheel: 240));
-        Assert.True(input.lookAxis.X > 0f && input.lookAxis.Y > 0f, $"{input.lookAxis}");
-        Assert.Equal(2f, input.scrollDelta);
-        Poll(input, none, Mouse(700, 295, wheel: 240));
+        Assert.Equal(new System.Numerics.Vector2(10f, -5f), input.lookDelta);
         Assert.Equal(System.Numerics.Vector2.Zero, input.lookAxis);
+        Assert.Equal(2f, input.scrollDelta);
+        // However fast the hand moved, the distance is all there: no clamp.
+        Poll(input, none, Mouse(1210, 295, right: true, wheel: 240));
+        Assert.Equal(new System.Numerics.Vector2(600f, 0f), input.lookDelta);
+        Poll(input, none, Mouse(1250, 295, wheel: 240));
+        Assert.Equal(System.Numerics.Vector2.Zero, input.lookDelta);
         Assert.Equal(0f, input.scrollDelta);
     }
 

@@ -44,6 +44,25 @@ public class ClickTests
         Assert.Equal(expectB, f.clicksB);
     }
 
+    /// <summary>A host that latches its button events reports a tap between two frames as one pointer with
+    /// both edges; held before, the same edges mean it was released and pressed again.</summary>
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 1, true)]
+    public void Both_edges_in_one_frame_click_once_in_the_order_the_held_state_tells(bool heldBefore, int clicks, bool stillPressed)
+    {
+        var f = new Fixture();
+        var spot = f.w.Pixel(Fixture.Spot("A"));
+        if (heldBefore) f.w.Down(Fixture.Spot("A"));
+        f.w.Input.SetPointer(new Whiskertown.Engine.Input.PointerState(0, spot, heldBefore, true, true));
+        f.w.Frame();
+        Assert.Equal(clicks, f.clicksA);
+
+        // Held again after the second press: its release is one more click.
+        if (stillPressed) f.w.Up();
+        Assert.Equal(stillPressed ? 2 : 1, f.clicksA);
+    }
+
     [Fact]
     public void Leaving_and_coming_back_before_release_still_clicks()
     {

@@ -310,7 +310,7 @@ public sealed class PlayHudTests
         var before = run.Active;
         var input = (ScriptedInput)run.Runtime.Input;
 
-        Tap(run, input, Key.R);
+        Tap(run, input, Key.F8);
 
         Assert.Equal(dev, !ReferenceEquals(before, run.Active));
         Assert.Equal("Play", run.Active.name);
