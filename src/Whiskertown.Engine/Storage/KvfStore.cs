@@ -33,6 +33,10 @@ public sealed class KvfStore
     private KvfSettings settings;
     private KvfCipher? cipher;
 
+    /// <summary>Runs before each file write with the file's name. Crash tests throw from it to stop
+    /// the game's real code between two of its writes, where a killed process would stop.</summary>
+    internal Action<string>? BeforeWrite;
+
     /// <param name="report">Where unreadable files and failed writes are told; the engine log's
     /// error line when not given.</param>
     public KvfStore(string folder, KvfSettings settings, Action<string>? report = null)
@@ -291,6 +295,7 @@ public sealed class KvfStore
             data = cipher!.Encrypt(data, fileName, file.Salt, settings.Iterations);
         }
 
+        BeforeWrite?.Invoke(fileName);
         try
         {
             AtomicFile.Replace(PathOf(fileName), data, file.SetAside, file.PrimaryBad);

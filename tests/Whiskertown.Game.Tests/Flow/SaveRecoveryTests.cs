@@ -46,6 +46,9 @@ public sealed class SaveRecoveryTests
         { "general replaced by a plain edit", "Play", 1, 1, FirstCoins - 200, [SaveNoticeKind.Damaged] },
         { "kill between the character file and its index", "Play", 2, 2, FirstCoins - 400, [] },
         { "kill after the index of a character never written", "Play", 1, 1, FirstCoins - 200, [] },
+        { "the played character is the half-made one", "Play", 1, 1, FirstCoins - 200, [] },
+        { "a half-made character's file under the last index", "Play", 1, 1, FirstCoins - 200, [] },
+        { "general lost, only its backup left", "Play", 1, 1, FirstCoins - 200, [SaveNoticeKind.Damaged] },
         { "first character cut off before its index", "Play", 0, 0, 300, [] },
         { "first making left only a temporary general", "Play", 0, 0, 300, [] },
         { "every file damaged, no character readable", "Making", -1, 0, 300, [SaveNoticeKind.StartedOver, SaveNoticeKind.Damaged] },
@@ -91,6 +94,18 @@ public sealed class SaveRecoveryTests
                 // The order saves used to be written in: the index first.
                 earlier.Save(SaveKey.general, SaveKey.charaIndex_last, 2);
                 break;
+            case "the played character is the half-made one":
+                earlier.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, 2).Set(SaveKey.charaIndex_player, 2));
+                break;
+            case "a half-made character's file under the last index":
+                // The file was cut off before its name; kept aside, never deleted.
+                earlier.Save("C2.kvf", SaveKey.body, 0);
+                earlier.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, 2).Set(SaveKey.charaIndex_player, 2));
+                break;
+            case "general lost, only its backup left":
+                // The backup predates the second character's index: that is the change lost.
+                File.Delete(General());
+                break;
             case "first character cut off before its index":
                 foreach (var file in Directory.GetFiles(run.Saves.Folder)) File.Delete(file);
                 earlier.ClearCache();
@@ -129,10 +144,52 @@ public sealed class SaveRecoveryTests
         while (SaveNotices.TryTake(out var n)) told.Add(n.kind);
         Assert.Equal(notices, told);
 
+        if (accident == "a half-made character's file under the last index")
+        {
+            Assert.False(File.Exists(run.Saves.PathOf("C2.kvf")));
+            Assert.Single(Directory.GetFiles(run.Saves.Folder, "C2.kvf" + AtomicFile.UnreadableMark + "*"));
+        }
+
         // What start-up settled is what the disk holds now.
         var reread = run.Saves.Reopen();
         reread.SetEncryption(KvfEncryption.Aes);
         Assert.Equal(lastChara, reread.Exists(SaveKey.general, SaveKey.charaIndex_last) ? reread.Load(SaveKey.general, SaveKey.charaIndex_last, -1) : -1);
+    }
+
+    [Fact]
+    public void A_rebuild_over_twelve_characters_lists_the_highest_index_last_and_the_next_start_repairs_nothing()
+    {
+        using var board = SaveNotices.Isolate();
+        using var run = new FlowRun();
+        const int Count = 12;
+        var earlier = new KvfStore(run.Saves.Folder, KvfSettings.Encrypted(PassPhrase) with { Iterations = 1000 });
+        using (Kvf.Use(earlier))
+        {
+            SaveMethod.SaveCoin(FirstCoins * Count);
+            for (int n = 0; n < Count; n++) CharaCreation.SaveNewChara(0, 0, n, "Chara" + n, 0);
+        }
+        File.Delete(run.Saves.PathOf("General.kvf"));
+        File.Delete(run.Saves.PathOf("General.kvf.bak"));
+
+        run.Load("Load");
+        run.Frames(5);
+        Assert.Equal((Count - 1, 0), (SaveMethod.GetCharaIndex_Last(), SaveMethod.GetCharaIndex_Player()));
+        int coins = SaveMethod.GetCoin();
+        Assert.True(SaveNotices.TryTake(out var told));
+        Assert.Equal(SaveNoticeKind.Rebuilt, told.kind);
+        Assert.Contains("12", told.en, StringComparison.Ordinal);
+
+        // The next start finds every character listed: nothing is re-listed, charged or switched to.
+        var next = run.Saves.Reopen();
+        next.SetEncryption(KvfEncryption.Aes);
+        using (Kvf.Use(next))
+        {
+            run.Load("Load");
+            run.Frames(5);
+            Assert.Equal((Count - 1, 0, coins), (SaveMethod.GetCharaIndex_Last(), SaveMethod.GetCharaIndex_Player(), SaveMethod.GetCoin()));
+            Assert.Equal("Chara10", SaveMethodChara.GetName(10));
+        }
+        Assert.False(SaveNotices.TryTake(out _));
     }
 
     [Fact]

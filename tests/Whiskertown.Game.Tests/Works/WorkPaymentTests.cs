@@ -72,6 +72,58 @@ public sealed class WorkPaymentTests
         Assert.Empty(SaveMethod.GetWorkList());
     }
 
+    /// <summary>Thrown where a kill would stop the process; the store's memory dies with it.</summary>
+    private sealed class Killed : Exception;
+
+    public static TheoryData<int[]> KillPlans => new()
+    {
+        // for each payment in a row: the write of it (1, 2, 3) before which the process dies, 0 for none
+        { [0, 1, 0, 1] },
+        { [2, 2, 2, 2] },
+        { [0, 3, 2, 1, 0] },
+        { [1, 2, 3, 0, 3, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KillPlans))]
+    public void Payments_in_a_row_killed_between_their_real_writes_each_pay_exactly_once(int[] killBeforeWrite)
+    {
+        using var saves = new IsolatedSaves();
+        var works = new List<List<int>>();
+        for (int wp = 0; wp < killBeforeWrite.Length; wp++) works.Add([wp, 0]);
+        SaveMethod.SaveWorkList(works);
+        SaveMethod.SaveCoin(StartCoins);
+        int expectedCoins = StartCoins;
+        var store = saves.Reopen();
+
+        for (int wp = 0; wp < killBeforeWrite.Length; wp++)
+        {
+            int reward = 10 + wp;
+            int kill = killBeforeWrite[wp];
+            using (Kvf.Use(store))
+            {
+                // The next start settles whatever the last run cut short before anything reads the balance.
+                WorkPayment.SettlePending();
+                int writes = 0;
+                store.BeforeWrite = _ => { if (++writes == kill) throw new Killed(); };
+                if (kill == 0) WorkPayment.PayAndRemove(wp, reward);
+                else Assert.Throws<Killed>(() => WorkPayment.PayAndRemove(wp, reward));
+                store.BeforeWrite = null;
+            }
+            // Killed before the record left the list: the work is still there, unpaid; any later kill: paid.
+            if (kill != 1) expectedCoins += reward;
+            store = saves.Reopen();
+            using (Kvf.Use(store))
+            {
+                WorkPayment.SettlePending();
+                Assert.Equal(expectedCoins, SaveMethod.GetCoin());
+                Assert.Equal(kill == 1, SaveMethod.GetWorkList().Exists(r => r[0] == wp));
+            }
+            store = saves.Reopen();
+        }
+        Assert.False(store.Exists(SaveKey.fileName_work, WorkPayment.PendingKey));
+    }
+
     // The same writes the payment makes, stopped after the one named.
     private static void LeaveFilesAsAfter(CrashAfter crash)
     {
