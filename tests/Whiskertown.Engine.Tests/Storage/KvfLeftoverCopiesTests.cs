@@ -86,11 +86,13 @@ public sealed class KvfLeftoverCopiesTests : IDisposable
         using (new RefusingFolder(folder.Path))
         {
             store.Save("General.kvf", new KvfBatch().Set("Coin", 100).Set("LastChara", 1).Set("PlayerChara", 1));
+            // Told by the save itself, as character making and payments learn of it.
+            Assert.Equal("General.kvf", Assert.Single(failures).FileName);
             Assert.Equal((100, 1, 1), (store.Load("General.kvf", "Coin", 0), store.Load("General.kvf", "LastChara", -1), store.Load("General.kvf", "PlayerChara", -1)));
             Assert.False(store.Flush());
         }
 
-        Assert.Equal("General.kvf", Assert.Single(failures).FileName);
+        Assert.Single(failures);
         Assert.Equal(["General.kvf"], store.UnsavedFiles);
         Assert.True(store.Flush());
         var reread = NewStore();

@@ -47,7 +47,7 @@ public sealed class SaveRecoveryTests
         { "kill between the character file and its index", "Play", 2, 2, FirstCoins - 400, [] },
         { "kill after the index of a character never written", "Play", 1, 1, FirstCoins - 200, [] },
         { "the played character is the half-made one", "Play", 1, 1, FirstCoins - 200, [] },
-        { "a half-made character's file under the last index", "Play", 1, 1, FirstCoins - 200, [] },
+        { "half-made character files under the last index", "Play", 1, 1, FirstCoins - 200, [] },
         { "general lost, only its backup left", "Play", 1, 1, FirstCoins - 200, [SaveNoticeKind.Damaged] },
         { "first character cut off before its index", "Play", 0, 0, 300, [] },
         { "first making left only a temporary general", "Play", 0, 0, 300, [] },
@@ -97,10 +97,11 @@ public sealed class SaveRecoveryTests
             case "the played character is the half-made one":
                 earlier.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, 2).Set(SaveKey.charaIndex_player, 2));
                 break;
-            case "a half-made character's file under the last index":
-                // The file was cut off before its name; kept aside, never deleted.
+            case "half-made character files under the last index":
+                // Two files cut off before their names (saves of the older order); kept aside, never deleted.
                 earlier.Save("C2.kvf", SaveKey.body, 0);
-                earlier.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, 2).Set(SaveKey.charaIndex_player, 2));
+                earlier.Save("C3.kvf", SaveKey.body, 1);
+                earlier.Save(SaveKey.general, new KvfBatch().Set(SaveKey.charaIndex_last, 3).Set(SaveKey.charaIndex_player, 3));
                 break;
             case "general lost, only its backup left":
                 // The backup predates the second character's index: that is the change lost.
@@ -144,10 +145,13 @@ public sealed class SaveRecoveryTests
         while (SaveNotices.TryTake(out var n)) told.Add(n.kind);
         Assert.Equal(notices, told);
 
-        if (accident == "a half-made character's file under the last index")
+        if (accident == "half-made character files under the last index")
         {
-            Assert.False(File.Exists(run.Saves.PathOf("C2.kvf")));
-            Assert.Single(Directory.GetFiles(run.Saves.Folder, "C2.kvf" + AtomicFile.UnreadableMark + "*"));
+            foreach (var file in new[] { "C2.kvf", "C3.kvf" })
+            {
+                Assert.False(File.Exists(run.Saves.PathOf(file)));
+                Assert.Single(Directory.GetFiles(run.Saves.Folder, file + AtomicFile.UnreadableMark + "*"));
+            }
         }
 
         // What start-up settled is what the disk holds now.
