@@ -4,91 +4,114 @@ using Whiskertown.Engine.Navigation;
 namespace Whiskertown.Engine.Tests.Navigation;
 
 /// <summary>
-/// Layouts with several ways round, where the shortest is known: the search must keep enough open
-/// polygons at once, in the right order, to choose it.
+/// Walls across the ground with several gaps each, so there are many ways through and the search
+/// must hold many open polygons, in the right order, to find the shortest. The shortest is known by
+/// brute force: the best crossing point in some gap of each wall in turn.
 /// </summary>
 public class RouteChoiceTests
 {
-    /// <summary>A wall along z = <paramref name="z"/> across the 30 m ground, open only at the gaps (centre x, width).</summary>
-    private static void WallWithGaps(NavFixture f, float z, params (float x, float width)[] gaps)
-    {
-        float from = -15f;
-        foreach (var (x, width) in gaps.OrderBy(g => g.x).Append((15f, 0f)))
-        {
-            float to = x - width / 2f;
-            if (to > from) f.Box("wall", new Vector3((from + to) / 2f, 1f, z), new Vector3(to - from, 2f, 0.4f));
-            from = x + width / 2f;
-        }
-    }
+    private const float Ground = 30f;
+    private const float GapWidth = 1.6f;
+    private const float AgentRadius = 0.3f;
 
-    private sealed record Layout(string Name, Action<NavFixture> Build, Vector2 From, Vector2 To, float Shortest);
+    /// <summary>A wall at <c>z</c> across the whole ground, open at gaps centred on <c>gaps</c>.</summary>
+    private sealed record Wall(float z, params float[] gaps);
 
-    private static Vector2 V(float x, float z) => new(x, z);
-
-    private static float Via(Vector2 from, Vector2 to, params Vector2[] through)
-    {
-        float sum = 0f;
-        var at = from;
-        foreach (var p in through.Append(to))
-        {
-            sum += Vector2.Distance(at, p);
-            at = p;
-        }
-        return sum;
-    }
+    private sealed record Layout(string Name, Vector2 From, Vector2 To, params Wall[] Walls);
 
     private static readonly Layout[] All =
     [
-        // The near gap beats the far one, although the far one is the first polygon towards the goal's side.
-        new Layout("two gaps", f => WallWithGaps(f, 0f, (-8f, 1.6f), (3f, 1.6f)),
-            new(-6f, -5f), new(-6f, 5f), Via(V(-6f, -5f), V(-6f, 5f), V(-7.5f, 0f))),
-        new Layout("three gaps, middle shortest", f => WallWithGaps(f, 0f, (-9f, 1.6f), (1f, 1.6f), (10f, 1.6f)),
-            new(2f, -6f), new(-3f, 6f), Via(V(2f, -6f), V(-3f, 6f), V(1f, 0f))),
-        // Two walls with gaps at opposite ends: the path zig-zags, and the gap straight ahead of the start leads nowhere short.
-        new Layout("zig-zag", f =>
-        {
-            WallWithGaps(f, -3f, (-11f, 1.6f), (11f, 1.6f));
-            WallWithGaps(f, 3f, (-11f, 1.6f));
-        }, new(9f, -8f), new(9f, 8f), Via(V(9f, -8f), V(9f, 8f), V(10.5f, -3f), V(-10.5f, 3f))),
-        // A block of houses: round the short side rather than the long one.
-        new Layout("houses in a row", f =>
-        {
-            for (int i = 0; i < 5; i++) f.House(new Vector2(-9f + 4.6f * i, 0f), 4f);
-        }, new(-5f, -4f), new(-5f, 4f), Via(V(-5f, -4f), V(-5f, 4f), V(-11.3f, -2.3f), V(-11.3f, 2.3f))),
+        // The near gap beats the far one, though both lead to the goal's side.
+        new("two gaps", new(-6f, -5f), new(-6f, 5f), new Wall(0f, -8f, 3f)),
+        new("three gaps, middle shortest", new(2f, -6f), new(-3f, 6f), new Wall(0f, -9f, 1f, 10f)),
+        // Gaps at opposite ends: the gap straight ahead of the start leads nowhere short.
+        new("zig-zag", new(9f, -8f), new(9f, 8f), new Wall(-3f, -11f, 11f), new Wall(3f, -11f)),
+        new("three walls, west then east", new(3f, -13f), new(-1f, 13f),
+            new Wall(-6.67f, -6.88f, 0.39f, 6.71f), new Wall(0f, -5.96f, -0.39f, 11.85f), new Wall(6.67f, -8.79f, 6.14f)),
+        new("three walls, a crossing far from the straight line", new(-10f, -13f), new(3f, 13f),
+            new Wall(-6.67f, -8.04f, 3.92f), new Wall(0f, -8.33f, -0.06f, 8.37f), new Wall(6.67f, -10.51f, -2.09f, 10.09f)),
+        new("two walls, the goal behind the far west gap", new(-1f, -13f), new(-8f, 13f),
+            new Wall(-5f, -8.15f, 5.4f), new Wall(5f, -8.82f, 11.68f)),
+        new("three walls, nearly straight", new(-2f, -13f), new(2f, 13f),
+            new Wall(-6.67f, -9.87f, 2.02f, 11.18f), new Wall(0f, -9.25f, 0.15f, 11.44f), new Wall(6.67f, -7.63f, 2.94f, 9.54f)),
+        new("four walls", new(4f, -13f), new(-5f, 13f),
+            new Wall(-7.5f, -8.5f, -3f, 1.9f, 10f), new Wall(-2.5f, -10f, -1.1f, 2.2f, 8.8f), new Wall(2.5f, -7.8f, -0.2f, 11.9f), new Wall(7.5f, -2.5f, 11.9f)),
+        new("four walls, back west", new(-9f, -13f), new(-10f, 13f),
+            new Wall(-7.5f, -8.6f, -2.4f, 4.2f, 8.8f), new Wall(-2.5f, -8.9f, -1.9f, 11.7f), new Wall(2.5f, -10.2f, 0f, 9.8f), new Wall(7.5f, -10.8f, -5.2f, 1.9f, 11.8f)),
     ];
 
     public static TheoryData<string> Layouts => new(All.Select(l => l.Name));
+
+    private static NavMesh Bake(Layout layout, Action<NavFixture>? more = null)
+    {
+        var f = new NavFixture().Ground(Ground);
+        foreach (var wall in layout.Walls)
+        {
+            float from = -Ground / 2f;
+            foreach (var x in wall.gaps.Order().Append(Ground / 2f + GapWidth / 2f))
+            {
+                float to = x - GapWidth / 2f;
+                if (to > from) f.Box("wall", new Vector3((from + to) / 2f, 1f, wall.z), new Vector3(to - from, 2f, 0.4f));
+                from = x + GapWidth / 2f;
+            }
+        }
+        more?.Invoke(f);
+        return f.Bake();
+    }
+
+    /// <summary>The shortest way crossing each wall in turn where the agent fits through a gap, by trying crossing points 2 cm apart.</summary>
+    private static float Shortest(Layout layout)
+    {
+        var points = new List<Vector2> { layout.From };
+        var best = new List<float> { 0f };
+        foreach (var wall in layout.Walls.Append(new Wall(layout.To.Y)))
+        {
+            var next = new List<Vector2>();
+            if (wall.gaps.Length == 0) next.Add(layout.To);
+            foreach (var gap in wall.gaps)
+                for (float x = gap - GapWidth / 2f + AgentRadius; x <= gap + GapWidth / 2f - AgentRadius; x += 0.02f)
+                    next.Add(new Vector2(x, wall.z));
+            var nextBest = new List<float>(next.Count);
+            foreach (var p in next)
+            {
+                float m = float.MaxValue;
+                for (int i = 0; i < points.Count; i++) m = MathF.Min(m, best[i] + Vector2.Distance(points[i], p));
+                nextBest.Add(m);
+            }
+            (points, best) = (next, nextBest);
+        }
+        return best[0];
+    }
+
+    private static Vector3 OnGround(Vector2 p) => new(p.X, 0f, p.Y);
 
     [Theory]
     [MemberData(nameof(Layouts))]
     public void The_search_takes_the_shortest_of_several_routes(string name)
     {
         var layout = Array.Find(All, l => l.Name == name)!;
-        var f = new NavFixture().Ground(30f);
-        layout.Build(f);
-        var mesh = f.Bake();
+        var mesh = Bake(layout);
         var corners = new List<Vector3>();
 
-        var status = mesh.FindPath(new Vector3(layout.From.X, 0f, layout.From.Y), new Vector3(layout.To.X, 0f, layout.To.Y), corners);
+        var status = mesh.FindPath(OnGround(layout.From), OnGround(layout.To), corners);
 
         Assert.Equal(NavPathStatus.Complete, status);
-        // Within the agent's clearance of the taut line through the right openings; the next route is metres longer.
-        Assert.InRange(NavFixture.PathLength(corners), layout.Shortest - 0.8f, layout.Shortest + 0.8f);
+        // Within a few cells of the shortest at each corner; the next way round is longer by a metre or more.
+        float shortest = Shortest(layout);
+        Assert.InRange(NavFixture.PathLength(corners), shortest - 0.1f, shortest + 0.75f);
     }
 
     [Fact]
     public void Queries_in_a_row_on_one_mesh_each_give_what_a_fresh_search_gives()
     {
-        Vector3[] ends = [new(-6f, 0f, -5f), new(-6f, 0f, 5f), new(9f, 0f, 8f), new(12f, 0f, -9f), new(-12f, 0f, 9f)];
-        NavMesh Baked()
+        var layout = All[3];
+        Vector3[] ends = [new(3f, 0f, -13f), new(-1f, 0f, 13f), new(9f, 0f, 3f), new(12f, 0f, -9f), new(-12f, 0f, 9f)];
+        void Houses(NavFixture f)
         {
-            var f = new NavFixture().Ground(30f);
-            WallWithGaps(f, 0f, (-8f, 1.6f), (3f, 1.6f));
-            f.House(new Vector2(8f, 5f));
-            f.House(new Vector2(-8f, -6f));
-            return f.Bake();
+            f.House(new Vector2(8f, 3f), 2f);
+            f.House(new Vector2(-8f, -10f), 2f);
         }
-        var shared = Baked();
+        var shared = Bake(layout, Houses);
         var corners = new List<Vector3>();
         for (int a = 0; a < ends.Length; a++)
             for (int b = 0; b < ends.Length; b++)
@@ -96,7 +119,7 @@ public class RouteChoiceTests
                 if (a == b) continue;
                 shared.FindPath(ends[a], ends[b], corners);
                 var fresh = new List<Vector3>();
-                Baked().FindPath(ends[a], ends[b], fresh);
+                Bake(layout, Houses).FindPath(ends[a], ends[b], fresh);
                 Assert.Equal(fresh, corners);
             }
     }
