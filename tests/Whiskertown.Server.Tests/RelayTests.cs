@@ -46,6 +46,8 @@ public sealed class RelayTests
         { RemoteCallTable.ShowEmoji_Others, [12] },
         { RemoteCallTable.ShowSerif_Others, [5] },
         { RemoteCallTable.BroadcastChat, ["hello <b>there</b>"] },
+        // A line at the cap is legal, however long.
+        { RemoteCallTable.BroadcastChat, [string.Concat(Enumerable.Repeat("Hi! ", ProtocolLimits.MaxChatLength / 4))] },
     };
 
     [Theory]

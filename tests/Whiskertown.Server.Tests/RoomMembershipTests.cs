@@ -122,6 +122,32 @@ public sealed class RoomMembershipTests
     }
 
     [Fact]
+    public async Task An_emptied_room_is_dropped_so_its_name_is_free_again_and_the_room_count_falls_back()
+    {
+        await using var server = await TestServer.StartAsync();
+        await using var a = await TestPlayer.ConnectAsync(server);
+        await using var b = await TestPlayer.ConnectAsync(server);
+        await using var c = await TestPlayer.ConnectAsync(server);
+        using var http = new HttpClient();
+        async Task<string> Rooms() => (await http.GetFromJsonAsync<Dictionary<string, object>>(server.Url + ProtocolLimits.HealthPath))!["rooms"].ToString()!;
+
+        Assert.True((await a.Connection.InvokeAsync<JoinResult>(nameof(IRoomHub.CreateRoom), new CreateRoomRequest { Name = "park", MaxPlayers = 7 })).Joined);
+        await b.JoinAsync();
+        Assert.Equal("1", await Rooms());
+        await a.Connection.InvokeAsync(nameof(IRoomHub.LeaveRoom));
+        // One left: the room stays, with its name taken.
+        Assert.Equal("1", await Rooms());
+        Assert.Equal(RefusalCause.Exists, (await c.Connection.InvokeAsync<JoinResult>(nameof(IRoomHub.CreateRoom), new CreateRoomRequest { Name = "park", MaxPlayers = 7 })).Cause);
+        await b.Connection.InvokeAsync(nameof(IRoomHub.LeaveRoom));
+
+        Assert.Equal("0", await Rooms());
+        var again = await c.Connection.InvokeAsync<JoinResult>(nameof(IRoomHub.CreateRoom), new CreateRoomRequest { Name = "park", MaxPlayers = 7 });
+        Assert.True(again.Joined);
+        Assert.Equal(1, again.ActorNumber);
+        Assert.Equal("1", await Rooms());
+    }
+
+    [Fact]
     public async Task Nicknames_are_cut_to_25_characters_without_control_characters()
     {
         await using var server = await TestServer.StartAsync();
