@@ -4,7 +4,9 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.UI;
 
-/// <summary>Pops its object in from nothing whenever it is shown, over <see cref="duration"/> seconds.</summary>
+/// <summary>Pops its object in from nothing whenever it is shown, over <see cref="duration"/> seconds. It ends
+/// at exactly full size whatever the frame times: a slow frame during the pop-in must not leave a dialog
+/// larger than its window for good.</summary>
 public sealed class MagnifyAnim : Component
 {
     public float duration = 0.18f;
@@ -23,8 +25,7 @@ public sealed class MagnifyAnim : Component
         {
             float dt = Time.deltaTime;
             elapsed += dt;
-            size += dt / duration;
-            // The last step may overshoot 1 by one frame's share; left so, as it cannot be seen.
+            size = MathF.Min(size + dt / duration, 1f);
             transform.localScale = new Vector3(size, size, 1f);
             if (size >= 1f) yield break;
             yield return null;

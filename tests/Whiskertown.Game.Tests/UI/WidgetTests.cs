@@ -68,6 +68,24 @@ public sealed class WidgetTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { 0.1f, 0.07f })]          // one slow frame overshoots by most of a step
+    [InlineData(new[] { 0.016f, 0.25f })]        // a hitch longer than the whole pop-in
+    [InlineData(new[] { 0.05f, 0.05f, 0.05f, 0.033f })]
+    public void A_pop_in_ends_at_exactly_full_size_whatever_the_frame_times(float[] frameTimes)
+    {
+        var stage = new WidgetStage();
+        var panel = stage.Panel("Panel");
+        panel.SetActive(false);
+        panel.AddComponent<MagnifyAnim>().duration = 0.18f;
+        panel.SetActive(true);
+
+        foreach (float dt in frameTimes) stage.Runtime.Step(dt);
+        for (int i = 0; i < 30; i++) stage.Runtime.Step(WidgetStage.Dt);
+
+        Assert.Equal(new System.Numerics.Vector3(1f, 1f, 1f), panel.transform.localScale);
+    }
+
     [Fact]
     public void A_blink_toggles_every_interval_from_its_first_showing_and_stops_for_good_once_hidden()
     {
