@@ -59,7 +59,10 @@ internal static class BubbleUiBuilder
         var parent = ui.safeAreaPanel!.transform;
         var root = SceneUi.Stretched(parent, "BubbleDialog");
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
-        var panel = SceneButtons.Face(root.transform, "BubblePanel", Centre, PanelSize, Vector2.Zero, SceneButtons.PanelOpaque);
+        // The lists and rows flow, so in a narrow window the panel narrows and they rearrange.
+        var fit = SceneUi.Placed(root.transform, "BubbleFit", Centre, PanelSize, Vector2.Zero);
+        fit.gameObject.AddComponent<FitToCanvas>().reflow = true;
+        var panel = SceneButtons.StretchedFace(fit.transform, "BubblePanel", SceneButtons.PanelOpaque);
         panel.GetComponent<Image>()!.raycastTarget = true;
         var dialog = root.gameObject.AddComponent<BubbleDialog>();
         dialog.container = registry;
@@ -124,6 +127,7 @@ internal static class BubbleUiBuilder
         grid.cellSize = cell;
         grid.spacing = new Vector2(Gap);
         grid.padding = new RectOffset(Gap, Gap, Gap, Gap);
+        grid.childAlignment = TextAnchor.UpperCenter;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         var list = area.gameObject.AddComponent<T>();
         list.content = content.transform;
@@ -173,6 +177,8 @@ internal static class BubbleUiBuilder
         var item = root.AddComponent<ItemBtn_Bubble>();
         item.picture = Picture(face.transform, RowCell.Y - 16f);
         item.serif = Words(face.transform, RowFont);
+        // A long phrase takes two lines rather than shrinking past reading.
+        item.serif.wrap = true;
         root.GetComponent<Button>()!.onClick.AddListener(item.OnClick);
         return root;
     }

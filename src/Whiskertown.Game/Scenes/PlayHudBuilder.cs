@@ -309,7 +309,10 @@ internal static class PlayHudBuilder
     {
         var root = SceneUi.Stretched(parent, name);
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
-        var column = SceneUi.Placed(root.transform, name + "Panel", Centre, new Vector2(width, 0f), Vector2.Zero);
+        // The holder scales the column down in a window too small for it.
+        var fit = SceneUi.Placed(root.transform, name + "Fit", Centre, Vector2.Zero, Vector2.Zero);
+        var column = SceneUi.Placed(fit.transform, name + "Panel", Centre, new Vector2(width, 0f), Vector2.Zero);
+        fit.gameObject.AddComponent<FitToCanvas>().measure = column;
         column.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = MenuSpacing;
@@ -365,8 +368,11 @@ internal static class PlayHudBuilder
     {
         var root = SceneUi.Stretched(parent, name);
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
-        // The pop-in scales a holder, so the panel's shadow grows with it.
-        var pop = SceneUi.Placed(root.transform, name + "Pop", Centre, size, Vector2.Zero);
+        // The pop-in scales a holder, so the panel's shadow grows with it; the holder round it scales the
+        // whole down in a window too small for it.
+        var fit = SceneUi.Placed(root.transform, name + "Fit", Centre, size, Vector2.Zero);
+        fit.gameObject.AddComponent<FitToCanvas>();
+        var pop = SceneUi.Placed(fit.transform, name + "Pop", Centre, size, Vector2.Zero);
         pop.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
         var panel = SceneButtons.Face(pop.transform, name + "Panel", Centre, size, Vector2.Zero, SceneButtons.PanelOpaque);
         panel.GetComponent<Image>()!.raycastTarget = true;

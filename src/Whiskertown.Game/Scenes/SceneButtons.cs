@@ -32,6 +32,17 @@ internal static class SceneButtons
         return face;
     }
 
+    /// <summary>A face with its shadow stretched over <paramref name="parent"/>, so both follow the parent's size.</summary>
+    public static RectTransform StretchedFace(Transform parent, string name, Color color)
+    {
+        float half = ShadowSpread * 0.5f;
+        var shadow = SceneUi.Stretched(parent, name + "Shadow", -half, -half - ShadowDrop, -half, -half + ShadowDrop);
+        SceneUi.Fill(shadow, ShadowColor, Corner + half);
+        var face = SceneUi.Stretched(parent, name);
+        SceneUi.Fill(face, color, Corner);
+        return face;
+    }
+
     /// <summary>A labelled button; the label is given in English, Japanese, Spanish and Russian.</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset,
         Color color, string[] label, int fontSize, Color labelColor)

@@ -152,7 +152,9 @@ internal static class WorkHudBuilder
         var root = SceneUi.Stretched(hud, "MotionDialog");
         var dim = SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Palette.Text.WithAlpha(0.35f));
         dim.raycastTarget = true;
-        var pop = SceneUi.Placed(root.transform, "MotionDialogPop", Centre, DialogSize, Vector2.Zero);
+        var fit = SceneUi.Placed(root.transform, "MotionDialogFit", Centre, DialogSize, Vector2.Zero);
+        fit.gameObject.AddComponent<FitToCanvas>();
+        var pop = SceneUi.Placed(fit.transform, "MotionDialogPop", Centre, DialogSize, Vector2.Zero);
         pop.gameObject.AddComponent<MagnifyAnim>().duration = 0.15f;
         var panel = SceneButtons.Face(pop.transform, "MotionDialogPanel", Centre, DialogSize, Vector2.Zero, SceneButtons.PanelOpaque);
         panel.GetComponent<Image>()!.raycastTarget = true;
