@@ -121,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil,
             drawSky ? settings.skyHorizon.ToXna() : camera!.backgroundColor.ToXna(), 1f, 0);
 
-        SetupLights(scenes, settings, rv);
+        SetupLights(scenes, settings, rv, camera is not { fog: false });
         frustum.Matrix = rv.view * CullProjection(camera, rv, settings);
         Collect(scenes, rv);
         device.BlendState = BlendState.Opaque;
@@ -303,7 +303,7 @@ public sealed class SceneRenderer : IDisposable
         stats.characterTriangles += characters.hullPrimitives;
     }
 
-    private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv)
+    private void SetupLights(IReadOnlyList<Scene> scenes, RenderSettings settings, RenderView rv, bool fog)
     {
         Light? key = null;
         for (int s = scenes.Count - 1; s >= 0 && key == null; s--)
@@ -332,7 +332,7 @@ public sealed class SceneRenderer : IDisposable
         effect.DirectionalLight1.DiffuseColor = FillColor * FillStrength;
         effect.DirectionalLight1.SpecularColor = Vector3.Zero;
         effect.DirectionalLight2.Enabled = false;
-        effect.FogEnabled = settings.fog;
+        effect.FogEnabled = settings.fog && fog;
         effect.FogColor = settings.fogColor.ToVector3();
         float fogEnd = settings.fogEnd, fogStart = settings.fogStart;
         if (settings.fog && preset.drawDistanceMetres < fogEnd)

@@ -128,6 +128,24 @@ public sealed class ScenarioRunner
                     }
                     else { Pass($"at {mouse.X:0},{mouse.Y:0}"); consumes = true; }
                     break;
+                case ScenarioStepKind.Tap:
+                    if (phase == 0)
+                    {
+                        if (!AimThrough(runtime, s.target, width, height)) { consumes = false; break; }
+                        button = true;
+                        phase = 1;
+                    }
+                    else Pass($"at {mouse.X:0},{mouse.Y:0}");
+                    break;
+                case ScenarioStepKind.Follow:
+                    var arrow = ScenarioUi.Find(runtime, s.target);
+                    if (arrow == null || !ScenarioUi.IsShown(arrow)) { consumes = false; Pass(arrow == null ? "no such object" : "it is hidden now"); break; }
+                    if (secondsLeft <= 1e-5f) { consumes = false; Fail($"it is still shown after {s.seconds:0.##} s"); break; }
+                    secondsLeft -= dt;
+                    // Up the screen is ahead: an arrow turned anticlockwise by a points the stick that way.
+                    float turn = arrow.transform.eulerAngles.Z * (MathF.PI / 180f);
+                    thumbs.left = new Vector2(-MathF.Sin(turn), MathF.Cos(turn));
+                    break;
                 case ScenarioStepKind.Press:
                     if (phase == 0) { keys.Add(s.key); phase = 1; }
                     else Pass("");
@@ -264,6 +282,21 @@ public sealed class ScenarioRunner
             Fail(hit == null ? "nothing that takes a click is at its centre" : "it is covered by " + ScenarioUi.PathOf(hit.gameObject));
             return false;
         }
+        mouse = c;
+        return true;
+    }
+
+    // Points the mouse at a picture that takes no press itself, so the press goes to what lies under it;
+    // fails when it is missing, hidden, off the window or a control covers it.
+    private bool AimThrough(EngineRuntime runtime, string target, int width, int height)
+    {
+        var go = ScenarioUi.Find(runtime, target);
+        if (go == null) { Fail("no such object"); return false; }
+        if (!ScenarioUi.IsShown(go)) { Fail("it is hidden"); return false; }
+        if (ScenarioUi.PixelRect(go) is not { } rect) { Fail("it is not on a screen canvas"); return false; }
+        var c = rect.center;
+        if (c.X < 0 || c.Y < 0 || c.X >= width || c.Y >= height) { Fail($"its centre {c.X:0},{c.Y:0} is outside the window"); return false; }
+        if (ScenarioUi.HitAt(runtime, c) is { } hit) { Fail("a control is over it: " + ScenarioUi.PathOf(hit.gameObject)); return false; }
         mouse = c;
         return true;
     }

@@ -45,6 +45,12 @@ public static class ScenarioScript
             case "click":
                 Need(2, "a UI object's name or path");
                 return Step(ScenarioStepKind.Click) with { target = w[1] };
+            case "tap":
+                Need(2, "a UI picture's name or path");
+                return Step(ScenarioStepKind.Tap) with { target = w[1] };
+            case "follow":
+                Need(3, "a UI arrow's name or path and seconds");
+                return Step(ScenarioStepKind.Follow) with { target = w[1], seconds = Seconds(w[2], line) };
             case "press":
                 Need(2, "a key name (Space, Escape, Enter, Left, S, F11 ...)");
                 return Step(ScenarioStepKind.Press) with { key = KeyOf(w[1], line) };

@@ -22,4 +22,6 @@ public enum ScenarioStepKind
     Keep,
     Wheel,
     Reload,
+    Tap,
+    Follow,
 }

@@ -28,6 +28,9 @@ public sealed class Camera : Component
     public bool orthographic;
     public float orthographicSize = 5f;
 
+    /// <summary>Whether the scene's fog applies to this camera's view (an overhead map sees the whole town clear).</summary>
+    public bool fog = true;
+
     /// <summary>The layers this camera draws (meshes, bodies, shadows, particles, world canvases), a bit mask of <see cref="GameObject.layer"/>.</summary>
     public int cullingMask = Everything;
 

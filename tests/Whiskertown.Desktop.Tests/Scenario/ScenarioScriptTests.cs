@@ -27,13 +27,15 @@ public sealed class ScenarioScriptTests
             expect scene Play
             expect inside OKBtn
             log all good
+            tap WorkIcon3
+            follow NaviArrow 20
             """);
 
         Assert.Equal(
             [ScenarioStepKind.WaitSeconds, ScenarioStepKind.WaitFrames, ScenarioStepKind.Click, ScenarioStepKind.Press,
              ScenarioStepKind.Hold, ScenarioStepKind.Stick, ScenarioStepKind.Look, ScenarioStepKind.Type, ScenarioStepKind.Paste,
              ScenarioStepKind.Screenshot, ScenarioStepKind.ExpectShown, ScenarioStepKind.ExpectHidden, ScenarioStepKind.ExpectText,
-             ScenarioStepKind.ExpectScene, ScenarioStepKind.ExpectInside, ScenarioStepKind.Log],
+             ScenarioStepKind.ExpectScene, ScenarioStepKind.ExpectInside, ScenarioStepKind.Log, ScenarioStepKind.Tap, ScenarioStepKind.Follow],
             steps.Select(s => s.kind));
         Assert.Equal(1.5f, steps[0].seconds);
         Assert.Equal(30, steps[1].frames);
@@ -46,6 +48,8 @@ public sealed class ScenarioScriptTests
         Assert.Equal("Tama \"the\" cat", steps[8].target);
         Assert.Equal(("NameTxt", "Tama ♀"), (steps[12].target, steps[12].text));
         Assert.Equal("all good", steps[15].target);
+        Assert.Equal("WorkIcon3", steps[16].target);
+        Assert.Equal(("NaviArrow", 20f), (steps[17].target, steps[17].seconds));
     }
 
     [Theory]
@@ -60,6 +64,9 @@ public sealed class ScenarioScriptTests
     [InlineData("expect visible X", "line 1: 'expect' is followed by")]
     [InlineData("expect text NameTxt", "line 1: 'expect text' takes an object and a text")]
     [InlineData("click A B", "line 1: 'click' takes")]
+    [InlineData("tap", "line 1: 'tap' takes")]
+    [InlineData("follow NaviArrow", "line 1: 'follow' takes")]
+    [InlineData("follow NaviArrow later", "line 1: 'later' is not a number of seconds")]
     public void A_bad_line_is_refused_with_its_number_and_what_is_wrong(string line, string message)
     {
         var ex = Assert.Throws<ScenarioFormatException>(() => ScenarioScript.Parse(line));
