@@ -25,9 +25,15 @@ public sealed class FrameTimer
     private int costFrames;
     private TimeSpan cpuAtStart;
     private long bytesAtStart;
-    private long renderBytes;
+    private long renderBytes, warmUpBytes;
+
+    /// <summary>
+    /// The first frames of a scene build what it draws (buffers, merged batches once the still props
+    /// settle, glyphs of the first dialog): their allocations are counted apart from the frames after.
+    /// </summary>
+    public const int WarmUpFrames = 60;
     private readonly float[] drawBytes = new float[Capacity];
-    private int drawBytesCount;
+    private int drawBytesCount, warmUpFrames;
 
     /// <summary>The scene the figures are for.</summary>
     public string scene { get; private set; } = "";
@@ -51,13 +57,19 @@ public sealed class FrameTimer
         updateTotal = drawTotal = presentTotal = 0;
         cpuAtStart = ProcessCpu();
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-        renderBytes = 0;
-        drawBytesCount = 0;
+        renderBytes = warmUpBytes = 0;
+        drawBytesCount = warmUpFrames = 0;
     }
 
     /// <summary>Bytes the drawing of one frame allocated on the main thread.</summary>
     public void AddRenderAllocation(long bytes)
     {
+        if (warmUpFrames < WarmUpFrames)
+        {
+            warmUpFrames++;
+            warmUpBytes += bytes;
+            return;
+        }
         renderBytes += bytes;
         drawBytes[drawBytesCount % Capacity] = bytes;
         drawBytesCount++;
@@ -66,7 +78,10 @@ public sealed class FrameTimer
     /// <summary>The whole time of the frame counted last, in milliseconds.</summary>
     public float lastFrameMs { get; private set; }
 
-    /// <summary>The most one frame's drawing allocated.</summary>
+    /// <summary>The mean of what drawing a frame allocated after the warm-up.</summary>
+    public double MeanRenderAllocation() => drawBytesCount == 0 ? 0 : renderBytes / (double)drawBytesCount;
+
+    /// <summary>The most one frame's drawing allocated after the warm-up.</summary>
     public long LargestRenderAllocation()
     {
         int n = Math.Min(drawBytesCount, Capacity);
@@ -150,7 +165,8 @@ public sealed class FrameTimer
             $"update {updateTotal / n:F2} ms, draw {drawTotal / n:F2} ms, present {presentTotal / n:F2} ms per frame; " +
             $"{drawCalls} draw calls ({uiDrawCalls} UI), {triangles} triangles, {renderers} renderers; " +
             $"process CPU {cpu:F2} s ({cpu / Math.Max(1e-6, seconds):F2} cores); " +
-            $"allocated {frameBytes / Math.Max(1, frameCount)} B per frame, {renderBytes / n} B of it drawing (mean; median {MedianRenderAllocation():F0} B, largest {LargestRenderAllocation()} B)");
+            $"allocated {frameBytes / Math.Max(1, frameCount)} B per frame, drawing after the first {WarmUpFrames} frames: mean {MeanRenderAllocation():F0} B, median {MedianRenderAllocation():F0} B, largest {LargestRenderAllocation()} B " +
+            $"(the first {WarmUpFrames}: {warmUpBytes / 1e6:F1} MB)");
     }
 
     /// <summary>The short form the --dev overlay shows.</summary>

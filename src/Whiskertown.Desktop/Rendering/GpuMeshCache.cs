@@ -28,17 +28,18 @@ public sealed class GpuMeshCache(GraphicsDevice device) : IDisposable
     {
         frame++;
         if (frame % 300 != 0) return;
-        foreach (var (id, gpu) in meshes.ToArray())
+        // Removing the entry being visited is allowed during the walk, and needs no copy of the keys (no garbage).
+        foreach (var (id, gpu) in meshes)
             if (frame - gpu.lastUsedFrame > EvictAfterFrames)
             {
                 gpu.Dispose();
                 meshes.Remove(id);
             }
-        foreach (var (id, c) in cpu.ToArray())
+        foreach (var (id, c) in cpu)
             if (frame - c.lastUsed > EvictAfterFrames) cpu.Remove(id);
-        foreach (var (id, c) in pushes.ToArray())
+        foreach (var (id, c) in pushes)
             if (frame - c.lastUsed > EvictAfterFrames) pushes.Remove(id);
-        foreach (var (key, c) in coarse.ToArray())
+        foreach (var (key, c) in coarse)
             if (frame - c.lastUsed > EvictAfterFrames) coarse.Remove(key);
     }
 

@@ -113,9 +113,10 @@ internal sealed class RenderBatcher : IDisposable
 
     private void Forget()
     {
-        foreach (var (r, t) in tracks.ToArray())
+        // Removing the entry being visited is allowed during the walk, and needs no copy of the keys (no garbage).
+        foreach (var (r, t) in tracks)
             if (frame - t.seenFrame > ForgetAfterFrames) tracks.Remove(r);
-        foreach (var (k, b) in batches.ToArray())
+        foreach (var (k, b) in batches)
             if (frame - b.lastUsedFrame > ForgetAfterFrames)
             {
                 b.Dispose();

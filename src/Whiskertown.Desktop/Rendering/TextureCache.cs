@@ -21,7 +21,8 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
 
     private void Evict(Dictionary<int, Entry> cache)
     {
-        foreach (var (id, e) in cache.ToArray())
+        // Removing the entry being visited is allowed during the walk, and needs no copy of the keys (no garbage).
+        foreach (var (id, e) in cache)
             if (frame - e.lastUsed > EvictAfterFrames)
             {
                 e.texture.Dispose();

@@ -22,7 +22,8 @@ public sealed class TextDrawer(FontLibrary fonts)
 
     /// <param name="pixelsPerUnit">Target pixels per canvas unit where the text lands (sets the glyph resolution).</param>
     /// <param name="toTarget">Canvas units of the text's rectangle to target space.</param>
-    public void Draw(UiBatch batch, Text text, UiRect rect, Matrix3x2 toTarget, float pixelsPerUnit, Engine.Color color)
+    /// <param name="restPixelsPerUnit">What <paramref name="pixelsPerUnit"/> is when nothing above the text is scaled (0: the same).</param>
+    public void Draw(UiBatch batch, Text text, UiRect rect, Matrix3x2 toTarget, float pixelsPerUnit, Engine.Color color, float restPixelsPerUnit = 0f)
     {
         if (string.IsNullOrEmpty(text.text) || color.a <= 0.001f || pixelsPerUnit <= 0f) return;
         var state = states.GetValue(text, _ => new TextLayoutState());
@@ -35,6 +36,13 @@ public sealed class TextDrawer(FontLibrary fonts)
         }
 
         float k = pixelsPerUnit;
+        // Never drawn before counts as moving: a text seen first while it pops up is laid out at once at its resting size.
+        bool moving = k != state.lastPixelsPerUnit;
+        state.lastPixelsPerUnit = k;
+        // Text that grows or shrinks (a dialog popping up) would ask for a new glyph size, a new font and a
+        // new layout every frame. Meanwhile it is laid out at the size it has at rest and stretched to the
+        // size of the moment; the first frame it holds still it is drawn at its own size again.
+        if (moving && restPixelsPerUnit > 0f) k = restPixelsPerUnit;
         float widthPx = rect.size.X * k, heightPx = rect.size.Y * k;
         float fontPx = Math.Max(1f, text.fontSize * k);
         var layout = state.layout;

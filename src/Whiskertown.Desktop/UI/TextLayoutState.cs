@@ -13,4 +13,7 @@ internal sealed class TextLayoutState
     /// <summary>The last best-fit answer: for this request (pixel size, box, markup) the size that fits.</summary>
     public (float requested, int width, int height, string? markup) fitFor;
     public float fitted;
+
+    /// <summary>The pixels per canvas unit it was last drawn at; while that moves from frame to frame the text is growing or shrinking.</summary>
+    public float lastPixelsPerUnit = -1f;
 }

@@ -70,7 +70,7 @@ public sealed class UiRenderer : IDisposable
             foreach (var item in items)
             {
                 batch.SetScissor(item.clip is { } clip ? ToScissor(clip, s, width, height) : full);
-                DrawItem(item, item.matrix * toPixels, s * MatrixScale(item.matrix));
+                DrawItem(item, item.matrix * toPixels, s * MatrixScale(item.matrix), s);
             }
         }
         batch.End();
@@ -134,7 +134,7 @@ public sealed class UiRenderer : IDisposable
         return NMatrix.CreateTranslation(-rv.cameraPosition) * NMatrix.CreateScale(k) * NMatrix.CreateTranslation(rv.cameraPosition);
     }
 
-    private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit)
+    private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit, float restPixelsPerUnit = 0f)
     {
         switch (item.graphic)
         {
@@ -142,7 +142,7 @@ public sealed class UiRenderer : IDisposable
                 images.Draw(batch, image, item.rect, toTarget, pixelsPerUnit, item.color);
                 break;
             case Text t:
-                text.Draw(batch, t, item.rect, toTarget, pixelsPerUnit, item.color);
+                text.Draw(batch, t, item.rect, toTarget, pixelsPerUnit, item.color, restPixelsPerUnit);
                 break;
         }
     }

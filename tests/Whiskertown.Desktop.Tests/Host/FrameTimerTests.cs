@@ -30,4 +30,18 @@ public sealed class FrameTimerTests
         Assert.Equal(1, timer.frameCount);
         Assert.Contains("scene \"Play\": 1 frames", timer.Summary(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Drawing_allocations_after_the_warm_up_give_the_mean_median_and_largest_and_the_warm_up_is_told_apart()
+    {
+        var timer = new FrameTimer();
+        timer.Restart("Play");
+        for (int i = 0; i < FrameTimer.WarmUpFrames; i++) timer.AddRenderAllocation(i == 0 ? 30_000_000 : 500);
+        // A hundred frames: one grows a buffer, the rest allocate nothing.
+        for (int i = 0; i < 100; i++) timer.AddRenderAllocation(i == 40 ? 20_000 : 0);
+        Assert.Equal(0, timer.MedianRenderAllocation());
+        Assert.Equal(200, timer.MeanRenderAllocation());
+        Assert.Equal(20_000, timer.LargestRenderAllocation());
+        Assert.Contains("mean 200 B, median 0 B, largest 20000 B (the first 60: 30.0 MB)", timer.Summary(), StringComparison.Ordinal);
+    }
 }
