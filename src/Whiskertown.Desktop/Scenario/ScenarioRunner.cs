@@ -78,6 +78,7 @@ public sealed class ScenarioRunner
         keys.Clear();
         var thumbs = (left: Vector2.Zero, right: Vector2.Zero);
         bool button = false;
+        Buttons padButtons = 0;
         string typed = "";
 
         while (!finished && pendingScreenshot == null && screenshotRequest == null)
@@ -150,6 +151,10 @@ public sealed class ScenarioRunner
                     if (phase == 0) { keys.Add(s.key); phase = 1; }
                     else Pass("");
                     break;
+                case ScenarioStepKind.Pad:
+                    if (phase == 0) { padButtons |= s.button; phase = 1; }
+                    else Pass("");
+                    break;
                 case ScenarioStepKind.Hold or ScenarioStepKind.Stick or ScenarioStepKind.Look:
                     if (secondsLeft > 1e-5f)
                     {
@@ -199,9 +204,7 @@ public sealed class ScenarioRunner
             pendingScreenshot = screenshotRequest;
             screenshotRequest = null;
         }
-        var pad = thumbs.left != Vector2.Zero || thumbs.right != Vector2.Zero
-            ? new GamePadState(new GamePadThumbSticks(ToXna(thumbs.left), ToXna(thumbs.right)), default, default, default)
-            : default;
+        var pad = thumbs.left != Vector2.Zero || thumbs.right != Vector2.Zero || padButtons != 0 ? PadState(thumbs.left, thumbs.right, padButtons) : default;
         var pressed = button ? ButtonState.Pressed : ButtonState.Released;
         var mouseState = new MouseState((int)MathF.Round(mouse.X), (int)MathF.Round(mouse.Y), wheel, pressed,
             ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
@@ -321,6 +324,15 @@ public sealed class ScenarioRunner
         log.WriteLine(s == null ? $"[scenario] FAILED: {why}" : $"[scenario] {s.line}: {s.source}  FAILED: {why}");
         exitCode = 1;
         finished = true;
+    }
+
+    /// <summary>A connected pad with these sticks and buttons (the D-pad and the triggers set as the pad would report them).</summary>
+    internal static GamePadState PadState(Vector2 left, Vector2 right, Buttons buttons)
+    {
+        ButtonState On(Buttons b) => (buttons & b) != 0 ? ButtonState.Pressed : ButtonState.Released;
+        var triggers = new GamePadTriggers((buttons & Buttons.LeftTrigger) != 0 ? 1f : 0f, (buttons & Buttons.RightTrigger) != 0 ? 1f : 0f);
+        var dpad = new GamePadDPad(On(Buttons.DPadUp), On(Buttons.DPadDown), On(Buttons.DPadLeft), On(Buttons.DPadRight));
+        return new GamePadState(new GamePadThumbSticks(ToXna(left), ToXna(right)), triggers, new GamePadButtons(buttons), dpad);
     }
 
     private static Microsoft.Xna.Framework.Vector2 ToXna(Vector2 v) => new(v.X, v.Y);

@@ -54,6 +54,9 @@ public static class ScenarioScript
             case "press":
                 Need(2, "a key name (Space, Escape, Enter, Left, S, F11 ...)");
                 return Step(ScenarioStepKind.Press) with { key = KeyOf(w[1], line) };
+            case "pad":
+                Need(2, "a gamepad button (A, B, X, Y, Start, Back, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, DPadUp ...)");
+                return Step(ScenarioStepKind.Pad) with { button = ButtonOf(w[1], line) };
             case "hold":
                 Need(3, "a key name and seconds");
                 return Step(ScenarioStepKind.Hold) with { key = KeyOf(w[1], line), seconds = Seconds(w[2], line) };
@@ -139,6 +142,12 @@ public static class ScenarioScript
     {
         if (Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && !int.TryParse(name, out _) && key != Keys.None) return key;
         throw Fail(line, $"unknown key '{name}'.");
+    }
+
+    private static Buttons ButtonOf(string name, int line)
+    {
+        if (Enum.TryParse<Buttons>(name, ignoreCase: true, out var b) && !int.TryParse(name, out _) && b != 0) return b;
+        throw Fail(line, $"unknown gamepad button '{name}'.");
     }
 
     private static float Seconds(string text, int line)

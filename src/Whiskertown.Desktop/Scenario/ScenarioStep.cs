@@ -14,6 +14,7 @@ public sealed record ScenarioStep(int line, ScenarioStepKind kind, string source
     public float seconds { get; init; }
     public int frames { get; init; }
     public Keys key { get; init; }
+    public Buttons button { get; init; }
     public float x { get; init; }
     public float y { get; init; }
 }

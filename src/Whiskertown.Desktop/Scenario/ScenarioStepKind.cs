@@ -7,6 +7,7 @@ public enum ScenarioStepKind
     WaitFrames,
     Click,
     Press,
+    Pad,
     Hold,
     Stick,
     Look,

@@ -42,6 +42,18 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded,
             }
             if (image.preserveAspect && image.type == ImageType.Simple) rect = FitAspect(rect, sprite.texture.width / (float)Math.Max(1, sprite.texture.height));
         }
+        else if (image.outlineWidth > 0f)
+        {
+            // A ring: the band of the rounded edge, nine-sliced so the corners stay round at any size.
+            float radius = Math.Min(Math.Max(image.cornerRadius, image.outlineWidth + 1f), Math.Min(rect.size.X, rect.size.Y) * 0.5f);
+            int px = Math.Clamp((int)MathF.Round(radius * pixelsPerUnit), 2, RoundedRectCache.MaxRingRadius);
+            int widthPx = Math.Max(1, (int)MathF.Round(image.outlineWidth * pixelsPerUnit));
+            tex = atlas.Ring(px, widthPx, rounded);
+            batch.SetSampler(SamplerState.LinearClamp);
+            sliced = true;
+            texBorderMin = texBorderMax = new Vec2(px);
+            roundBorder = new Vec2(px / pixelsPerUnit);
+        }
         else if (image.cornerRadius > 0f)
         {
             float radius = Math.Min(image.cornerRadius, Math.Min(rect.size.X, rect.size.Y) * 0.5f);

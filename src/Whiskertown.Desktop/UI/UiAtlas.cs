@@ -55,6 +55,21 @@ public sealed class UiAtlas : IDisposable
         return image;
     }
 
+    /// <summary>The ring tile of <paramref name="radius"/> pixels with a band <paramref name="width"/> pixels wide (the focus ring).</summary>
+    public UiImage Ring(int radius, int width, RoundedRectCache fallback)
+    {
+        int r = Math.Clamp(radius, 2, RoundedRectCache.MaxRingRadius);
+        int w = Math.Clamp(width, 1, r - 1);
+        int key = -(r << 12 | w);
+        if (tiles.TryGetValue(key, out var image)) return image;
+        int size = 2 * r + 1;
+        var pixels = ToPacked(RoundedRectCache.RingPixels(r, w));
+        var placed = size <= LargestPicture ? Place(size, size, pixels) : null;
+        image = placed ?? UiImage.Whole(fallback.GetRing(r, w));
+        tiles[key] = image;
+        return image;
+    }
+
     /// <summary>A code-drawn picture, premultiplied; a redrawn one takes a new place.</summary>
     public UiImage Picture(EngineTexture source, Rendering.TextureCache fallback)
     {

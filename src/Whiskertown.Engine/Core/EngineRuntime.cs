@@ -44,6 +44,10 @@ public sealed class EngineRuntime
     /// <summary>Host services by type (text measuring, clipboard, audio output ...).</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Whether the player last worked the UI with keys or a gamepad rather than a pointer, so the focus
+    /// ring is drawn; kept across scenes (<see cref="UI.FocusNavigator"/>).</summary>
+    public bool focusRingShown { get; set; }
+
     /// <summary>When true (tests), an exception in a component step is rethrown instead of logged.</summary>
     public bool RethrowExceptions { get; set; }
 

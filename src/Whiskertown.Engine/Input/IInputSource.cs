@@ -47,4 +47,7 @@ public interface IInputSource
     bool GetButton(PadButton button) => false;
     bool GetButtonDown(PadButton button) => false;
     bool GetButtonUp(PadButton button) => false;
+
+    /// <summary>Whether the last device the player touched is a gamepad: the HUD then shows the pad's glyphs.</summary>
+    bool gamepadActive => false;
 }

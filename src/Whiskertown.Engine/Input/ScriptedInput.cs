@@ -32,6 +32,7 @@ public sealed class ScriptedInput : IInputSource
     public bool GetButton(PadButton button) => buttonsHeld.Contains(button);
     public bool GetButtonDown(PadButton button) => buttonsDown.Contains(button);
     public bool GetButtonUp(PadButton button) => buttonsUp.Contains(button);
+    public bool gamepadActive { get; set; }
 
     public void PressButton(PadButton button)
     {

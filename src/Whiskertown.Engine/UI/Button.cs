@@ -12,4 +12,6 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) onClick.Invoke();
     }
+
+    public override void OnSubmit() => Click();
 }

@@ -32,6 +32,7 @@ public static class CanvasDrawList
         if (!canvas.isActiveAndEnabled) return;
         var rect = new UiRect(Vector2.Zero, canvas.CanvasSize());
         Walk(canvas.transform, canvas, rect, Matrix3x2.Identity, null, 1f, true, into, true);
+        canvas.gameObject.scene?.GetSystem<EventSystem>()?.focus.AppendRing(canvas, into);
     }
 
     private static void Walk(Transform node, Canvas canvas, UiRect rect, Matrix3x2 matrix, UiRect? clip, float alpha,

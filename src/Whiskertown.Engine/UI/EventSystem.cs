@@ -27,6 +27,11 @@ public sealed class EventSystem : ISceneSystem
     private Graphic? hoverHit;
     private float screenHeight = 720f;
 
+    public EventSystem() => focus = new FocusNavigator(this);
+
+    /// <summary>The keyboard and gamepad focus of this scene's UI.</summary>
+    public FocusNavigator focus { get; }
+
     /// <summary>Window pixels a pointer must travel before a drag starts (unless the drag owner waives it).</summary>
     public float dragThreshold = 5f;
 
@@ -167,6 +172,7 @@ public sealed class EventSystem : ISceneSystem
         var mouse = input.mousePosition;
         hoverHit = mouse is { } m ? Raycast(m) : null;
         if (input.scrollDelta != 0f) Scroll(input.scrollDelta, mouse ?? FirstPointer(pointers));
+        focus.Step(scene, input);
     }
 
     void ISceneSystem.SceneEnded(Scene scene)
@@ -174,6 +180,7 @@ public sealed class EventSystem : ISceneSystem
         tracks.Clear();
         canvases.Clear();
         currentSelected = null;
+        focus.SceneEnded();
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -204,6 +211,7 @@ public sealed class EventSystem : ISceneSystem
 
         // A hit on another scene's canvas (drawn over ours) is that scene's event system's to dispatch.
         var go = hit != null && hit.gameObject.scene == owner ? hit.gameObject : null;
+        focus.PointerPressed(go);
         SetSelected(FindHandlerObject<ISelectHandler>(go));
         if (go == null) return;
 

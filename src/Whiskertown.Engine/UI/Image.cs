@@ -11,5 +11,8 @@ public sealed class Image : Graphic
     /// <summary>Rounded corners in canvas units for plain (sprite-less) panels.</summary>
     public float cornerRadius;
 
+    /// <summary>For plain panels: above 0, only a band this wide inside the (rounded) edge is drawn, a ring.</summary>
+    public float outlineWidth;
+
     public bool preserveAspect;
 }

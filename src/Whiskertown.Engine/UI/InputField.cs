@@ -9,7 +9,8 @@ namespace Whiskertown.Engine.UI;
 /// A one-line text field. A press on it focuses it; while focused it takes the frame's typed text (IME
 /// commits included), Backspace/Delete (held keys repeat), Left/Right/Home/End, Ctrl+V to paste and Ctrl+C
 /// to copy through the host's <see cref="IClipboard"/>, and Enter to finish. A press anywhere else finishes
-/// too; finishing calls <see cref="onEndEdit"/>. Characters are user-perceived characters (an emoji or an
+/// too; finishing calls <see cref="onEndEdit"/>. With the keyboard or gamepad focus on it, Enter, Space or
+/// gamepad A starts editing, and so does typing; Enter or Esc finishes and leaves the focus on the field. Characters are user-perceived characters (an emoji or an
 /// accented letter counts once and is never cut in half), also for <see cref="characterLimit"/>.
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
@@ -23,6 +24,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     private float repeatAt;
     private float blinkStart;
     private Image? caretImage;
+    private int submittedFrame = -1;
 
     /// <summary>Shows the text; drawn without markup so typed "&lt;" stays visible as typed.</summary>
     public Text? textComponent;
@@ -87,6 +89,17 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 
     public void OnDeselect(PointerEventData eventData) => EndEdit();
 
+    /// <summary>Starts editing; the key that did it is neither typed into the field nor taken as its Enter.</summary>
+    public override void OnSubmit()
+    {
+        if (isFocused || !IsInteractable()) return;
+        submittedFrame = gameObject.scene != null ? Time.frameCount : -1;
+        ActivateInputField();
+    }
+
+    /// <summary>While editing, left and right move the caret.</summary>
+    public override bool OnNavigate(NavDirection direction) => isFocused && direction is NavDirection.Left or NavDirection.Right;
+
     protected internal override void Awake() => Refresh();
 
     protected internal override void OnDisable()
@@ -105,10 +118,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (!IsInteractable()) { EndEdit(); return; }
         var input = runtime.Input;
         bool ctrl = input.GetKey(Key.LeftControl);
+        bool justSubmitted = submittedFrame == Time.frameCount;
 
         if (ctrl && input.GetKeyDown(Key.V)) Paste();
         else if (ctrl && input.GetKeyDown(Key.C)) runtime.Services.Get<IClipboard>()?.SetText(textValue);
-        else if (input.typedText.Length > 0) Insert(input.typedText);
+        else if (input.typedText.Length > 0 && !justSubmitted) Insert(input.typedText);
 
         if (KeyPressedOrRepeated(input, Key.Backspace)) DeleteBack();
         if (KeyPressedOrRepeated(input, Key.Delete)) DeleteForward();
@@ -116,7 +130,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (KeyPressedOrRepeated(input, Key.Right)) MoveCaret(NextElement(textValue, caret));
         if (input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (input.GetKeyDown(Key.End)) MoveCaret(textValue.Length);
-        if (input.GetKeyDown(Key.Enter))
+        if (input.GetKeyDown(Key.Enter) && !justSubmitted)
         {
             DeactivateInputField();
             return;

@@ -89,6 +89,31 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Clamp();
     }
 
+    /// <summary>Canvas units kept between a focused item and the viewport's edge when it is scrolled into view.</summary>
+    public float focusMargin = 8f;
+
+    /// <summary>Scrolls the least distance that shows <paramref name="item"/> (inside the content) wholly in the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (content == null || !item.transform.IsChildOf(content.transform)) return;
+        var view = View.GetCanvasRect();
+        var rect = item.GetCanvasRect();
+        var shift = Vector2.Zero;
+        for (int a = 0; a < 2; a++)
+        {
+            if (a == 0 ? !horizontal : !vertical) continue;
+            float margin = Math.Min(focusMargin, Math.Max(0f, (view.size[a] - rect.size[a]) * 0.5f));
+            float lo = view.min[a] + margin, hi = view.max[a] - margin;
+            if (rect.size[a] > hi - lo) shift[a] = a == 0 ? lo - rect.min[a] : hi - rect.max[a]; // too big: show its leading edge
+            else if (rect.min[a] < lo) shift[a] = lo - rect.min[a];
+            else if (rect.max[a] > hi) shift[a] = hi - rect.max[a];
+        }
+        if (shift == Vector2.Zero) return;
+        content.anchoredPosition += shift;
+        velocity = Vector2.Zero;
+        Clamp();
+    }
+
     protected internal override void OnEnable()
     {
         if (content != null) previousPosition = content.anchoredPosition;

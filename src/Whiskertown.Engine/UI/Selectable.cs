@@ -4,6 +4,9 @@ namespace Whiskertown.Engine.UI;
 /// Base of the widgets a player presses: the interactable flag (also switched off by a <see cref="CanvasGroup"/>
 /// above) and a colour tint on the target graphic for normal, pressed and disabled. The tint is refreshed in
 /// the update pass, so flipping <see cref="interactable"/> from game code shows on the next frame.
+/// Every shown selectable can also hold the keyboard and gamepad focus (<see cref="FocusNavigator"/>):
+/// it is reached by direction from its neighbours, pressed by <see cref="OnSubmit"/> and may use a direction
+/// itself (<see cref="OnNavigate"/>, a slider's steps).
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -18,6 +21,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public NavigationMode navigation = NavigationMode.Automatic;
+
+    /// <summary>Explicit neighbours, where the nearest one in that direction is not the right one.</summary>
+    public Selectable? selectOnUp, selectOnDown, selectOnLeft, selectOnRight;
 
     /// <summary>Held down by at least one pointer.</summary>
     public bool isPressed => pressingPointers.Count > 0;
@@ -37,10 +45,35 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    protected internal override void OnEnable() => ApplyTint();
+    /// <summary>Whether keys and the gamepad may focus it now: usable and not left out of navigation.</summary>
+    public bool IsFocusable() => navigation != NavigationMode.None && !isDestroyed && IsInteractable();
+
+    /// <summary>Enter, Space or gamepad A while it holds focus.</summary>
+    public virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>A direction while it holds focus; true when it used the direction itself (the focus stays).</summary>
+    public virtual bool OnNavigate(NavDirection direction) => false;
+
+    /// <summary>The explicit neighbour for a direction, or null.</summary>
+    public Selectable? NeighbourOn(NavDirection direction) => direction switch
+    {
+        NavDirection.Up => selectOnUp,
+        NavDirection.Down => selectOnDown,
+        NavDirection.Left => selectOnLeft,
+        _ => selectOnRight,
+    };
+
+    protected internal override void OnEnable()
+    {
+        EventSystem.Of(scene).focus.Register(this);
+        ApplyTint();
+    }
 
     protected internal override void OnDisable()
     {
+        gameObject.scene?.GetSystem<EventSystem>()?.focus.Unregister(this);
         pressingPointers.Clear();
         if (Target is { } g) g.tint = normalColor;
     }

@@ -23,6 +23,9 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     public bool wholeNumbers;
     public UIEvent<float> onValueChanged = new();
 
+    /// <summary>How far one key or D-pad step moves the value; 0 for a tenth of the range (one for whole numbers).</summary>
+    public float keyStep;
+
     public float value
     {
         get => valueStored;
@@ -42,6 +45,20 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) SetFromPointer(eventData.position);
+    }
+
+    /// <summary>Along its own axis a direction steps the value (and the focus stays); across it, focus moves on.</summary>
+    public override bool OnNavigate(NavDirection direction)
+    {
+        bool horizontalAxis = axis == 0;
+        bool along = horizontalAxis ? direction is NavDirection.Left or NavDirection.Right : direction is NavDirection.Up or NavDirection.Down;
+        if (!along || !IsInteractable()) return false;
+        float step = keyStep > 0f ? keyStep : wholeNumbers ? 1f : MathF.Abs(maxValue - minValue) / 10f;
+        bool towardsMax = direction is NavDirection.Right or NavDirection.Up;
+        if (reversed) towardsMax = !towardsMax;
+        float sign = (maxValue >= minValue) == towardsMax ? 1f : -1f;
+        value = valueStored + sign * step;
+        return true;
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;

@@ -29,7 +29,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => OnSubmit();
+
+    public override void OnSubmit()
     {
         if (!IsInteractable()) return;
         if (isOnValue && groupValue != null && !groupValue.MaySwitchOff(this)) return;

@@ -179,4 +179,35 @@ public sealed class DesktopInputTests
         Assert.False(input.GetKey(Key.S));
         Assert.Empty(input.pointers);
     }
+
+    [Fact]
+    public void The_pad_reads_as_its_own_buttons_and_as_keys_and_the_last_device_touched_wins()
+    {
+        var input = new DesktopInput();
+        var none = new KeyboardState();
+        GamePadState Pad(Buttons b) => Whiskertown.Desktop.Scenario.ScenarioRunner.PadState(default, default, b);
+        void PollPad(GamePadState pad, KeyboardState keys, MouseState? mouse = null) =>
+            input.Poll(keys, mouse ?? Mouse(0, 0), pad, 1280, 720, true, 1f / 60f);
+
+        PollPad(default, none);
+        Assert.False(input.gamepadActive);
+        PollPad(Pad(Buttons.DPadDown | Buttons.Y | Buttons.LeftTrigger), none);
+        Assert.True(input.GetPadButtonDown(PadButton.Y) && input.GetPadButtonDown(PadButton.DPadDown) && input.GetPadButtonDown(PadButton.LeftTrigger));
+        Assert.True(input.GetKeyDown(Key.Down)); // the D-pad steps like the arrow keys
+        Assert.Equal(-1f, input.moveAxis.Y);
+        Assert.True(input.gamepadActive);
+        PollPad(Pad(Buttons.DPadDown | Buttons.Y), none);
+        Assert.False(input.GetPadButtonDown(PadButton.Y));
+        Assert.True(input.GetPadButton(PadButton.Y));
+
+        PollPad(Pad(Buttons.A), none); // A stands for Space, and is still the pad
+        Assert.True(input.GetKeyDown(Key.Space));
+        Assert.True(input.gamepadActive);
+        PollPad(default, new KeyboardState(Keys.M));
+        Assert.False(input.gamepadActive);
+        PollPad(Pad(Buttons.B), none);
+        Assert.True(input.gamepadActive && input.GetKeyDown(Key.Escape));
+        PollPad(default, none, Mouse(300, 200));
+        Assert.False(input.gamepadActive); // the mouse moved
+    }
 }
