@@ -12,7 +12,10 @@ namespace Whiskertown.Engine.UI;
 /// the focused element; Esc and gamepad B end a text edit, or are left for the game's back action
 /// (<see cref="TakeCancel"/>).
 ///
-/// Navigation stays inside the topmost open modal <see cref="FocusScope"/>. Where no modal scope is open
+/// Navigation stays inside the topmost open dialog of the scene's <see cref="DialogStack"/>; a dialog opens on
+/// its first focus (its <see cref="FocusScope.firstSelected"/>, else its first element in reading order) and on
+/// closing gives the focus back to what held it before. Screens that are no dialogs (the steps of a flow) do
+/// the same with a <see cref="FocusScope"/> of their own, without keeping navigation in. Where no dialog is open
 /// and <see cref="navigateBaseLayer"/> is off (the town, where the arrows walk), the keys are the game's
 /// until Tab puts the focus on the HUD; Esc, or a pointer, gives them back.
 ///
@@ -35,6 +38,9 @@ public sealed class FocusNavigator
 
     private readonly List<Selectable> selectables = [];
     private readonly List<FocusScope> scopes = [];
+    private readonly List<(IBackTarget dialog, Selectable? returnTo)> dialogs = [];
+    private IBackTarget? pendingDialog;
+    private DialogStack? hookedStack;
     private readonly List<Selectable> candidates = [];
     private readonly GameObject ringObject = new("FocusRing");
     private readonly Image ringEdge;
@@ -50,7 +56,7 @@ public sealed class FocusNavigator
     private Scene? scene;
     private readonly EventSystem events;
 
-    /// <summary>Whether the keys navigate where no modal scope is open (off in the town, where they walk).</summary>
+    /// <summary>Whether the keys navigate where no dialog is open (off in the town, where they walk).</summary>
     public bool navigateBaseLayer = true;
 
     /// <summary>Canvas units between an element and its ring, and the widths of the ring's dark edge and light core.</summary>
@@ -88,28 +94,20 @@ public sealed class FocusNavigator
     /// <summary>Whether the ring is drawn: the player is on keys or a gamepad and something holds the focus.</summary>
     public bool ringVisible => current != null && ringShown;
 
-    /// <summary>The topmost open modal scope, or null.</summary>
-    public FocusScope? topModal
-    {
-        get
-        {
-            for (int i = scopes.Count - 1; i >= 0; i--)
-                if (scopes[i].modal && !scopes[i].isDestroyed) return scopes[i];
-            return null;
-        }
-    }
+    /// <summary>The topmost open dialog of the scene's <see cref="DialogStack"/>: keys navigate only inside it. Null when none is open.</summary>
+    public Transform? topDialog => scene?.GetSystem<DialogStack>()?.top?.gameObject.transform;
 
     /// <summary>A text field is being typed into: letters are the field's, not shortcuts.</summary>
     public bool isEditingText => current is InputField { isFocused: true } || events.currentSelected?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>
     /// The UI uses the arrow keys, Space, Enter and the gamepad's stick and A this frame, so walking and
-    /// jumping must leave them alone: a modal dialog is open, the base layer navigates, a shown focus sits
+    /// jumping must leave them alone: a dialog is open, the base layer navigates, a shown focus sits
     /// on the HUD, or a text field is being typed into.
     /// </summary>
     public bool ownsKeys => layerNavigates || isEditingText;
 
-    private bool layerNavigates => topModal != null || navigateBaseLayer || (current != null && ringShown);
+    private bool layerNavigates => topDialog != null || navigateBaseLayer || (current != null && ringShown);
 
     private bool ringShown
     {
@@ -145,6 +143,7 @@ public sealed class FocusNavigator
     internal void Register(Selectable s)
     {
         scene ??= s.gameObject.scene;
+        Hook();
         if (!selectables.Contains(s)) selectables.Add(s);
     }
 
@@ -157,6 +156,9 @@ public sealed class FocusNavigator
     internal void Open(FocusScope scope)
     {
         scene ??= scope.gameObject.scene;
+        Hook();
+        // A dialog's scope only names its first focus; the dialog stack opens and closes it.
+        if (scope.GetComponent<IBackTarget>() != null) return;
         scopes.Remove(scope);
         scopes.Add(scope);
         scope.returnTo = current;
@@ -168,13 +170,65 @@ public sealed class FocusNavigator
     {
         if (!scopes.Remove(scope)) return;
         scope.firstFocusPending = false;
+        GiveBack(scope.transform, scope.returnTo);
+    }
+
+    // Something that held focus inside a closing screen or dialog: back to its opener, else the first element of what is left.
+    private void GiveBack(Transform closing, Selectable? returnTo)
+    {
         var f = current;
-        bool focusInside = f == null || f.transform.IsChildOf(scope.transform) || !f.IsFocusable();
+        bool focusInside = f == null || f.transform.IsChildOf(closing) || !f.IsFocusable();
         if (!focusInside) return;
-        if (scope.returnTo is { } back && back.IsFocusable() && InLayer(back)) SetFocus(back);
-        else if (topModal is { } below) SetFocus(FirstIn(below.transform));
+        if (returnTo is { } back && back.IsFocusable() && InLayer(back)) SetFocus(back);
+        else if (topDialog is { } below) SetFocus(FirstOfDialog(below));
         else if (navigateBaseLayer) SetFocus(FirstIn(null));
         else SetFocus(null);
+    }
+
+    private void Hook()
+    {
+        if (hookedStack != null || scene == null) return;
+        hookedStack = DialogStack.Of(scene);
+        hookedStack.changed += OnDialogsChanged;
+    }
+
+    // The stack tells of one dialog joining or leaving at a time.
+    private void OnDialogsChanged()
+    {
+        var stack = hookedStack!;
+        for (int i = dialogs.Count - 1; i >= 0; i--)
+        {
+            var (dialog, back) = dialogs[i];
+            if (OnStack(stack, dialog)) continue;
+            dialogs.RemoveAt(i);
+            if (pendingDialog == dialog) pendingDialog = null;
+            GiveBack(dialog.gameObject.transform, back);
+            if (stack.top is { } under && !FocusInside(under)) pendingDialog = under;
+        }
+        for (int i = 0; i < stack.count; i++)
+        {
+            var dialog = stack[i];
+            if (Known(dialog)) continue;
+            dialogs.Add((dialog, current));
+            // Resolved at the next step, once the dialog has filled its lists.
+            pendingDialog = dialog;
+        }
+    }
+
+    private bool FocusInside(IBackTarget dialog) => current is { } f && f.transform.IsChildOf(dialog.gameObject.transform);
+
+    private static bool OnStack(DialogStack stack, IBackTarget dialog)
+    {
+        for (int i = 0; i < stack.count; i++)
+            if (stack[i] == dialog) return true;
+        return false;
+    }
+
+    private bool Known(IBackTarget dialog)
+    {
+        foreach (var (d, _) in dialogs)
+            if (d == dialog) return true;
+        return false;
     }
 
     /// <summary>A pointer pressed <paramref name="go"/>: the focus follows it where keys navigate, and is given up in the town.</summary>
@@ -182,8 +236,8 @@ public sealed class FocusNavigator
     {
         ringShown = false;
         var s = go?.GetComponentInParent<Selectable>();
-        if (s != null && s.IsFocusable() && InLayer(s) && (topModal != null || navigateBaseLayer)) focused = s;
-        else if (topModal == null && !navigateBaseLayer) focused = null;
+        if (s != null && s.IsFocusable() && InLayer(s) && (topDialog != null || navigateBaseLayer)) focused = s;
+        else if (topDialog == null && !navigateBaseLayer) focused = null;
         typingStartsEdit = false;
     }
 
@@ -198,7 +252,7 @@ public sealed class FocusNavigator
         if (PointerMoved(input))
         {
             ringShown = false;
-            if (topModal == null && !navigateBaseLayer) focused = null;
+            if (topDialog == null && !navigateBaseLayer) focused = null;
         }
 
         var field = current as InputField;
@@ -207,7 +261,7 @@ public sealed class FocusNavigator
         if (input.GetKeyDown(Key.Escape))
         {
             if (editing) field!.DeactivateInputField();
-            else if (topModal == null && !navigateBaseLayer && current != null && ringShown) focused = null;
+            else if (topDialog == null && !navigateBaseLayer && current != null && ringShown) focused = null;
             else cancelPending = true;
             return;
         }
@@ -245,6 +299,10 @@ public sealed class FocusNavigator
     {
         selectables.Clear();
         scopes.Clear();
+        dialogs.Clear();
+        pendingDialog = null;
+        if (hookedStack != null) hookedStack.changed -= OnDialogsChanged;
+        hookedStack = null;
         focused = null;
     }
 
@@ -275,7 +333,7 @@ public sealed class FocusNavigator
         if (focused != s) return;
         focused = null;
         // Focus inside a dialog that is still open moves to its first element rather than behind it.
-        if (topModal is { } top) top.firstFocusPending = true;
+        if (scene?.GetSystem<DialogStack>()?.top is { } top) pendingDialog = top;
     }
 
     private void ResolveFirstFocus()
@@ -285,15 +343,21 @@ public sealed class FocusNavigator
             var scope = scopes[i];
             if (!scope.firstFocusPending) continue;
             scope.firstFocusPending = false;
-            if (scope.modal && scope != topModal) continue;
+            if (topDialog != null) continue; // a screen under a dialog waits for the dialog to close
             if (current is { } f && f.transform.IsChildOf(scope.transform) && f.IsFocusable()) continue;
             var first = scope.firstSelected is { } fs && fs.IsFocusable() && InLayer(fs) ? fs : FirstIn(scope.transform);
             if (first != null) SetFocus(first);
         }
+        if (pendingDialog is { } dialog)
+        {
+            pendingDialog = null;
+            if (topDialog == dialog.gameObject.transform && !FocusInside(dialog) && FirstOfDialog(dialog.gameObject.transform) is { } first)
+                SetFocus(first);
+        }
         // Where keys navigate and the ring is up, something always holds the focus (a new scene's first element).
         if (current == null && ringShown)
         {
-            if (topModal is { } top) SetFocus(FirstOfScope(top));
+            if (topDialog is { } top) SetFocus(FirstOfDialog(top));
             else if (navigateBaseLayer) SetFocus(FirstIn(null));
         }
     }
@@ -305,7 +369,7 @@ public sealed class FocusNavigator
         if (current == null || !current.IsFocusable() || !InLayer(current))
         {
             if (!allowEnter && !layerNavigates) return false;
-            var first = topModal is { } top ? FirstOfScope(top) : FirstIn(null);
+            var first = topDialog is { } top ? FirstOfDialog(top) : FirstIn(null);
             if (first == null) return false;
             SetFocus(first);
         }
@@ -313,8 +377,9 @@ public sealed class FocusNavigator
         return true;
     }
 
-    private Selectable? FirstOfScope(FocusScope scope) =>
-        scope.firstSelected is { } fs && fs.IsFocusable() && InLayer(fs) ? fs : FirstIn(scope.transform);
+    /// <summary>A dialog's first focus: the first element its scope names, else its first in reading order.</summary>
+    private Selectable? FirstOfDialog(Transform dialog) =>
+        dialog.gameObject.GetComponent<FocusScope>()?.firstSelected is { } fs && fs.IsFocusable() && InLayer(fs) ? fs : FirstIn(dialog);
 
     private void Move(NavDirection dir)
     {
@@ -422,7 +487,7 @@ public sealed class FocusNavigator
             if (s.IsFocusable() && InLayer(s) && (root == null || s.transform.IsChildOf(root))) candidates.Add(s);
     }
 
-    private bool InLayer(Selectable s) => topModal is not { } top || s.transform.IsChildOf(top.transform);
+    private bool InLayer(Selectable s) => topDialog is not { } top || s.transform.IsChildOf(top);
 
     private bool DirectionPressed(Vector2 axis, float now, out NavDirection dir)
     {

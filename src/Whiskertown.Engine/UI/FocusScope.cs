@@ -1,19 +1,16 @@
 namespace Whiskertown.Engine.UI;
 
 /// <summary>
-/// A dialog or a screen as keys and the gamepad see it. When it is shown, focus moves to
-/// <see cref="firstSelected"/> (or, when that cannot take focus, the first selectable inside in reading
-/// order) at the start of the next frame, once the dialog has filled its lists; when it is hidden, focus
-/// goes back to what held it when the scope opened. A <see cref="modal"/> scope keeps navigation inside
-/// itself while it is the topmost one open, so a dialog over the HUD never lets focus wander behind it.
+/// Where keys and the gamepad start on a dialog or a screen. On a dialog (an <see cref="IBackTarget"/> on the
+/// same object) it only names <see cref="firstSelected"/>; the dialog stack opens and closes it. On a screen
+/// that is no dialog (a step of a flow), showing it moves focus to <see cref="firstSelected"/> (or, when that
+/// cannot take focus, the first selectable inside in reading order) at the start of the next frame, once the
+/// screen has filled its lists, and hiding it gives focus back to what held it when it was shown.
 /// </summary>
 public sealed class FocusScope : Component
 {
     /// <summary>The element to focus first (the primary action, or the selected item); it may lie outside the scope.</summary>
     public Selectable? firstSelected;
-
-    /// <summary>Keeps navigation inside while it is the topmost modal scope (dialogs); false for screens of a flow.</summary>
-    public bool modal = true;
 
     /// <summary>What held focus when the scope opened: focus returns there when it closes.</summary>
     [NotCopied] public Selectable? returnTo;

@@ -6,6 +6,16 @@ namespace Whiskertown.Engine.Tests.UI;
 
 public class FocusNavigationTests
 {
+    /// <summary>A dialog as the game's are: on the scene's dialog stack while shown.</summary>
+    private sealed class Dialog : Component, IBackTarget
+    {
+        protected internal override void OnEnable() => DialogStack.Of(scene).Opened(this);
+
+        protected internal override void OnDisable() => DialogStack.Of(scene).Closed(this);
+
+        public void OnBack() => gameObject.SetActive(false);
+    }
+
     /// <summary>A UI world with named selectables and the keys a player presses, one frame each.</summary>
     private sealed class Nav
     {
@@ -139,6 +149,7 @@ public class FocusNavigationTests
         var dialog = n.w.Panel("Dialog", new(400, 200), new(480, 320));
         n.Button("d0", new(40, 40), new(180, 80), dialog.transform);
         n.Button("d1", new(260, 40), new(180, 80), dialog.transform);
+        dialog.gameObject.AddComponent<Dialog>();
         dialog.gameObject.AddComponent<FocusScope>().firstSelected = n.items["d1"];
         n.w.Frame(2);
         return n;
@@ -218,6 +229,7 @@ public class FocusNavigationTests
         var dialog = n.w.Panel("Dialog", new(400, 200), new(480, 320));
         n.Button("top", new(40, 200), new(180, 80), dialog.transform);
         n.Button("primary", new(260, 40), new(180, 80), dialog.transform);
+        dialog.gameObject.AddComponent<Dialog>();
         var scope = dialog.gameObject.AddComponent<FocusScope>();
         if (withPrimary) scope.firstSelected = n.items["primary"];
         dialog.gameObject.SetActive(false);
@@ -241,6 +253,7 @@ public class FocusNavigationTests
     {
         var n = new Nav();
         var dialog = n.w.Panel("List", new(300, 100), new(400, 500));
+        dialog.gameObject.AddComponent<Dialog>();
         var scope = dialog.gameObject.AddComponent<FocusScope>();
         dialog.gameObject.SetActive(false);
         n.w.Frame();
@@ -261,6 +274,7 @@ public class FocusNavigationTests
         var hud = n.Button("hud", new(1100, 600), new(100, 80));
         var dialog = n.w.Panel("Dialog", new(400, 200), new(480, 320));
         var field = BuildField(n, dialog.transform);
+        dialog.gameObject.AddComponent<Dialog>();
         dialog.gameObject.AddComponent<FocusScope>().firstSelected = field;
         n.w.Frame(2);
         n.focus.ShowRing(true);
