@@ -13,7 +13,8 @@ namespace Whiskertown.Desktop.Input;
 /// gamepad's left stick is the move axis and its right stick the look axis (speeds); a right-button
 /// mouse drag is the look distance (<see cref="lookDelta"/>); the left button is pointer 0. Which keys
 /// and buttons do what is the game's bindings, not the host's. The OS's key repeat never shows up as
-/// extra presses (text fields repeat held keys themselves).
+/// extra presses (text fields repeat held keys themselves). The last device touched, the pad or the
+/// keyboard and mouse, is <see cref="gamepadActive"/> (the HUD shows the pad's glyphs then).
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -43,6 +44,11 @@ public sealed class DesktopInput : IInputSource
     public string typedText { get; private set; } = "";
     public IReadOnlyList<PointerState> pointers => pointerList;
     public NVector2? mousePosition { get; private set; }
+    public bool gamepadActive { get; private set; }
+
+    /// <summary>Stick travel that counts as the player taking the pad; window pixels the mouse must move to count.</summary>
+    public const float PadActiveStick = 0.3f;
+    public const float MouseActiveMove = 2f;
 
     public bool GetKey(Key key) => keys.IsHeld(key);
     public bool GetKeyDown(Key key) => keys.WentDown(key);
@@ -106,7 +112,15 @@ public sealed class DesktopInput : IInputSource
         bool sticks = focused && gamePad.IsConnected;
         moveAxis = sticks ? ClampLength(new NVector2(gamePad.ThumbSticks.Left.X, gamePad.ThumbSticks.Left.Y)) : NVector2.Zero;
         lookAxis = sticks ? ClampAxes(new NVector2(gamePad.ThumbSticks.Right.X, gamePad.ThumbSticks.Right.Y)) : NVector2.Zero;
+        var before = lastMouse;
+        bool wheeled = wheelKnown && mouse.ScrollWheelValue != lastWheel;
         PollMouse(mouse, windowWidth, windowHeight, focused);
+
+        if (!focused) return;
+        bool padUsed = pad.AnyWentDown || moveAxis.Length() > PadActiveStick || lookAxis.Length() > PadActiveStick;
+        bool othersUsed = keys.AnyWentDown || mouseButtons.AnyWentDown || wheeled || NVector2.Distance(lastMouse, before) > MouseActiveMove;
+        if (padUsed) gamepadActive = true;
+        else if (othersUsed) gamepadActive = false;
     }
 
     private void PollMouse(MouseState mouse, int width, int height, bool focused)

@@ -20,6 +20,9 @@ public sealed class PressLatch<T> where T : notnull
     public bool WentDown(T button) => down.Contains(button);
     public bool WentUp(T button) => up.Contains(button);
 
+    /// <summary>Whether anything was pressed this frame.</summary>
+    public bool AnyWentDown => down.Count > 0;
+
     /// <summary>The buttons held at the end of the frame.</summary>
     public IReadOnlySet<T> Held => held;
 

@@ -5,12 +5,12 @@ namespace Whiskertown.Engine.UI;
 
 /// <summary>
 /// The keyboard and gamepad focus of one scene's UI, stepped by its <see cref="EventSystem"/> after the
-/// pointers, in the active scene only. The arrow keys, the D-pad and the left stick (all of them the
-/// input's move axis) step to the nearest selectable in that direction, or to an explicit neighbour;
+/// pointers, in the active scene only. The arrow keys, the D-pad and the left stick (the input's move
+/// axis) step to the nearest selectable in that direction, or to an explicit neighbour;
 /// inside a list or scroll view the step wraps round at the ends, and a focused item is scrolled into
 /// view. Tab and Shift+Tab go through the selectables in reading order. Enter, Space and gamepad A press
-/// the focused element; Esc and gamepad B end a text edit, or are left for the game's back action
-/// (<see cref="TakeCancel"/>).
+/// the focused element; Esc and gamepad B end a text edit (<see cref="backUsed"/>), or are left for the
+/// game's back action (the dialog stack's).
 ///
 /// Navigation stays inside the topmost open dialog of the scene's <see cref="DialogStack"/>; a dialog opens on
 /// its first focus (its <see cref="FocusScope.firstSelected"/>, else its first element in reading order) and on
@@ -51,7 +51,6 @@ public sealed class FocusNavigator
     private NavDirection heldDirection;
     private bool directionHeld;
     private float repeatAt;
-    private bool cancelPending;
     private Vector2? lastMouse;
     private Scene? scene;
     private readonly EventSystem events;
@@ -118,13 +117,9 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>Whether Esc or gamepad B was pressed this frame and nothing in the UI used it; true once per press.</summary>
-    public bool TakeCancel()
-    {
-        bool was = cancelPending;
-        cancelPending = false;
-        return was;
-    }
+    /// <summary>Esc or gamepad B was used up by the UI this frame (it ended a text edit, or took the focus off the
+    /// HUD): the game's back action leaves this press alone.</summary>
+    public bool backUsed { get; private set; }
 
     /// <summary>Gives the focus to <paramref name="target"/> (null to clear); a focused item in a scroll view is scrolled into view.</summary>
     public void SetFocus(Selectable? target)
@@ -245,7 +240,7 @@ public sealed class FocusNavigator
     internal void Step(Scene owner, IInputSource input)
     {
         scene = owner;
-        cancelPending = false;
+        backUsed = false;
         if (!ReferenceEquals(owner.runtime.SceneManager.activeScene, owner)) return;
         if (focused != null && (focused.isDestroyed || !focused.isActiveAndEnabled)) LoseFocus(focused);
         ResolveFirstFocus();
@@ -258,11 +253,12 @@ public sealed class FocusNavigator
         var field = current as InputField;
         bool editing = field is { isFocused: true };
         if (editing) typingStartsEdit = false;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(PadButton.B))
         {
             if (editing) field!.DeactivateInputField();
             else if (topDialog == null && !navigateBaseLayer && current != null && ringShown) focused = null;
-            else cancelPending = true;
+            else return;
+            backUsed = true;
             return;
         }
 
@@ -274,7 +270,7 @@ public sealed class FocusNavigator
         }
 
         if (!layerNavigates) { directionHeld = false; return; }
-        if (DirectionPressed(input.moveAxis, owner.runtime.Time.unscaledTime, out var dir))
+        if (DirectionPressed(DirectionAxis(input), owner.runtime.Time.unscaledTime, out var dir))
         {
             if (editing && dir is NavDirection.Left or NavDirection.Right) return;
             if (editing) field!.DeactivateInputField();
@@ -285,7 +281,7 @@ public sealed class FocusNavigator
         }
 
         if (editing) return;
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.A);
         if (submit)
         {
             if (!Reveal(allowEnter: false)) current?.OnSubmit();
@@ -488,6 +484,17 @@ public sealed class FocusNavigator
     }
 
     private bool InLayer(Selectable s) => topDialog is not { } top || s.transform.IsChildOf(top);
+
+    /// <summary>The arrow keys, the D-pad and the left stick as one direction.</summary>
+    private static Vector2 DirectionAxis(IInputSource input)
+    {
+        var v = input.moveAxis;
+        if (input.GetKey(Key.Left) || input.GetButton(PadButton.DPadLeft)) v.X -= 1f;
+        if (input.GetKey(Key.Right) || input.GetButton(PadButton.DPadRight)) v.X += 1f;
+        if (input.GetKey(Key.Up) || input.GetButton(PadButton.DPadUp)) v.Y += 1f;
+        if (input.GetKey(Key.Down) || input.GetButton(PadButton.DPadDown)) v.Y -= 1f;
+        return v;
+    }
 
     private bool DirectionPressed(Vector2 axis, float now, out NavDirection dir)
     {

@@ -134,6 +134,8 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IPointerUpHa
     private Vector2 DeviceValue()
     {
         if (deviceAxis == StickDeviceAxis.None || gameObject.scene is not { } s) return Vector2.Zero;
+        // While the UI navigates with the pad's stick (a dialog is open), it moves the focus, not the character.
+        if (deviceAxis == StickDeviceAxis.Move && s.GetSystem<EventSystem>()?.focus.ownsKeys == true) return Vector2.Zero;
         var v = deviceAxis == StickDeviceAxis.Move ? s.runtime.Input.moveAxis : s.runtime.Input.lookAxis;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
         return Shape(v);

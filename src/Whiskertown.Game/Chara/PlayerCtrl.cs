@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Physics;
+using Whiskertown.Engine.UI;
 using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 
@@ -49,7 +50,7 @@ public class PlayerCtrl : CharaCtrl
     {
         if (charaSetter is PlayerSetter setter && setter.IsOtherPlayer()) return;
         var input = runtime.Input;
-        if (!inputFrozen)
+        if (!KeysLocked)
         {
             Sprint(ActionInput.Edges(input, GameAction.Sprint));
             if (ActionInput.Down(input, GameAction.Jump)) Jump();
@@ -59,6 +60,9 @@ public class PlayerCtrl : CharaCtrl
 
     /// <summary>While set (the photo mode), keys and buttons neither walk, sprint nor jump the character.</summary>
     public bool inputFrozen;
+
+    // The keys are the UI's while a dialog is open, the HUD holds a shown focus or a text field is typed into.
+    private bool KeysLocked => inputFrozen || (gameObject.scene?.GetSystem<EventSystem>()?.focus.ownsKeys ?? false);
 
     private void Sprint(ActionEdges edges)
     {
@@ -117,7 +121,7 @@ public class PlayerCtrl : CharaCtrl
     {
         var stick = charaSetter?.container?.leftStick;
         var v = stick?.Direction ?? Vector2.Zero;
-        if (!inputFrozen) v += ActionInput.MoveAxis(runtime.Input);
+        if (!KeysLocked) v += ActionInput.MoveAxis(runtime.Input);
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 

@@ -60,6 +60,12 @@ public class UIinPlay : Component
     /// <summary>The menu, opened and closed by its button and by Esc.</summary>
     public MenuScreen? menuScreen;
 
+    protected override void Awake()
+    {
+        // In the town the arrow keys and the stick walk; the HUD takes them only once Tab gives it the focus.
+        EventSystem.Of(scene).focus.navigateBaseLayer = false;
+    }
+
     protected override void Start()
     {
         SetPlayerPropTxt();
@@ -69,7 +75,8 @@ public class UIinPlay : Component
 
     protected override void Update()
     {
-        if (ActionInput.Down(runtime.Input, GameAction.Menu)) EscapePressed();
+        // A press the UI used (ending a text edit, leaving the HUD's focus) goes no further.
+        if (ActionInput.Down(runtime.Input, GameAction.Menu) && !EventSystem.Of(scene).focus.backUsed) EscapePressed();
     }
 
     /// <summary>Replaces the toast on screen, if any, with a new one that lives <see cref="Toast.DUR"/> seconds.</summary>

@@ -181,32 +181,25 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void The_pad_reads_as_its_own_buttons_and_as_keys_and_the_last_device_touched_wins()
+    public void The_last_device_touched_tells_whether_the_pad_is_in_use()
     {
         var input = new DesktopInput();
         var none = new KeyboardState();
-        GamePadState Pad(Buttons b) => Whiskertown.Desktop.Scenario.ScenarioRunner.PadState(default, default, b);
+        GamePadState Pad(Buttons b, float stickX = 0f) => Whiskertown.Desktop.Scenario.ScenarioRunner.PadState(new(stickX, 0f), default, b);
         void PollPad(GamePadState pad, KeyboardState keys, MouseState? mouse = null) =>
             input.Poll(keys, mouse ?? Mouse(0, 0), pad, 1280, 720, true, 1f / 60f);
 
         PollPad(default, none);
         Assert.False(input.gamepadActive);
         PollPad(Pad(Buttons.DPadDown | Buttons.Y | Buttons.LeftTrigger), none);
-        Assert.True(input.GetPadButtonDown(PadButton.Y) && input.GetPadButtonDown(PadButton.DPadDown) && input.GetPadButtonDown(PadButton.LeftTrigger));
-        Assert.True(input.GetKeyDown(Key.Down)); // the D-pad steps like the arrow keys
-        Assert.Equal(-1f, input.moveAxis.Y);
+        Assert.True(input.GetButtonDown(PadButton.Y) && input.GetButtonDown(PadButton.DPadDown) && input.GetButtonDown(PadButton.LeftTrigger));
         Assert.True(input.gamepadActive);
         PollPad(Pad(Buttons.DPadDown | Buttons.Y), none);
-        Assert.False(input.GetPadButtonDown(PadButton.Y));
-        Assert.True(input.GetPadButton(PadButton.Y));
-
-        PollPad(Pad(Buttons.A), none); // A stands for Space, and is still the pad
-        Assert.True(input.GetKeyDown(Key.Space));
-        Assert.True(input.gamepadActive);
+        Assert.True(input.gamepadActive); // held, nothing else touched
         PollPad(default, new KeyboardState(Keys.M));
         Assert.False(input.gamepadActive);
-        PollPad(Pad(Buttons.B), none);
-        Assert.True(input.gamepadActive && input.GetKeyDown(Key.Escape));
+        PollPad(Pad(0, stickX: 0.8f), none);
+        Assert.True(input.gamepadActive);
         PollPad(default, none, Mouse(300, 200));
         Assert.False(input.gamepadActive); // the mouse moved
     }

@@ -23,6 +23,9 @@ public class FocusNavigationTests
         public readonly Dictionary<string, Selectable> items = [];
         public readonly List<string> clicked = [];
 
+        /// <summary>How directions are pressed: "keys" (arrows), "dpad" or "stick".</summary>
+        public string device = "stick";
+
         public FocusNavigator focus => w.Events.focus;
         public string? Current => focus.current?.name;
 
@@ -67,6 +70,25 @@ public class FocusNavigationTests
 
         public void Stick(NavDirection d)
         {
+            if (device != "stick")
+            {
+                var (key, pad) = d switch
+                {
+                    NavDirection.Left => (Input.Key.Left, PadButton.DPadLeft),
+                    NavDirection.Right => (Input.Key.Right, PadButton.DPadRight),
+                    NavDirection.Up => (Input.Key.Up, PadButton.DPadUp),
+                    _ => (Input.Key.Down, PadButton.DPadDown),
+                };
+                if (device == "keys") Key(key);
+                else
+                {
+                    w.Input.PressButton(pad);
+                    w.Frame();
+                    w.Input.ReleaseButton(pad);
+                    w.Frame();
+                }
+                return;
+            }
             w.Input.moveAxis = d switch
             {
                 NavDirection.Left => -Vector2.UnitX,
@@ -193,11 +215,15 @@ public class FocusNavigationTests
     [MemberData(nameof(Moves))]
     public void Keys_move_the_focus_to_the_nearest_selectable_that_way(string layout, string start, string keys, string expected)
     {
-        var n = Layouts[layout]();
-        n.Focus(start);
-        foreach (var step in keys.Split(' ')) n.Press(step);
-        Assert.Equal(expected, n.Current);
-        if (layout == "scroll") Assert.True(n.Visible(expected), $"{expected} is scrolled out of view");
+        foreach (var device in new[] { "keys", "dpad", "stick" })
+        {
+            var n = Layouts[layout]();
+            n.device = device;
+            n.Focus(start);
+            foreach (var step in keys.Split(' ')) n.Press(step);
+            Assert.True(expected == n.Current, $"with the {device}: {n.Current}");
+            if (layout == "scroll") Assert.True(n.Visible(expected), $"{expected} is scrolled out of view");
+        }
     }
 
     [Fact]
@@ -267,7 +293,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void Esc_ends_a_text_edit_first_then_leaves_the_HUD_then_is_the_games_back_action()
+    public void Esc_ends_a_text_edit_first_then_leaves_the_HUD_and_only_then_is_the_games_back_action()
     {
         var n = new Nav();
         n.focus.navigateBaseLayer = false;
@@ -278,7 +304,7 @@ public class FocusNavigationTests
         dialog.gameObject.AddComponent<FocusScope>().firstSelected = field;
         n.w.Frame(2);
         n.focus.ShowRing(true);
-        bool Cancelled() => n.focus.TakeCancel();
+        bool BackLeftToGame() => !n.focus.backUsed;
 
         n.w.Input.PressKey(Key.Enter);
         n.w.Frame();
@@ -286,19 +312,19 @@ public class FocusNavigationTests
         Assert.True(field.isFocused);
         n.w.Input.PressKey(Key.Escape);
         n.w.Frame();
-        Assert.False(Cancelled());
+        Assert.False(BackLeftToGame());
         Assert.False(field.isFocused);
         Assert.Equal("Field", n.Current);
         n.w.Input.ReleaseKey(Key.Escape);
         n.w.Frame();
 
-        n.w.Input.PressKey(Key.Escape);
+        n.w.Input.PressButton(PadButton.B);
         n.w.Frame();
-        Assert.True(Cancelled());
-        Assert.False(Cancelled()); // once per press
-        n.w.Input.ReleaseKey(Key.Escape);
-        dialog.gameObject.SetActive(false);
+        Assert.True(BackLeftToGame());
+        n.w.Input.ReleaseButton(PadButton.B);
+        DialogStack.Of(n.w.Scene).Back(); // as the game does with it
         n.w.Frame();
+        Assert.False(dialog.gameObject.activeSelf);
         Assert.Null(n.Current); // nothing on the HUD held focus before the dialog
 
         n.Press("Tab");
@@ -306,7 +332,7 @@ public class FocusNavigationTests
         Assert.True(n.focus.ownsKeys);
         n.w.Input.PressKey(Key.Escape);
         n.w.Frame();
-        Assert.False(Cancelled());
+        Assert.False(BackLeftToGame());
         Assert.Null(n.Current);
         Assert.False(n.focus.ownsKeys); // the keys walk again
         _ = hud;
