@@ -101,10 +101,10 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// The UI uses the arrow keys, Space, Enter and the gamepad's stick and A this frame, so walking and
-    /// jumping must leave them alone: a dialog is open, the base layer navigates, a shown focus sits
-    /// on the HUD, or a text field is being typed into.
+    /// jumping must leave them alone: a dialog is open, a shown focus sits on the screen, or a text field
+    /// is being typed into.
     /// </summary>
-    public bool ownsKeys => layerNavigates || isEditingText;
+    public bool ownsKeys => topDialog != null || isEditingText || (current != null && ringShown);
 
     private bool layerNavigates => topDialog != null || navigateBaseLayer || (current != null && ringShown);
 
@@ -534,13 +534,14 @@ public sealed class FocusNavigator
         return moved;
     }
 
-    /// <summary>The element's drawn rectangle in window pixels (bottom-left origin), or null when it has none.</summary>
+    /// <summary>The element's laid-out rectangle in window pixels (bottom-left origin), or null when it has none.
+    /// Scales are left out: a dialog popping in from nothing keeps its order and its directions.</summary>
     private static UiRect? PixelRect(Selectable s)
     {
         var rt = s.GetComponent<RectTransform>();
         var canvas = s.GetComponentInParent<Canvas>();
         if (rt == null || canvas == null || canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay) return null;
-        var r = rt.GetCanvasRect().Transformed(rt.GetCanvasMatrix());
+        var r = rt.GetCanvasRect();
         float k = canvas.ScaleFactor();
         return new UiRect(r.min * k, r.size * k);
     }
