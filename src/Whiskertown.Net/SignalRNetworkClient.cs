@@ -40,6 +40,10 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     private int nextObjectNumber;
     private int sendFailures;
     private int refusedCalls;
+    private long lastKeepAlive;
+
+    /// <summary>This client's id for its run: a new connection of it replaces an old one the server still holds.</summary>
+    private readonly string sessionId = Guid.NewGuid().ToString("N");
 
     /// <param name="regionAddress">The server address of a region token; null when the token has none.</param>
     /// <param name="regionTokens">The regions "automatic" chooses from.</param>
@@ -85,6 +89,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     /// <summary>Runs what the network delivered since the last frame. Called by the pump each frame; tests may call it directly.</summary>
     public void DispatchPending()
     {
+        KeepAlive();
         // Only what was queued before this call: work queued while dispatching waits for the next frame.
         for (int n = inbox.Count; n > 0 && inbox.TryDequeue(out var work); n--)
         {
@@ -177,7 +182,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         objects[viewId] = info;
         var copy = CreateCopy(info, local, scene);
         // Sent before any call of the new object, and the server handles one connection's messages in order.
-        Observe(c.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate), new InstantiateRequest { ViewId = viewId, Template = resourcePath, Placement = info.Placement }), "Instantiate");
+        Observe(c.InvokeAsync<NetObjectInfo?>(nameof(IRoomHub.Instantiate), new InstantiateRequest { ViewId = viewId, Template = resourcePath, Placement = info.Placement }), "Instantiate");
         return copy;
     }
 
@@ -232,7 +237,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
             c = BuildConnection(gen, address);
             await c.StartAsync(timeout.Token).ConfigureAwait(false);
             var hello = await c.InvokeAsync<HelloResult>(nameof(IRoomHub.Hello),
-                new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = nickname }, timeout.Token).ConfigureAwait(false);
+                new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = nickname, SessionId = sessionId }, timeout.Token).ConfigureAwait(false);
             if (!hello.Accepted)
             {
                 await c.DisposeAsync().ConfigureAwait(false);
@@ -311,6 +316,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         }
         connection = c;
         phase = Phase.Ready;
+        lastKeepAlive = Environment.TickCount64;
         Log.Info($"Connected to {ServerAddress}.");
         ConnectedToMaster?.Invoke();
     }
@@ -504,6 +510,16 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
             foreach (var (key, value) in info.Properties)
                 if (key != null && value != null) player.customProperties[key] = value;
         return player;
+    }
+
+    /// <summary>A call the server sees now and then, so it never takes a quiet player for a silent socket.</summary>
+    private void KeepAlive()
+    {
+        if (connection is not { } c || !IsConnected) return;
+        long now = Environment.TickCount64;
+        if (now - lastKeepAlive < ProtocolLimits.KeepAliveSeconds * 1000L) return;
+        lastKeepAlive = now;
+        Observe(c.InvokeAsync<long>(nameof(IRoomHub.Ping), now), "Ping");
     }
 
     private void Observe(Task task, string what) =>

@@ -28,8 +28,8 @@ public interface IRoomHub
     Task SetProperties(Dictionary<string, int[]> changed);
 
     /// <summary>Creates a networked object owned by the caller on every peer; it is replayed to later
-    /// joiners and removed when the caller leaves.</summary>
-    Task<NetObjectInfo> Instantiate(InstantiateRequest request);
+    /// joiners and removed when the caller leaves. Null when refused.</summary>
+    Task<NetObjectInfo?> Instantiate(InstantiateRequest request);
 
     /// <summary>Relays a remote call of one of the caller's objects to the other players, stamped with the caller.</summary>
     Task SendRpc(RpcRequest request);

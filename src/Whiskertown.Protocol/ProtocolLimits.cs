@@ -10,7 +10,14 @@ public static class ProtocolLimits
     public const string HealthPath = "/health";
 
     public const int MaxPlayersPerRoom = 7;
+    /// <summary>Text elements (what a reader counts as one character, an emoji included).</summary>
     public const int MaxNicknameLength = 25;
+
+    /// <summary>A client calls <see cref="IRoomHub.Ping"/> at least this often, so the server can tell a
+    /// silent connection from a quiet player.</summary>
+    public const int KeepAliveSeconds = 10;
+
+    public const int MaxSessionIdLength = 64;
     public const int MaxRoomNameLength = 32;
 
     /// <summary>The longest chat line the server relays; the chat input stops at the same length.</summary>

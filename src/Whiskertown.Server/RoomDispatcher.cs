@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.AspNetCore.SignalR;
 using Whiskertown.Protocol;
 
@@ -5,32 +6,58 @@ namespace Whiskertown.Server;
 
 /// <summary>
 /// The one place that sends to rooms: it knows "the whole room" from "everyone but the sender", and
-/// a relayed call carries the sender the server knows, never one the sender wrote.
+/// a relayed call carries the sender the server knows, never one the sender wrote. With Redis the
+/// group sends reach the room's players on every node.
 /// </summary>
-internal sealed class RoomDispatcher(IHubContext<RoomHub> relay)
+internal sealed class RoomDispatcher(IHubContext<RoomHub> relay, ServerMetrics metrics)
 {
-    public Task PlayerJoined(Room room, Session joiner) =>
-        relay.Clients.GroupExcept(room.Group, joiner.ConnectionId).SendAsync(nameof(IRoomClient.PlayerJoined), joiner.ToInfo());
+    public Task PlayerJoined(RoomRef room, string joinerConnection, PlayerInfo joiner) =>
+        Counted(relay.Clients.GroupExcept(room.Group, joinerConnection).SendAsync(nameof(IRoomClient.PlayerJoined), joiner));
 
-    public Task PlayerLeft(Room room, int actorNumber) => relay.Clients.Group(room.Group).SendAsync(nameof(IRoomClient.PlayerLeft), actorNumber);
+    public Task PlayerLeft(string room, int actorNumber) =>
+        Counted(relay.Clients.Group(RoomRef.GroupOf(room)).SendAsync(nameof(IRoomClient.PlayerLeft), actorNumber));
 
     /// <summary>To the whole room, the owner included: the owner waits for this echo before it builds its character.</summary>
-    public Task PropertiesChanged(Room room, Session owner, Dictionary<string, int[]> changed) =>
-        relay.Clients.Group(room.Group).SendAsync(nameof(IRoomClient.PropertiesChanged), new PropertiesChange { ActorNumber = owner.ActorNumber, Changed = changed });
+    public Task PropertiesChanged(RoomRef room, int actorNumber, Dictionary<string, int[]> changed) =>
+        Counted(relay.Clients.Group(room.Group).SendAsync(nameof(IRoomClient.PropertiesChanged), new PropertiesChange { ActorNumber = actorNumber, Changed = changed }));
 
-    public Task ObjectInstantiated(Room room, Session owner, NetObjectInfo info) =>
-        relay.Clients.GroupExcept(room.Group, owner.ConnectionId).SendAsync(nameof(IRoomClient.ObjectInstantiated), info);
+    public Task ObjectInstantiated(RoomRef room, string ownerConnection, NetObjectInfo info) =>
+        Counted(relay.Clients.GroupExcept(room.Group, ownerConnection).SendAsync(nameof(IRoomClient.ObjectInstantiated), info));
 
     /// <summary>Calls to all have already run on the sender's copy, so both targets go to the others.</summary>
-    public Task Rpc(Room room, Session sender, int viewId, string method, object[] args) =>
-        relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.RpcReceived), new RpcMessage
+    public Task Rpc(RoomRef room, Session sender, int viewId, string method, object[] args, long arrived) =>
+        Timed(relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.RpcReceived), new RpcMessage
         {
             SenderActorNumber = sender.ActorNumber,
             ViewId = viewId,
             Method = method,
             Args = args,
-        });
+        }), arrived);
 
-    public Task Transform(Room room, Session sender, TransformUpdate update) =>
-        relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.TransformReceived), update);
+    public Task Transform(RoomRef room, Session sender, TransformUpdate update, long arrived) =>
+        Timed(relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.TransformReceived), update), arrived);
+
+    private Task Counted(Task send)
+    {
+        metrics.MessagesOut(1);
+        return send;
+    }
+
+    /// <summary>Records the relay latency once the send is handed over; most sends finish at once and cost no continuation.</summary>
+    private Task Timed(Task send, long arrived)
+    {
+        metrics.MessagesOut(1);
+        if (send.IsCompletedSuccessfully)
+        {
+            metrics.Relayed(Stopwatch.GetElapsedTime(arrived).TotalMilliseconds);
+            return send;
+        }
+        return AwaitTimed(send, arrived);
+    }
+
+    private async Task AwaitTimed(Task send, long arrived)
+    {
+        await send.ConfigureAwait(false);
+        metrics.Relayed(Stopwatch.GetElapsedTime(arrived).TotalMilliseconds);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.AspNetCore.SignalR;
 using Whiskertown.Protocol;
 
@@ -5,32 +6,40 @@ namespace Whiskertown.Server;
 
 /// <summary>
 /// The room hub. It stays thin: it finds the caller's record, checks the request against the
-/// protocol and the caller's allowance, lets <see cref="Room"/> apply the rules under the
-/// directory's lock, and sends through <see cref="RoomDispatcher"/>. A refused request is logged
-/// (sparingly, so a flood cannot fill the log) and dropped; nothing a client sends stops the server.
+/// protocol and the caller's allowance, lets the <see cref="IRoomStore"/> apply the room rules, and
+/// sends through <see cref="RoomDispatcher"/>. A refused request is counted (and logged at a bounded
+/// rate) and dropped; a connection that keeps breaking the rules is closed; nothing a client sends
+/// stops the server. <see cref="ConnectionFilter"/> has already turned away calls before Hello.
 /// </summary>
-internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher, ILogger<RoomHub> logger) : Hub, IRoomHub
+internal sealed class RoomHub(
+    SessionDirectory directory, IRoomStore store, RoomDispatcher dispatcher, ConnectionGuard guard,
+    NodeIdentity node, RefusalLog refusals, ILogger<RoomHub> logger) : Hub, IRoomHub
 {
     public async Task<HelloResult> Hello(HelloRequest request)
     {
-        if (request is null || request.ProtocolVersion != ProtocolLimits.ProtocolVersion)
+        if (guard.Find(Context.ConnectionId) is not { } record) return new HelloResult { Cause = RefusalCause.Invalid };
+        if (record.IsAdmitted)
         {
-            logger.LogWarning("[conn:{Connection}] refused Hello: protocol {Version}", Context.ConnectionId, request?.ProtocolVersion);
-            return new HelloResult { Cause = RefusalCause.Version };
+            guard.Strike(record, "Hello refused", "second_hello");
+            return new HelloResult { Cause = RefusalCause.Invalid };
         }
-        RefusalCause cause;
-        using (await directory.LockAsync().ConfigureAwait(false))
-            cause = directory.Admit(Context.ConnectionId, request.Nickname);
-        if (cause == RefusalCause.Full)
-            logger.LogWarning("[conn:{Connection}] refused: the server holds {Max} players", Context.ConnectionId, directory.Options.MaxConnections);
-        else if (cause == RefusalCause.None)
-            logger.LogInformation("[conn:{Connection}] admitted as {Nickname}", Context.ConnectionId, directory.Find(Context.ConnectionId)?.Nickname);
-        return new HelloResult { Accepted = cause == RefusalCause.None, Cause = cause };
+        if (request is null || request.ProtocolVersion != ProtocolLimits.ProtocolVersion
+            || request.SessionId is not { Length: <= ProtocolLimits.MaxSessionIdLength })
+        {
+            return Refused(record, RefusalCause.Version, "version");
+        }
+        var cause = directory.Admit(record, request.SessionId, request.Nickname, out var session, out var replaced);
+        if (replaced != null) await Replace(replaced).ConfigureAwait(false);
+        if (cause != RefusalCause.None || session == null)
+            return Refused(record, cause, cause == RefusalCause.Full ? "full" : "invalid");
+        guard.Admitted(record);
+        logger.LogInformation("[conn:{Connection}] admitted as {Nickname}", Context.ConnectionId, session.Nickname);
+        return new HelloResult { Accepted = true };
     }
 
     public Task<long> Ping(long stamp)
     {
-        var session = Admitted(nameof(Ping));
+        var session = Admitted();
         return Task.FromResult(session != null && Allowed(session, nameof(Ping)) ? stamp : -1);
     }
 
@@ -49,18 +58,15 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
 
     public async Task LeaveRoom()
     {
-        var session = Admitted(nameof(LeaveRoom));
-        if (session == null) return;
-        Room? left;
-        int actor;
-        using (await directory.LockAsync().ConfigureAwait(false))
+        var session = Admitted();
+        if (session == null || !Allowed(session, nameof(LeaveRoom))) return;
+        using (await session.LockAsync().ConfigureAwait(false))
         {
-            actor = session.ActorNumber;
-            left = TakeOut(session);
+            var room = session.Room;
+            if (room == null) return;
+            await Groups.RemoveFromGroupAsync(session.ConnectionId, room.Group).ConfigureAwait(false);
+            await TakeOut(session, "left").ConfigureAwait(false);
         }
-        if (left == null) return;
-        await Groups.RemoveFromGroupAsync(session.ConnectionId, left.Group).ConfigureAwait(false);
-        await dispatcher.PlayerLeft(left, actor).ConfigureAwait(false);
     }
 
     public async Task SetProperties(Dictionary<string, int[]> changed)
@@ -72,48 +78,58 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
             Refuse(session, nameof(SetProperties), error);
             return;
         }
-        Room? room;
         var copy = new Dictionary<string, int[]>(changed, StringComparer.Ordinal);
-        using (await directory.LockAsync().ConfigureAwait(false))
+        RoomRef? room;
+        using (await session.LockAsync().ConfigureAwait(false))
         {
             room = session.Room;
             if (room == null) return;
-            foreach (var (key, value) in copy) session.Properties[key] = value;
+            await store.SetPropertiesAsync(room.Name, session.ActorNumber, copy).ConfigureAwait(false);
         }
-        logger.LogInformation("[room:{Room}] [actor:{Actor}] set {Keys}", room.Name, session.ActorNumber, string.Join(",", copy.Keys));
-        await dispatcher.PropertiesChanged(room, session, copy).ConfigureAwait(false);
+        await dispatcher.PropertiesChanged(room, session.ActorNumber, copy).ConfigureAwait(false);
     }
 
-    public async Task<NetObjectInfo> Instantiate(InstantiateRequest request)
+    public async Task<NetObjectInfo?> Instantiate(InstantiateRequest request)
     {
+        // A refusal answers null: an exception would cost a logged stack trace per refused call.
         var session = InRoom(nameof(Instantiate));
-        if (session == null) throw new HubException("Refused.");
+        if (session == null) return null;
         if (request?.Template is not { } template || !ProtocolLimits.NetworkedTemplates.Contains(template)
             || request.Placement is not { } placement || !placement.IsValid())
         {
             Refuse(session, nameof(Instantiate), "unknown template or bad placement");
-            throw new HubException("Refused.");
+            return null;
         }
-        Room? room;
-        NetObjectInfo? info;
-        using (await directory.LockAsync().ConfigureAwait(false))
+        RoomRef? room;
+        NetObjectInfo? info = null;
+        using (await session.LockAsync().ConfigureAwait(false))
         {
             room = session.Room;
-            info = room?.Instantiate(session, request.ViewId, template, placement);
+            if (room != null && session.OwnedViews.Length < ProtocolLimits.MaxObjectsPerPlayer
+                && ProtocolLimits.IsViewIdOf(request.ViewId, session.ActorNumber) && !session.Owns(request.ViewId))
+            {
+                var candidate = new NetObjectInfo { ViewId = request.ViewId, OwnerActorNumber = session.ActorNumber, Template = template, Placement = placement };
+                if (await store.AddObjectAsync(room.Name, candidate).ConfigureAwait(false))
+                {
+                    info = candidate;
+                    session.OwnedViews = [.. session.OwnedViews, info.ViewId];
+                }
+            }
         }
         if (room == null || info == null)
         {
             Refuse(session, nameof(Instantiate), "view taken, not the sender's, or too many objects", request.ViewId);
-            throw new HubException("Refused.");
+            return null;
         }
         logger.LogInformation("[room:{Room}] [actor:{Actor}] created {Template} as view {View}", room.Name, session.ActorNumber, template, info.ViewId);
-        await dispatcher.ObjectInstantiated(room, session, info).ConfigureAwait(false);
+        await dispatcher.ObjectInstantiated(room, session.ConnectionId, info).ConfigureAwait(false);
         return info;
     }
 
     public Task SendRpc(RpcRequest request)
     {
-        var session = Admitted(nameof(SendRpc));
+        long arrived = Stopwatch.GetTimestamp();
+        var session = Admitted();
         if (session == null) return Task.CompletedTask;
         var room = session.Room;
         if (room == null) return Refused(session, nameof(SendRpc), "not in a room");
@@ -125,12 +141,13 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         var args = RemoteCallTable.Normalise(request.Method, request.Args, out string? error);
         if (args == null || spec == null) return Refused(session, request.Method ?? "(none)", error);
         if (!session.Owns(request.ViewId)) return Refused(session, spec.Name, "view is not the sender's", request.ViewId);
-        return dispatcher.Rpc(room, session, request.ViewId, spec.Name, args);
+        return dispatcher.Rpc(room, session, request.ViewId, spec.Name, args, arrived);
     }
 
     public Task SyncTransform(TransformUpdate update)
     {
-        var session = Admitted(nameof(SyncTransform));
+        long arrived = Stopwatch.GetTimestamp();
+        var session = Admitted();
         if (session == null) return Task.CompletedTask;
         var room = session.Room;
         if (room == null) return Refused(session, nameof(SyncTransform), "not in a room");
@@ -138,33 +155,27 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         if (update?.Placement is not { } placement || !placement.IsValid() || !double.IsFinite(update.Time))
             return Refused(session, nameof(SyncTransform), "bad placement");
         if (!session.Owns(update.ViewId)) return Refused(session, nameof(SyncTransform), "view is not the sender's", update.ViewId);
-        return dispatcher.Transform(room, session, update);
+        return dispatcher.Transform(room, session, update, arrived);
     }
 
     public override async Task OnDisconnectedAsync(Exception? exception)
     {
-        Session? session;
-        Room? left = null;
-        int actor = 0;
-        using (await directory.LockAsync().ConfigureAwait(false))
+        var session = directory.Forget(Context.ConnectionId);
+        if (session != null)
         {
-            session = directory.Forget(Context.ConnectionId);
-            if (session != null)
+            using (await session.LockAsync().ConfigureAwait(false))
             {
-                actor = session.ActorNumber;
-                left = TakeOut(session);
+                logger.LogInformation("[room:{Room}] [actor:{Actor}] disconnected{Reason}", session.Room?.Name ?? "-", session.ActorNumber,
+                    exception == null ? "" : ": " + exception.Message);
+                await TakeOut(session, "gone").ConfigureAwait(false);
             }
         }
-        if (session != null)
-            logger.LogInformation("[room:{Room}] [actor:{Actor}] disconnected{Reason}", left?.Name ?? "-", actor,
-                exception == null ? "" : ": " + exception.Message);
-        if (left != null) await dispatcher.PlayerLeft(left, actor).ConfigureAwait(false);
         await base.OnDisconnectedAsync(exception).ConfigureAwait(false);
     }
 
     private async Task<JoinResult> Join(string call, bool valid, int maxPlayers, string name, bool random)
     {
-        var session = Admitted(call);
+        var session = Admitted();
         if (session == null) return new JoinResult { Cause = RefusalCause.Invalid };
         if (!Allowed(session, call)) return new JoinResult { Cause = RefusalCause.Invalid };
         if (!valid)
@@ -173,58 +184,75 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
             return new JoinResult { Cause = RefusalCause.Invalid };
         }
 
-        Room? room;
+        RoomRef room;
         JoinResult result;
-        using (await directory.LockAsync().ConfigureAwait(false))
+        using (await session.LockAsync().ConfigureAwait(false))
         {
             if (session.Room != null)
             {
                 Refuse(session, call, "already in a room");
                 return new JoinResult { Cause = RefusalCause.Invalid };
             }
-            room = random ? directory.PickOpenRoom() : null;
-            if (room == null && maxPlayers > 0) room = directory.CreateRoom(name, maxPlayers);
-            if (room == null) return new JoinResult { Cause = random ? RefusalCause.NoRoom : RefusalCause.Exists };
+            var placed = await store.JoinAsync(session.ToInfo(), node.Id, session.ConnectionId, random, maxPlayers, name).ConfigureAwait(false);
+            if (!placed.Joined) return new JoinResult { Cause = placed.Cause };
 
-            room.Add(session);
+            room = new RoomRef(placed.Room, placed.MaxPlayers);
+            session.ActorNumber = placed.Actor;
+            session.OwnedViews = [];
             try
             {
                 // In the group before the copy is taken, so nothing created after the copy is missed.
-                await Groups.AddToGroupAsync(session.ConnectionId, room.Group).ConfigureAwait(false);
+                await Groups.AddToGroupAsync(session.ConnectionId, room.Group, Context.ConnectionAborted).ConfigureAwait(false);
+                result = await store.SnapshotAsync(room.Name, placed.Actor).ConfigureAwait(false);
             }
             catch
             {
-                if (room.Remove(session)) directory.DropRoom(room);
+                await store.LeaveAsync(room.Name, placed.Actor).ConfigureAwait(false);
                 throw;
             }
-            result = room.Snapshot(session);
+            session.Room = room;
+            session.Connection.EnteredRoom();
         }
         logger.LogInformation("[room:{Room}] [actor:{Actor}] joined ({Count}/{Max})", room.Name, session.ActorNumber, result.Players.Length, room.MaxPlayers);
-        await dispatcher.PlayerJoined(room, session).ConfigureAwait(false);
+        await dispatcher.PlayerJoined(room, session.ConnectionId, session.ToInfo()).ConfigureAwait(false);
         return result;
     }
 
-    /// <summary>Under the lock: takes the session out of its room, dropping an emptied room.</summary>
-    private Room? TakeOut(Session session)
+    /// <summary>Under the session's lock: takes it out of its room and tells the others.</summary>
+    private async Task TakeOut(Session session, string how)
     {
         var room = session.Room;
-        if (room == null) return null;
+        if (room == null) return;
         int actor = session.ActorNumber;
-        if (room.Remove(session)) directory.DropRoom(room);
-        logger.LogInformation("[room:{Room}] [actor:{Actor}] left", room.Name, actor);
-        return room;
+        session.Room = null;
+        session.OwnedViews = [];
+        session.Connection.LeftRoom();
+        if (!await store.LeaveAsync(room.Name, actor).ConfigureAwait(false)) return;
+        logger.LogInformation("[room:{Room}] [actor:{Actor}] {How}", room.Name, actor, how);
+        await dispatcher.PlayerLeft(room.Name, actor).ConfigureAwait(false);
     }
 
-    private Session? Admitted(string call)
+    /// <summary>A new connection of the same session arrived: the old one leaves its room and is closed.</summary>
+    private async Task Replace(Session old)
     {
-        var session = directory.Find(Context.ConnectionId);
-        if (session == null) logger.LogWarning("[conn:{Connection}] refused {Call}: not admitted", Context.ConnectionId, call);
-        return session;
+        using (await old.LockAsync().ConfigureAwait(false))
+            await TakeOut(old, "replaced by a new connection of its session").ConfigureAwait(false);
+        guard.Close(old.Connection, "replaced by a new connection of its session");
     }
+
+    private HelloResult Refused(ConnectionRecord record, RefusalCause cause, string metric)
+    {
+        guard.Strike(record, "Hello refused", metric);
+        // The answer goes out first; the server closes the connection soon after.
+        record.CloseAfter(TimeSpan.FromSeconds(guard.Options.RefusedCloseSeconds));
+        return new HelloResult { Cause = cause };
+    }
+
+    private Session? Admitted() => directory.Find(Context.ConnectionId);
 
     private Session? InRoom(string call)
     {
-        var session = Admitted(call);
+        var session = Admitted();
         if (session == null) return null;
         if (!Allowed(session, call)) return null;
         if (session.Room != null) return session;
@@ -245,18 +273,13 @@ internal sealed class RoomHub(RoomDirectory directory, RoomDispatcher dispatcher
         return Task.CompletedTask;
     }
 
-    /// <summary>Counts the refusal and logs the few that <see cref="Session.CountRefusal"/> lets through. Nothing is
-    /// formatted for the rest, so a flood of bad messages costs the server no more than the check.</summary>
+    /// <summary>Counts the refusal against the connection; only the few lines the log allows are formatted.</summary>
     private void Refuse(Session session, string call, string? reason, int viewId = 0)
     {
-        if (!session.CountRefusal()) return;
-        string room = session.Room?.Name ?? "-";
-        if (viewId == 0)
-            logger.LogWarning("[room:{Room}] [actor:{Actor}] refused {Call}: {Reason} ({Count} refused so far)",
-                room, session.ActorNumber, Shorten(call), reason, session.RefusalCount);
-        else
-            logger.LogWarning("[room:{Room}] [actor:{Actor}] refused {Call}: {Reason} (view {View}; {Count} refused so far)",
-                room, session.ActorNumber, Shorten(call), reason, viewId, session.RefusalCount);
+        string cause = reason == "too often" ? "rate" : "invalid";
+        if (!guard.Strike(session.Connection, cause)) return;
+        string where = $"[room:{session.Room?.Name ?? "-"}] [actor:{session.ActorNumber}]";
+        refusals.Write(session.ConnectionId, viewId == 0 ? $"{where} refused {Shorten(call)}" : $"{where} refused {Shorten(call)} (view {viewId})", reason ?? "invalid");
     }
 
     private static bool ValidProperties(Dictionary<string, int[]>? changed, out string? error)

@@ -4,48 +4,58 @@ using Whiskertown.Protocol;
 namespace Whiskertown.Server;
 
 /// <summary>
-/// The server's record of one connection: who it is, which room it is in and what it owns. Room
-/// membership, properties and owned objects change only under the directory's lock; the relay path
-/// reads <see cref="Room"/>, <see cref="ActorNumber"/> and <see cref="OwnedViews"/> without it, so
-/// those are replaced whole, never edited in place.
+/// The server's record of one admitted connection: who it is, which room it is in and what it owns.
+/// Membership changes run one at a time under <see cref="LockAsync"/>; the relay path reads
+/// <see cref="Room"/>, <see cref="ActorNumber"/> and <see cref="OwnedViews"/> without it, so those
+/// are replaced whole, never edited in place.
 /// </summary>
-internal sealed class Session(string connectionId, RoomServerOptions options)
+internal sealed class Session(ConnectionRecord connection, string sessionId, string nickname, RoomServerOptions options)
 {
     private readonly ConcurrentDictionary<string, TokenBucket> buckets = new(StringComparer.Ordinal);
-    private int refusals;
+    private readonly SemaphoreSlim gate = new(1, 1);
 
-    public string ConnectionId { get; } = connectionId;
+    public ConnectionRecord Connection { get; } = connection;
 
-    public string Nickname { get; set; } = "";
+    public string ConnectionId => Connection.ConnectionId;
 
-    public volatile Room? Room;
+    /// <summary>The client's own id for its run; empty when it gave none.</summary>
+    public string SessionId { get; } = sessionId;
+
+    public string Nickname { get; } = nickname;
+
+    public volatile RoomRef? Room;
 
     public volatile int ActorNumber;
 
     public volatile int[] OwnedViews = [];
 
-    public Dictionary<string, int[]> Properties { get; } = new(StringComparer.Ordinal);
-
     /// <summary>Takes one call of <paramref name="call"/> from this connection's allowance. Only names the
     /// server knows reach here, so the table of buckets stays small.</summary>
     public bool Allow(string call) => buckets.GetOrAdd(call, static (c, o) => new TokenBucket(o.LimitFor(c)), options).TryTake();
 
-    /// <summary>Counts a refusal; true when it should be logged (the first few, then one in a hundred),
-    /// so a flood cannot fill the log.</summary>
-    public bool CountRefusal()
-    {
-        int n = Interlocked.Increment(ref refusals);
-        return n <= 5 || n % 100 == 0;
-    }
-
-    public int RefusalCount => Volatile.Read(ref refusals);
-
     public bool Owns(int viewId) => Array.IndexOf(OwnedViews, viewId) >= 0;
 
-    public PlayerInfo ToInfo() => new()
+    /// <summary>Serialises this session's joins, leaves and its disconnection.</summary>
+    public async Task<IDisposable> LockAsync()
+    {
+        await gate.WaitAsync().ConfigureAwait(false);
+        return new Release(gate);
+    }
+
+    public PlayerInfo ToInfo(Dictionary<string, int[]>? properties = null) => new()
     {
         ActorNumber = ActorNumber,
         Nickname = Nickname,
-        Properties = new Dictionary<string, int[]>(Properties, StringComparer.Ordinal),
+        Properties = properties ?? [],
     };
+
+    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        private int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0) gate.Release();
+        }
+    }
 }

@@ -128,7 +128,12 @@ public sealed class RelayTests
     [Fact]
     public async Task A_chat_flood_is_cut_to_the_allowance_while_the_server_keeps_serving()
     {
-        await using var pair = await TwoInARoom(o => o.RateLimits["BroadcastChat"] = new RateLimit { PerSecond = 0.01, Burst = 3 });
+        await using var pair = await TwoInARoom(o =>
+        {
+            o.RateLimits["BroadcastChat"] = new RateLimit { PerSecond = 0.01, Burst = 3 };
+            // Spared the close that a longer flood earns, to show the cut itself.
+            o.Strikes = new RateLimit { PerSecond = 1, Burst = 100 };
+        });
         for (int i = 0; i < 50; i++) await pair.A.RpcAsync(pair.ViewA, RemoteCallTable.BroadcastChat, "spam " + i);
         await pair.A.RpcAsync(pair.ViewA, RemoteCallTable.PrePurr);
         await pair.B.Next<RpcMessage>(m => m.Method == RemoteCallTable.PrePurr);
@@ -169,7 +174,7 @@ public sealed class RelayTests
 
         await using var stranger = await TestPlayer.ConnectAsync(pair.Server, hello: false);
         await stranger.RpcAsync(pair.ViewA, RemoteCallTable.BroadcastChat, "sneaky");
-        Assert.False((await stranger.JoinAsync()).Joined);
+        Assert.Null(await stranger.JoinOrNullAsync());
 
         await pair.A.RpcAsync(pair.ViewA, RemoteCallTable.BroadcastChat, "ok");
         Assert.Equal("ok", (await pair.B.Next<RpcMessage>()).Args[0]);
@@ -192,13 +197,13 @@ public sealed class RelayTests
     public async Task Objects_are_limited_to_known_templates_and_a_few_per_player()
     {
         await using var pair = await TwoInARoom(o => o.RateLimits["Instantiate"] = new RateLimit { PerSecond = 1, Burst = 20 });
-        await Assert.ThrowsAsync<HubException>(() => pair.A.Connection.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate),
+        Assert.Null(await pair.A.Connection.InvokeAsync<NetObjectInfo?>(nameof(IRoomHub.Instantiate),
             new InstantiateRequest { Template = "../../etc/passwd", Placement = new Placement() }));
         // View ids come from the owner's own block, once each.
-        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.ViewB + 1));
-        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.ViewA));
-        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync(viewId: pair.A.Actor * ProtocolLimits.ViewIdsPerActor));
+        Assert.Null(await pair.A.InstantiateOrNullAsync(viewId: pair.ViewB + 1));
+        Assert.Null(await pair.A.InstantiateOrNullAsync(viewId: pair.ViewA));
+        Assert.Null(await pair.A.InstantiateOrNullAsync(viewId: pair.A.Actor * ProtocolLimits.ViewIdsPerActor));
         for (int i = 1; i < ProtocolLimits.MaxObjectsPerPlayer; i++) await pair.A.InstantiateAsync();
-        await Assert.ThrowsAsync<HubException>(() => pair.A.InstantiateAsync());
+        Assert.Null(await pair.A.InstantiateOrNullAsync());
     }
 }

@@ -113,7 +113,9 @@ public sealed class RoomMembershipTests
         var refused = await c.HelloAsync("late");
         Assert.False(refused.Accepted);
         Assert.Equal(RefusalCause.Full, refused.Cause);
-        Assert.False((await c.JoinAsync()).Joined);
+        // Not admitted, so not answered, and closed by the server soon after.
+        Assert.Null(await c.JoinOrNullAsync());
+        await c.Next<TestPlayer.Closed>();
 
         await b.DisposeAsync();
         await using var d = await TestPlayer.ConnectAsync(server, hello: false);

@@ -20,7 +20,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public LogCollector Logs { get; }
 
-    public int AdmittedCount => app.Services.GetRequiredService<RoomDirectory>().AdmittedCount;
+    public int AdmittedCount => app.Services.GetRequiredService<SessionDirectory>().AdmittedCount;
 
     public static async Task<TestServer> StartAsync(Action<RoomServerOptions>? configure = null)
     {
