@@ -118,6 +118,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     /// <summary>0 when the run ended as asked; set before <see cref="Microsoft.Xna.Framework.Game.Run()"/> returns.</summary>
     public int ExitCode { get; private set; }
 
+    private volatile bool quitRequested;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -193,8 +195,16 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (startFailure is var (code, message)) Fail(code, message);
     }
 
+    /// <summary>Closes the window at its next frame, as its close button does; safe from any thread (a signal).</summary>
+    public void RequestQuit() => quitRequested = true;
+
     protected override void Update(GameTime gameTime)
     {
+        if (quitRequested && !finished)
+        {
+            Finish(ExitCode);
+            return;
+        }
         if (finished || runtime == null) return;
         // Nothing is on screen yet to pace (MonoGame calls Update once more before its loop): no waiting before the first frame.
         double slept = firstFrameDrawn ? cap?.Wait() ?? 0 : 0;

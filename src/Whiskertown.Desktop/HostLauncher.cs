@@ -97,7 +97,7 @@ public static class HostLauncher
         }
         using var _ = host;
         if (folderProblem?.GetAwaiter().GetResult() is string why) return CannotUse(options, why);
-        host.Run();
+        using (QuitSignals.Watch(host.RequestQuit)) host.Run();
         if (options.benchRender && Path.GetFileName(options.dataDirectory).StartsWith("whiskertown-bench-", StringComparison.Ordinal))
             DeleteQuietly(options.dataDirectory);
         return host.ExitCode;

@@ -1,4 +1,6 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Whiskertown.Engine.Net;
 using Whiskertown.Server;
 
@@ -24,7 +26,8 @@ public sealed class EmbeddedRoomServer : ILocalServerHost, IDisposable
             // that fails is said below in one line, so the host's own report of it (a long trace) is off.
             var server = ServerApp.Build([$"--urls={address.GetLeftPart(UriPartial.Authority)}",
                 "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning",
-                "--Logging:LogLevel:Microsoft.Extensions.Hosting=None"]);
+                "--Logging:LogLevel:Microsoft.Extensions.Hosting=None"],
+                configureBuilder: b => b.Services.AddSingleton<IHostLifetime, WindowHostLifetime>());
             try
             {
                 await server.StartAsync(cancellationToken).ConfigureAwait(false);
