@@ -72,6 +72,8 @@ public sealed class GraphicsSettings
     /// <summary>Picks a quality. A fixed preset brings its own render scale and outline default with it.</summary>
     public void Choose(GraphicsQuality choice)
     {
+        // A choice the player makes is theirs to keep, even in a run the command line set.
+        overridden = false;
         if (!Enum.IsDefined(choice)) return;
         quality = choice;
         if (QualityPreset.LevelOf(choice) is { } level)
@@ -89,6 +91,7 @@ public sealed class GraphicsSettings
     /// <summary>Sets the render scale. Under Automatic the player takes over: the preset the automatic mode stood on becomes the fixed one.</summary>
     public void SetRenderScale(float scale)
     {
+        overridden = false;
         scale = QualityPreset.ClampScale(scale);
         bool wasAutomatic = quality == GraphicsQuality.Automatic;
         if (wasAutomatic)
@@ -104,6 +107,7 @@ public sealed class GraphicsSettings
 
     public void SetOutlines(bool on)
     {
+        overridden = false;
         if (on == outlines) return;
         outlines = on;
         Changed();
@@ -112,6 +116,7 @@ public sealed class GraphicsSettings
 
     public void SetFrameCap(FrameRateCap cap)
     {
+        overridden = false;
         if (cap == frameCap || !Enum.IsDefined(cap)) return;
         frameCap = cap;
         Changed();
@@ -142,7 +147,7 @@ public sealed class GraphicsSettings
         Changed();
     }
 
-    // A run whose quality the command line set writes none of it back.
+    // A run whose quality the command line set writes none of that back, until the player chooses for themselves.
     private bool overridden;
 
     private void Changed() => version++;

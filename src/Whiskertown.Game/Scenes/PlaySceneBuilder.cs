@@ -7,6 +7,7 @@ using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Graphics;
 using Whiskertown.Game.Npc;
 using Whiskertown.Game.Online;
 using Whiskertown.Game.Sound;
@@ -96,6 +97,7 @@ internal static class PlaySceneBuilder
         WalkControlsBuilder.Build(ui, registry, rigScript, zoom);
         BubbleUiBuilder.Build(registry, ui);
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
+        GraphicsSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         OnlineUiBuilder.Build(managers.transform, registry, ui);
         WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
         var abyss = new GameObject("AbyssCatcher", scene);

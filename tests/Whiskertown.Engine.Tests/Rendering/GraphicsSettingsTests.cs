@@ -93,16 +93,19 @@ public sealed class GraphicsSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_command_line_choice_is_not_written_back()
+    public void A_command_line_choice_is_not_written_back_but_a_choice_the_player_makes_after_it_is()
     {
         var s = new GraphicsSettings(Store());
         s.OverrideForRun(GraphicsQuality.Low, 0.55f);
         Assert.Equal(0.55f, s.Scale);
         s.SetAutoStep(2);
-        s.SetFrameCap(FrameRateCap.Unlimited);
         var next = new GraphicsSettings(Store());
         Assert.Equal(GraphicsQuality.Automatic, next.quality);
         Assert.Equal(0, next.autoStep);
-        Assert.Equal(FrameRateCap.Display, next.frameCap);
+
+        s.SetFrameCap(FrameRateCap.Unlimited);
+        next = new GraphicsSettings(Store());
+        Assert.Equal(FrameRateCap.Unlimited, next.frameCap);
+        Assert.Equal(GraphicsQuality.Automatic, next.quality);
     }
 }
