@@ -367,6 +367,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                 scaled.End(final, w, h);
                 ui!.DrawWorld(scenes, SceneRenderer.MakeView(SceneRenderer.PickCamera(scenes), w, h), depthTested: false);
             }
+            // The pictures the UI shows (the character screen's preview, the hat and face sheets), drawn after the town.
+            world.RenderTargets(scenes);
+            GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         }
         else ClearOnly(scenes, w, h);
         if (!firstFrameDrawn) StartupClock.Mark("3D");

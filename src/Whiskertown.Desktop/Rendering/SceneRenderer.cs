@@ -37,6 +37,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadowRenderer shadows;
     private readonly RenderBatcher batcher = new();
     private readonly CharacterBatcher characters;
+
+    // Target cameras draw their few characters from buffers of their own, so the window's set stays as it was.
+    private readonly CharacterBatcher targetCharacters;
+    private readonly List<DrawItem> targetOpaque = [];
+    private readonly List<DrawItem> targetTransparent = [];
+    private readonly List<DrawItem> targetOutlined = [];
+    private readonly List<(BlobShadow shadow, float groundY)> targetShadows = [];
+    private readonly RenderTargetBinding[] windowTargets = new RenderTargetBinding[1];
     private readonly BoundingFrustum frustum = new(Matrix.Identity);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
     private static readonly Comparison<DrawItem> ByLook = (a, b) => a.sortKey.CompareTo(b.sortKey);
@@ -61,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         sky = new SkyRenderer(device);
         shadows = new BlobShadowRenderer(device);
         characters = new CharacterBatcher(device);
+        targetCharacters = new CharacterBatcher(device);
         effect = new BasicEffect(device) { PreferPerPixelLighting = false, VertexColorEnabled = true };
     }
 
@@ -68,14 +77,14 @@ public sealed class SceneRenderer : IDisposable
     public TextureCache textures { get; }
     public RenderStats stats { get; } = new();
 
-    /// <summary>The camera to draw from: the active scene's enabled camera of highest depth, then the persistent scene's.</summary>
+    /// <summary>The camera to draw the window from: the active scene's enabled camera of highest depth, then the persistent scene's (cameras that draw into a texture are not candidates).</summary>
     public static Camera? PickCamera(IReadOnlyList<Scene> scenes)
     {
         for (int s = scenes.Count - 1; s >= 0; s--)
         {
             Camera? best = null;
             foreach (var c in RenderRegistry.Of(scenes[s]).Cameras)
-                if (best == null || c.depth > best.depth) best = c;
+                if (c.targetTexture == null && (best == null || c.depth > best.depth)) best = c;
             if (best != null) return best;
         }
         return null;
@@ -138,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
         characters.Prepare(meshes, -keyDirection, UnlitGain());
         stats.skinMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DrawCharacters();
+        DrawCharacters(characters);
         stats.characterDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         foreach (var item in outlined) DrawOne(item, true);
         if (drawSky)
@@ -160,6 +169,104 @@ public sealed class SceneRenderer : IDisposable
         drawWorldSpaceUi?.Invoke(rv);
         return rv;
     }
+
+    /// <summary>
+    /// Draws every enabled camera that has a target texture into it, each with only its layers, after the
+    /// window's 3D pass and before the UI that shows the pictures; their draws count in <see cref="stats"/>.
+    /// The window's (or the capture's) render target is put back afterwards.
+    /// </summary>
+    public void RenderTargets(IReadOnlyList<Scene> scenes)
+    {
+        bool any = false;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            foreach (var camera in RenderRegistry.Of(scenes[s]).Cameras)
+            {
+                if (camera.targetTexture is not { isRenderTarget: true } target) continue;
+                if (!any)
+                {
+                    windowTargets[0] = default;
+                    if (device.RenderTargetCount == 1) device.GetRenderTargets(windowTargets);
+                    any = true;
+                }
+                RenderInto(scenes, camera, textures.GetTarget(target));
+                camera.timesRendered++;
+            }
+        }
+        if (!any) return;
+        if (windowTargets[0].RenderTarget is RenderTarget2D window) device.SetRenderTarget(window);
+        else device.SetRenderTarget(null);
+    }
+
+    private void RenderInto(IReadOnlyList<Scene> scenes, Camera camera, RenderTarget2D target)
+    {
+        device.SetRenderTarget(target);
+        var settings = scenes.Count > 0 ? scenes[^1].renderSettings : new RenderSettings();
+        var rv = MakeView(camera, target.Width, target.Height);
+        var bg = camera.backgroundColor;
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Color(bg.r * bg.a, bg.g * bg.a, bg.b * bg.a, bg.a), 1f, 0);
+        SetupLights(scenes, settings, rv);
+        frustum.Matrix = rv.view * rv.projection;
+
+        targetOpaque.Clear();
+        targetTransparent.Clear();
+        targetOutlined.Clear();
+        targetShadows.Clear();
+        targetCharacters.Begin();
+        var lod = new LodView(rv) { fullDetail = true };
+        int mask = camera.cullingMask;
+        for (int si = 0; si < scenes.Count; si++)
+            foreach (var body in RenderRegistry.Of(scenes[si]).SkinnedMeshRenderers)
+                if (InMask(mask, body.gameObject)) targetCharacters.Gather(body, frustum, lod);
+        var claimed = targetCharacters.claimed;
+        for (int si = 0; si < scenes.Count; si++)
+        {
+            var registry = RenderRegistry.Of(scenes[si]);
+            foreach (var r in registry.MeshRenderers)
+            {
+                if (!InMask(mask, r.gameObject) || !r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
+                if (!InView(r.worldBounds)) continue;
+                var m = r.transform.localToWorldMatrix;
+                var mat = r.EffectiveMaterial;
+                var item = new DrawItem
+                {
+                    renderer = r,
+                    mesh = r.mesh,
+                    material = mat,
+                    world = m.ToXna(),
+                    mirrored = CharacterMesh.Determinant3(m) < 0f,
+                    depth = System.Numerics.Vector3.Dot(m.Translation - rv.cameraPosition, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rv.cameraRotation)),
+                };
+                item.gpu = meshes.Get(item.mesh);
+                if (item.gpu == null) continue;
+                stats.renderers++;
+                if (mat != null && mat.color.a < 0.999f) targetTransparent.Add(item);
+                else targetOpaque.Add(item);
+                if (r.outline) targetOutlined.Add(item);
+            }
+            var physics = scenes[si].GetSystem<PhysicsWorld>();
+            foreach (var shadow in registry.BlobShadows)
+                if (InMask(mask, shadow.gameObject)) targetShadows.Add((shadow, GroundUnder(shadow, physics)));
+        }
+
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+        foreach (var item in targetOpaque) DrawOne(item, false);
+        targetCharacters.Prepare(meshes, -keyDirection, UnlitGain());
+        DrawCharacters(targetCharacters);
+        foreach (var item in targetOutlined) DrawOne(item, true);
+        stats.drawCalls += shadows.Draw(targetShadows, rv.view, rv.projection, settings);
+        if (targetTransparent.Count > 0)
+        {
+            targetTransparent.Sort(FarFirst);
+            device.BlendState = BlendState.AlphaBlend;
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            foreach (var item in targetTransparent) DrawOne(item, false);
+        }
+    }
+
+    private static bool InMask(int mask, GameObject go) => (mask & (1 << (go.layer & 31))) != 0;
 
     private void Collect(IReadOnlyList<Scene> scenes, RenderView rv)
     {
@@ -260,7 +367,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static NVector3 FillDirection(NVector3 key) => NVector3.Normalize(new NVector3(-key.X, -0.3f, key.Z));
 
-    private void DrawCharacters()
+    private void DrawCharacters(CharacterBatcher characters)
     {
         var groups = characters.Groups;
         if (characters.Drawn.Count == 0 || characters.Buffer == null || characters.Indices == null) return;
@@ -418,6 +525,7 @@ public sealed class SceneRenderer : IDisposable
         effect.Dispose();
         batcher.Dispose();
         characters.Dispose();
+        targetCharacters.Dispose();
         sky.Dispose();
         shadows.Dispose();
         meshes.Dispose();

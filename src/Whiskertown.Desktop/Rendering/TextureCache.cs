@@ -9,6 +9,7 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<int, Entry> textures = [];
     private readonly Dictionary<int, Entry> withWhite = [];
+    private readonly Dictionary<int, RenderTarget2D> targets = [];
     private long frame;
 
     public void NextFrame()
@@ -43,8 +44,24 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
         return e.texture;
     }
 
+    /// <summary>
+    /// The render target behind <paramref name="texture"/>, made on first use and kept for the run: what
+    /// a camera drew into it must outlive frames in which nothing draws it again.
+    /// </summary>
+    public RenderTarget2D GetTarget(EngineTexture texture)
+    {
+        if (!targets.TryGetValue(texture.id, out var target) || target.IsDisposed)
+        {
+            target = new RenderTarget2D(device, Math.Max(1, texture.width), Math.Max(1, texture.height), false, SurfaceFormat.Color,
+                DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            targets[texture.id] = target;
+        }
+        return target;
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
+        if (texture.isRenderTarget) return GetTarget(texture);
         if (!textures.TryGetValue(texture.id, out var e) || e.version != texture.version)
         {
             e?.texture.Dispose();
@@ -80,6 +97,8 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
     {
         foreach (var e in textures.Values) e.texture.Dispose();
         foreach (var e in withWhite.Values) e.texture.Dispose();
+        foreach (var t in targets.Values) t.Dispose();
+        targets.Clear();
         textures.Clear();
         withWhite.Clear();
     }

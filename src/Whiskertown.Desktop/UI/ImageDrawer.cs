@@ -30,7 +30,12 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded,
         bool sliced;
         if (sprite != null)
         {
-            tex = atlas.Picture(sprite.texture, textures);
+            tex = sprite.texture.isRenderTarget ? UiImage.Whole(textures.GetTarget(sprite.texture)) : atlas.Picture(sprite.texture, textures);
+            if (sprite.rect is { } part)
+            {
+                var size = new XnaVector2(Math.Max(1, sprite.texture.width), Math.Max(1, sprite.texture.height));
+                tex = new UiImage(tex.texture, tex.Map(new XnaVector2(part.x, part.y) / size), tex.Map(new XnaVector2(part.x + part.width, part.y + part.height) / size), part.width, part.height);
+            }
             batch.SetSampler(sprite.texture.smooth ? SamplerState.LinearClamp : SamplerState.PointClamp);
             var b = sprite.border;
             sliced = image.type == ImageType.Sliced && (b.X > 0 || b.Y > 0 || b.Z > 0 || b.W > 0);
@@ -40,7 +45,7 @@ public sealed class ImageDrawer(TextureCache textures, RoundedRectCache rounded,
                 texBorderMin = new Vec2(b.X, b.W);
                 texBorderMax = new Vec2(b.Z, b.Y);
             }
-            if (image.preserveAspect && image.type == ImageType.Simple) rect = FitAspect(rect, sprite.texture.width / (float)Math.Max(1, sprite.texture.height));
+            if (image.preserveAspect && image.type == ImageType.Simple) rect = FitAspect(rect, sprite.aspect);
         }
         else if (image.outlineWidth > 0f)
         {

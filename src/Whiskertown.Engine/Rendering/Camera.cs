@@ -24,6 +24,16 @@ public sealed class Camera : Component
     public bool clearToSky = true;
     public Color backgroundColor = Color.gray;
 
+    /// <summary>
+    /// When set, the camera draws into this render target instead of the window, after the window's
+    /// 3D pass and before the UI; a UI image with a sprite of
+    /// the target shows it.
+    /// </summary>
+    public Texture? targetTexture;
+
+    /// <summary>How many frames the host has drawn this target camera; a picture taken once waits for the first.</summary>
+    public int timesRendered;
+
     /// <summary>Parallel projection (the map view, picture sheets); <see cref="orthographicSize"/> is half the view height in metres.</summary>
     public bool orthographic;
     public float orthographicSize = 5f;

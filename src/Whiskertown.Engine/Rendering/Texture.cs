@@ -1,18 +1,39 @@
 namespace Whiskertown.Engine.Rendering;
 
-/// <summary>An RGBA8 picture drawn by code (icons, emoji, coat patterns). Row 0 is the top.</summary>
+/// <summary>
+/// An RGBA8 picture drawn by code (icons, emoji, coat patterns), row 0 at the top; or a render target
+/// (<see cref="RenderTarget"/>) that cameras draw into and the host keeps on the graphics card, with no
+/// pixels here.
+/// </summary>
 [Shared]
-public sealed class Texture(int width, int height)
+public sealed class Texture
 {
     private static int nextId;
 
+    public Texture(int width, int height)
+        : this(width, height, false)
+    {
+    }
+
+    private Texture(int width, int height, bool target)
+    {
+        this.width = width;
+        this.height = height;
+        isRenderTarget = target;
+        pixels = target ? [] : new uint[width * height];
+    }
+
+    /// <summary>A picture that a camera with it as <see cref="Camera.targetTexture"/> draws into; it keeps what was drawn until drawn again.</summary>
+    public static Texture RenderTarget(int width, int height, string name) => new(width, height, true) { name = name };
+
     public int id { get; } = Interlocked.Increment(ref nextId);
     public string name { get; set; } = "";
-    public int width { get; } = width;
-    public int height { get; } = height;
+    public int width { get; }
+    public int height { get; }
+    public bool isRenderTarget { get; }
 
-    /// <summary>Packed 0xAABBGGRR (byte order R, G, B, A in memory), width × height.</summary>
-    public uint[] pixels { get; } = new uint[width * height];
+    /// <summary>Packed 0xAABBGGRR (byte order R, G, B, A in memory), width × height; empty for a render target.</summary>
+    public uint[] pixels { get; }
 
     public int version { get; private set; }
     public bool smooth { get; set; } = true;

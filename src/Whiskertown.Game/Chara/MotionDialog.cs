@@ -2,6 +2,8 @@ using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI;
 
+using Whiskertown.Game.Content;
+
 namespace Whiskertown.Game.Chara;
 
 /// <summary>
@@ -38,10 +40,6 @@ public class MotionDialog : ListDialog
     public const string DIR_BIG = "BIG";
     public const string DIR_SMALL = "SMALL";
 
-    // The skill numbers of the skill shop.
-    private const int SkillStandUp = 0;
-    private const int SkillChangeColor = 4;
-
     public AssetContainer_Play? container;
 
     /// <summary>The cool-down of the button that opens this dialog.</summary>
@@ -75,8 +73,8 @@ public class MotionDialog : ListDialog
             MEOW or PURR or HUSE or KUNE or SLEEP2 or SMELL or DIG => !human,
             SIT or SPHINX or SLEEP1 or LIE or EAT => true,
             DRINK => human,
-            >= STANDUP and <= FLOAT => !human && SaveMethodChara.GetSkill(chara, SkillStandUp + (num - STANDUP)),
-            >= CHANGE_COLOR and <= INVISIBLE => SaveMethodChara.GetSkill(chara, SkillChangeColor + (num - CHANGE_COLOR)),
+            >= STANDUP and <= FLOAT => !human && SaveMethodChara.GetSkill(chara, SkillData.STANDUP + (num - STANDUP)),
+            >= CHANGE_COLOR and <= INVISIBLE => SaveMethodChara.GetSkill(chara, SkillData.CHANGE_COLOR + (num - CHANGE_COLOR)),
             _ => true,
         };
     }

@@ -30,6 +30,8 @@ public class VoiceCtrl : SE_Common
         aud.playOnAwake = false;
     }
 
+    protected override void Start() => ResetVoice();
+
     /// <summary>The voice now, or with <paramref name="wait"/> the cry motion now and the voice when the cry opens its mouth.</summary>
     [RemoteCall]
     public void PreVoice(bool wait)
@@ -73,6 +75,16 @@ public class VoiceCtrl : SE_Common
     {
         if (data != null) ExeVoice(data.vol, data.clip);
     }
+
+    /// <summary>The character's own voice, as saved (voice 0 until another is chosen); another player's copy keeps its template's.</summary>
+    public void ResetVoice()
+    {
+        if (charaSetter == null || charaSetter is PlayerSetter { } player && player.IsOtherPlayer()) return;
+        data = ResData.GetVoiceData(Flow.SaveMethodChara.GetVoice(charaSetter.charaIndex)) ?? data;
+    }
+
+    /// <summary>A voice being tried in the voice shop, at its own volume.</summary>
+    public void PlaySample(ItemData_Voice voice) => ExeVoice(voice.vol, voice.clip);
 
     private bool IsHuman() => charaSetter?.charaBody is { } body ? body.IsHuman() : charaSetter != null && Flow.SaveMethodChara.IsHuman(charaSetter.charaIndex);
 }

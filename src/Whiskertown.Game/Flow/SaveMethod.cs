@@ -121,6 +121,8 @@ public static class SaveMethod
 
     public static void Save_HaveVoice(int id) => SaveId(SaveKey.haveVoice, id);
 
+    public static bool HaveThis_Voice(int id) => HasId(SaveKey.haveVoice, id);
+
     public static string GetPlayerCharaName() => SaveMethodChara.GetName(GetCharaIndex_Player());
 
     /// <summary>Ownership and skill files are id sets: the decimal id maps to true.</summary>

@@ -20,6 +20,7 @@ public class CoinManager_Play : Component
     {
         // A reward whose payment a crash cut short is paid before anything shows the balance.
         WorkPayment.SettlePending();
+        Purchases.SettlePending();
     }
 
     protected override void Start() => UpdateCoinDisp();
@@ -42,6 +43,23 @@ public class CoinManager_Play : Component
             return;
         }
         SaveMethod.SaveCoin(balance - price);
+        UpdateCoinDisp();
+        container?.generalSE?.Play(se);
+    }
+
+    /// <summary>
+    /// Pays the price and gives what it buys in one crash-safe step (<see cref="Purchases"/>), after the
+    /// caller's <see cref="NotEnoughCoins"/> check, then refreshes the displays and plays the sound.
+    /// </summary>
+    public void ProcessBuy(Purchase purchase, int price, string se)
+    {
+        var balance = SaveMethod.GetCoin();
+        if (price > balance)
+        {
+            Log.Error($"A purchase of {price} coins came without a balance check ({balance} coins); nothing paid.");
+            return;
+        }
+        Purchases.Buy(purchase, price);
         UpdateCoinDisp();
         container?.generalSE?.Play(se);
     }

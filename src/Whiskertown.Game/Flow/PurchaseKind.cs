@@ -1,0 +1,9 @@
+namespace Whiskertown.Game.Flow;
+
+public enum PurchaseKind
+{
+    BodyLevel = 0,
+    Skill = 1,
+    Hat = 2,
+    Voice = 3,
+}
