@@ -204,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
         var settings = scenes.Count > 0 ? scenes[^1].renderSettings : new RenderSettings();
         var rv = MakeView(camera, target.Width, target.Height);
         var bg = camera.backgroundColor;
-        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Color(bg.r * bg.a, bg.g * bg.a, bg.b * bg.a, bg.a), 1f, 0);
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Microsoft.Xna.Framework.Color(bg.r * bg.a, bg.g * bg.a, bg.b * bg.a, bg.a), 1f, 0);
         SetupLights(scenes, settings, rv);
         frustum.Matrix = rv.view * rv.projection;
 
@@ -214,17 +214,16 @@ public sealed class SceneRenderer : IDisposable
         targetShadows.Clear();
         targetCharacters.Begin();
         var lod = new LodView(rv) { fullDetail = true };
-        int mask = camera.cullingMask;
         for (int si = 0; si < scenes.Count; si++)
             foreach (var body in RenderRegistry.Of(scenes[si]).SkinnedMeshRenderers)
-                if (InMask(mask, body.gameObject)) targetCharacters.Gather(body, frustum, lod);
+                if (rv.Draws(body.gameObject.layer)) targetCharacters.Gather(body, frustum, lod);
         var claimed = targetCharacters.claimed;
         for (int si = 0; si < scenes.Count; si++)
         {
             var registry = RenderRegistry.Of(scenes[si]);
             foreach (var r in registry.MeshRenderers)
             {
-                if (!InMask(mask, r.gameObject) || !r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
+                if (!rv.Draws(r.gameObject.layer) || !r.ShouldDraw || r.mesh == null || r.mesh.triangles.Length == 0 || claimed.Contains(r)) continue;
                 if (!InView(r.worldBounds)) continue;
                 var m = r.transform.localToWorldMatrix;
                 var mat = r.EffectiveMaterial;
@@ -246,7 +245,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var physics = scenes[si].GetSystem<PhysicsWorld>();
             foreach (var shadow in registry.BlobShadows)
-                if (InMask(mask, shadow.gameObject)) targetShadows.Add((shadow, GroundUnder(shadow, physics)));
+                if (rv.Draws(shadow.gameObject.layer)) targetShadows.Add((shadow, GroundUnder(shadow, physics)));
         }
 
         device.BlendState = BlendState.Opaque;
@@ -256,6 +255,8 @@ public sealed class SceneRenderer : IDisposable
         targetCharacters.Prepare(meshes, -keyDirection, UnlitGain());
         DrawCharacters(targetCharacters);
         foreach (var item in targetOutlined) DrawOne(item, true);
+        MarkDrawnOpaque();
+        SetupLights(scenes, settings, rv);
         stats.drawCalls += shadows.Draw(targetShadows, rv.view, rv.projection, settings);
         if (targetTransparent.Count > 0)
         {
@@ -266,7 +267,40 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static bool InMask(int mask, GameObject go) => (mask & (1 << (go.layer & 31))) != 0;
+    // Opaque parts carry their gloss in alpha, which a window ignores but a picture shown over a panel
+    // would let the panel through. One quad at the far plane sets alpha to 1 wherever something nearer was drawn.
+    private void MarkDrawnOpaque()
+    {
+        effect.World = Matrix.Identity;
+        effect.View = Matrix.Identity;
+        effect.Projection = Matrix.Identity;
+        effect.LightingEnabled = false;
+        effect.TextureEnabled = false;
+        effect.VertexColorEnabled = true;
+        effect.FogEnabled = false;
+        effect.DiffuseColor = Vector3.One;
+        effect.Alpha = 1f;
+        device.BlendState = alphaOnly;
+        device.DepthStencilState = nearerOnly;
+        device.RasterizerState = RasterizerState.CullNone;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserPrimitives(PrimitiveType.TriangleStrip, farQuad, 0, 2);
+        stats.drawCalls++;
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+    }
+
+    private static readonly VertexPositionColor[] farQuad =
+    [
+        new(new Vector3(-1f, -1f, FarQuadDepth), Microsoft.Xna.Framework.Color.White),
+        new(new Vector3(-1f, 1f, FarQuadDepth), Microsoft.Xna.Framework.Color.White),
+        new(new Vector3(1f, -1f, FarQuadDepth), Microsoft.Xna.Framework.Color.White),
+        new(new Vector3(1f, 1f, FarQuadDepth), Microsoft.Xna.Framework.Color.White),
+    ];
+
+    private const float FarQuadDepth = 0.99999f;
+    private readonly BlendState alphaOnly = new() { ColorWriteChannels = ColorWriteChannels.Alpha, ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.Zero, AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.Zero };
+    private readonly DepthStencilState nearerOnly = new() { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.Greater };
 
     private void Collect(IReadOnlyList<Scene> scenes, RenderView rv)
     {
@@ -531,5 +565,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         cullFront.Dispose();
+        alphaOnly.Dispose();
+        nearerOnly.Dispose();
     }
 }

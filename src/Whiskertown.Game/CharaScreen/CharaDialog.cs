@@ -1,5 +1,4 @@
 using Whiskertown.Engine;
-using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI;
@@ -9,7 +8,7 @@ namespace Whiskertown.Game.CharaScreen;
 /// <summary>
 /// The character screen: a full-window dialog over the running town with four tabs (the list, the
 /// profile, the skill shop and the hat shop), all acting on <see cref="CharaList.selectingChara"/>, and
-/// the preview body its own camera draws. While it is open the HUD is hidden; Esc closes it.
+/// the preview body its own camera draws. While it is open the HUD is hidden; Back (Esc) closes the rename dialog first, then the screen.
 /// </summary>
 public class CharaDialog : DialogCommon
 {
@@ -44,7 +43,7 @@ public class CharaDialog : DialogCommon
     public Color color_cateBtn_selected = Color.white;
     public Color color_cateBtn_unselected = Color.white;
 
-    /// <summary>Closed first by Esc when open.</summary>
+    /// <summary>Closed with the screen.</summary>
     public EditNameDialog? editNameDialog;
 
     public State state;
@@ -121,13 +120,6 @@ public class CharaDialog : DialogCommon
     public void MakeCateBtnWhite()
     {
         foreach (var img in cateBtnImgs) img.color = color_cateBtn_unselected;
-    }
-
-    protected override void Update()
-    {
-        if (!runtime.Input.GetKeyDown(Key.Escape)) return;
-        if (editNameDialog != null && editNameDialog.gameObject.activeSelf) editNameDialog.Close();
-        else Close();
     }
 
     private void SelectTab(int i)

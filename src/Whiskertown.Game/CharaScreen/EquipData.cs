@@ -19,6 +19,21 @@ public sealed class EquipData : Component
     /// <summary>The hat pictures by hat number; filled when the catalogue is first copied into a scene.</summary>
     public List<Sprite?> hat_sprites = [];
 
+    /// <summary>The template of the resource: the catalogue alone; its pictures come with each copy.</summary>
+    public static GameObject BuildTemplate()
+    {
+        var go = new GameObject(ResourcePath);
+        go.AddComponent<EquipData>();
+        return go;
+    }
+
+    protected override void Awake()
+    {
+        var pictures = HatPictures.Current;
+        hat_sprites = [.. pictures.sprites];
+        pictures.EnsureRendered(scene);
+    }
+
     /// <summary>Coins by hat number: 20 for the first three, then 10 more for every eight, up to 100.</summary>
     public static readonly IReadOnlyList<int> hat_prices = MakeHatPrices();
 

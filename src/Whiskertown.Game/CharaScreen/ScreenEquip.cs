@@ -16,6 +16,9 @@ public class ScreenEquip : DialogCommon
     public EquipList? equipList;
     public TempCharaHolder? tempCharaHolder;
 
+    /// <summary>A tab of the character screen: Back goes to the screen.</summary>
+    protected override bool joinsDialogStack => false;
+
     /// <summary>The buy and cancel buttons, shown and hidden together.</summary>
     public GameObject? confirmBtns;
 

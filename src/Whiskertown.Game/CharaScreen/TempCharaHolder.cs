@@ -42,6 +42,12 @@ public class TempCharaHolder : Component
         else charaBody.SetSize(TransMethod.GetSizeFactor_Cat(SaveMethodChara.GetMaxSizeLevel(CharaList.selectingChara)));
     }
 
+    // The preview and whatever it wears now (a hat tried on a moment ago) are on the screen camera's layer only.
+    protected override void LateUpdate()
+    {
+        if (body != null && !body.isDestroyed) PictureStudio.SetLayer(body.transform, PictureStudio.Layer);
+    }
+
     public void DestroyChara()
     {
         if (body != null && !body.isDestroyed) Destroy(body);

@@ -13,6 +13,9 @@ public static class CharaCreation
     /// <summary>What a character after the first costs, paid when it is saved.</summary>
     public const int PriceNewChara = 200;
 
+    /// <summary>The longest name a character can be given, in characters.</summary>
+    public const int NameLimit = 12;
+
     /// <summary>
     /// The index a new character takes: one past "LastChara" (0 for the first), moved on past any
     /// index whose character or skill file is already on disk, so making never writes over one.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
-using Whiskertown.Game.Manage;
+using Whiskertown.Game.CharaScreen;
 
 namespace Whiskertown.Game.Npc;
 

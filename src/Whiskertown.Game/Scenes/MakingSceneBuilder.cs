@@ -72,7 +72,7 @@ internal static class MakingSceneBuilder
     private const int IdFont = 36;
     private const float IconInset = 6f;
 
-    private const int NameLimit = 12;
+    private const int NameLimit = CharaCreation.NameLimit;
     private const int NameFont = 34;
     private const int LabelFont = 28;
     private const float BlinkPhase = 0.15f;

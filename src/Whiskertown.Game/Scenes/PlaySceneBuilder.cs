@@ -100,6 +100,7 @@ internal static class PlaySceneBuilder
         GraphicsSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         OnlineUiBuilder.Build(managers.transform, registry, ui);
         WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
+        CharaScreen.CharaScreenBuilder.Build(scene, registry, ui);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();
