@@ -13,8 +13,12 @@ namespace Whiskertown.Game.CharaScreen;
 /// </summary>
 public class CharaList : ListDialog
 {
-    /// <summary>The character every tab of the character screen acts on; set on every opening.</summary>
-    public static int selectingChara { get; set; }
+    /// <summary>The character every tab of the character screen acts on; set on every opening, kept across scene loads.</summary>
+    public static int selectingChara
+    {
+        get => KeptPose.Current.selectingChara;
+        set => KeptPose.Current.selectingChara = value;
+    }
 
     public AssetContainer_Play? container;
     public TempCharaHolder? tempCharaHolder;

@@ -287,12 +287,10 @@ public static class CharaScreenBuilder
 
     private static GameObject SkillRowTemplate()
     {
-        var (root, face) = ItemButton(new Vector2(0f, 84f));
+        // The row itself is not a button: its buy button is.
+        var (root, face) = ItemButton(new Vector2(0f, 84f), clickable: false);
         var item = root.AddComponent<ItemBtn_SkillList>();
         item.img = root.GetComponent<Image>();
-        // The row itself is not a button: its buy button is.
-        root.GetComponent<Button>()!.interactable = false;
-        root.GetComponent<Image>()!.raycastTarget = false;
         var icon = SceneUi.Placed(face.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(72f), new Vector2(46f, 0f)).gameObject.AddComponent<Image>();
         icon.preserveAspect = true;
         icon.raycastTarget = false;
@@ -300,7 +298,7 @@ public static class CharaScreenBuilder
         item.label = SceneUi.Label(SceneUi.Stretched(face.transform, "Label", 96f, 0f, 290f, 0f), "", BodyFont, Palette.Text, bold: true);
         item.label.alignment = TextAnchor.MiddleLeft;
         item.label.bestFit = true;
-        item.priceTxt = PriceTag(face.transform, new Vector2(-230f, 0f));
+        item.priceTxt = PriceTag(face.transform, new Vector2(1f, 0.5f), new Vector2(-220f, 0f));
         var buy = SceneButtons.Button(face.transform, "BuyBtn", new Vector2(1f, 0.5f), new Vector2(140f, 60f), new Vector2(-82f, 0f), SceneButtons.Accent, BuyLabel, ButtonFont, Color.white);
         buy.onClick.AddListener(item.OnClick);
         item.buyBtn = buy.gameObject;
@@ -386,7 +384,7 @@ public static class CharaScreenBuilder
             item.label.bestFit = true;
         }
         var price = SceneUi.Span(face.transform, "Price", Vector2.Zero, new Vector2(1f, 0.3f), 4f, 4f, 4f, 0f);
-        item.priceTxt = PriceTag(price.transform, Vector2.Zero);
+        item.priceTxt = PriceTag(price.transform, Centre, Vector2.Zero);
         var sold = SceneUi.Label(SceneUi.Stretched(price.transform, "SoldTxt"), SoldLabel[0], 22, Palette.DarkGrey, bold: true);
         sold.bestFit = true;
         SceneUi.Localize(sold, SoldLabel[1], SoldLabel[2], SoldLabel[3]);
@@ -462,9 +460,9 @@ public static class CharaScreenBuilder
     }
 
     // The amount with a coin before it; the coin is the text's child, so hiding the price hides both.
-    private static Text PriceTag(Transform parent, Vector2 offset)
+    private static Text PriceTag(Transform parent, Vector2 anchor, Vector2 offset)
     {
-        var rt = SceneUi.Placed(parent, "PriceTxt", Centre, new Vector2(80f, 40f), offset + new Vector2(16f, 0f));
+        var rt = SceneUi.Placed(parent, "PriceTxt", anchor, new Vector2(80f, 40f), offset + new Vector2(16f, 0f));
         var text = SceneUi.Label(rt, "", BodyFont - 2, Palette.Text, bold: true);
         text.alignment = TextAnchor.MiddleLeft;
         var coin = SceneUi.Placed(rt.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(26f), new Vector2(-18f, 0f));
@@ -474,13 +472,13 @@ public static class CharaScreenBuilder
     }
 
     // A detached list entry: a rounded face that takes the click; a zero width stretches across its column.
-    private static (GameObject root, RectTransform face) ItemButton(Vector2 size)
+    private static (GameObject root, RectTransform face) ItemButton(Vector2 size, bool clickable = true)
     {
         var root = new GameObject("Item");
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = size;
-        SceneUi.Fill(rt, RowColor, SceneButtons.Corner * 0.75f).raycastTarget = true;
-        root.AddComponent<Button>();
+        SceneUi.Fill(rt, RowColor, SceneButtons.Corner * 0.75f).raycastTarget = clickable;
+        if (clickable) root.AddComponent<Button>();
         if (size.Y > 0f) root.AddComponent<LayoutElement>().preferredHeight = size.Y;
         return (root, rt);
     }

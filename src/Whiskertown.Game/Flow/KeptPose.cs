@@ -3,7 +3,7 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Flow;
 
-/// <summary>The player's pose kept across play-scene reloads, and the play scene's online state:
+/// <summary>The player's pose kept across play-scene reloads, the play scene's online state and the character screen's selection:
 /// what must outlive a scene. One per run context; a test isolates its own with <see cref="Isolate"/>.</summary>
 public sealed class KeptPose
 {
@@ -14,6 +14,9 @@ public sealed class KeptPose
 
     /// <summary>The player asked for the coming disconnection (the connection's "returned").</summary>
     public bool connectReturned;
+
+    /// <summary>The character the character screen's tabs act on.</summary>
+    public int selectingChara;
 
     internal static KeptPose Current => RunContext.Current.Get(() => new KeptPose());
 

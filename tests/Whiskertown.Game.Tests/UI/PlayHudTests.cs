@@ -70,15 +70,11 @@ public sealed class PlayHudTests
     {
         using var run = PlayWith("Tama", 0);
         var hud = run.Registry.uiInPlay!;
-        // The online part binds its button in the scene; the character button waits for its part.
+        // The online and character parts bind their buttons in the scene.
         Assert.True(hud.onlineBtn!.activeSelf);
-        Assert.False(hud.charaBtn!.activeSelf);
+        Assert.True(hud.charaBtn!.activeSelf);
         Assert.False(hud.disconnectBtn!.activeSelf);
         Assert.False(hud.chatHolder!.activeSelf);
-
-        hud.charaBtn.GetComponentInChildren<Button>(true)!.onClick.AddListener(() => { });
-        hud.SetUI_Multiplayer();
-        Assert.True(hud.charaBtn.activeSelf);
 
         WholeGenerator.state = WholeGenerator.State.Online;
         hud.onlineBtn.GetComponentInChildren<Button>(true)!.onClick.AddListener(() => { });
