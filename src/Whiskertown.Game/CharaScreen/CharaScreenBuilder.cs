@@ -168,7 +168,7 @@ public static class CharaScreenBuilder
         var icon = SceneUi.Placed(coins.transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(34f), new Vector2(30f, 0f));
         SceneUi.Fill(icon, Palette.DarkGold, 17f);
         SceneUi.Fill(SceneUi.Stretched(icon.transform, "Face", 5f, 5f, 5f, 5f), Palette.Gold, 12f);
-        var coinTxt = SceneUi.Label(SceneUi.Stretched(coins.transform, "CoinTxt", 54f, 0f, 10f, 0f), "", BodyFont, Palette.Text, bold: true);
+        var coinTxt = SceneUi.Label(SceneUi.Stretched(coins.transform, "CharaCoinTxt", 54f, 0f, 10f, 0f), "", BodyFont, Palette.Text, bold: true);
         coinTxt.alignment = TextAnchor.MiddleLeft;
         if (registry.coinManager_Play != null) registry.coinManager_Play.coinTxt_charaDialog = coinTxt;
 
@@ -222,11 +222,11 @@ public static class CharaScreenBuilder
         item.speciesIcon = picture;
         item.sprite_human = SpeciesIcons.Human;
         item.sprite_dog = SpeciesIcons.Cat;
-        item.nameTxt = SceneUi.Label(SceneUi.Stretched(face.transform, "NameTxt", 110f, 0f, 130f, 0f), "", BodyFont + 4, Palette.Text, bold: true);
+        item.nameTxt = SceneUi.Label(SceneUi.Stretched(face.transform, "RowNameTxt", 110f, 0f, 130f, 0f), "", BodyFont + 4, Palette.Text, bold: true);
         item.nameTxt.alignment = TextAnchor.MiddleLeft;
         item.nameTxt.richText = false;
         item.nameTxt.bestFit = true;
-        item.sexTxt = SceneUi.Label(SceneUi.Placed(face.transform, "SexTxt", new Vector2(1f, 0.5f), new Vector2(50f, 60f), new Vector2(-100f, 0f)), "", BodyFont + 4, Palette.Text, bold: true);
+        item.sexTxt = SceneUi.Label(SceneUi.Placed(face.transform, "RowSexTxt", new Vector2(1f, 0.5f), new Vector2(50f, 60f), new Vector2(-100f, 0f)), "", BodyFont + 4, Palette.Text, bold: true);
         var mark = SceneUi.Placed(face.transform, "ControlledIcon", new Vector2(1f, 0.5f), new Vector2(50f), new Vector2(-40f, 0f));
         SceneUi.Fill(mark, Palette.SelectedPink, 25f);
         SceneUi.Label(SceneUi.Stretched(mark.transform, "Star"), "★", BodyFont, Color.white, bold: true);
@@ -245,11 +245,11 @@ public static class CharaScreenBuilder
         dialog.screenProfile = profile;
 
         var nameRow = SceneUi.Span(page.transform, "NameRow", new Vector2(0f, 1f), Vector2.One, 24f, -120f, 24f, 24f);
-        profile.nameTxt = SceneUi.Label(SceneUi.Stretched(nameRow.transform, "NameTxt", 0f, 0f, 90f, 0f), "", NameFont, Palette.Text, bold: true);
+        profile.nameTxt = SceneUi.Label(SceneUi.Stretched(nameRow.transform, "ProfileNameTxt", 0f, 0f, 90f, 0f), "", NameFont, Palette.Text, bold: true);
         profile.nameTxt.alignment = TextAnchor.MiddleLeft;
         profile.nameTxt.richText = false;
         profile.nameTxt.bestFit = true;
-        profile.sexTxt = SceneUi.Label(SceneUi.Placed(nameRow.transform, "SexTxt", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-40f, 0f)), "", NameFont, Palette.Text, bold: true);
+        profile.sexTxt = SceneUi.Label(SceneUi.Placed(nameRow.transform, "ProfileSexTxt", new Vector2(1f, 0.5f), new Vector2(80f, 80f), new Vector2(-40f, 0f)), "", NameFont, Palette.Text, bold: true);
         rename.nameTxt = profile.nameTxt;
         var renameBtn = SceneButtons.Button(page.transform, "RenameBtn", new Vector2(0.5f, 1f), new Vector2(300f, 64f), new Vector2(0f, -170f), Palette.Cream, RenameLabel, ButtonFont, Palette.Text);
         renameBtn.onClick.AddListener(rename.Open);

@@ -27,6 +27,7 @@ public class ItemBtn_CharaList : ListItem
     public override void Init(int id, ListDialog dialog)
     {
         base.Init(id, dialog);
+        gameObject.name = "Chara" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (nameTxt != null) nameTxt.text = SaveMethodChara.GetName(id);
         if (sexTxt != null) sexTxt.text = TransMethod.GetSexTxtFromNum(SaveMethodChara.GetSex(id));
         SetSpeciesIcon(SaveMethodChara.GetBody(id));

@@ -32,6 +32,7 @@ public class ItemBtn_Equip : ListItem
         this.equipList = equipList;
         int chara = CharaList.selectingChara;
         bool voice = equipList.division == EquipList.Division.Voice;
+        gameObject.name = (voice ? "Voice" : "Hat") + id.ToString(CultureInfo.InvariantCulture);
         if (icon != null) icon.sprite = voice ? equipList.voiceIcon : equipList.equipData?.hat_sprites.ElementAtOrDefault(id);
         if (label != null)
         {

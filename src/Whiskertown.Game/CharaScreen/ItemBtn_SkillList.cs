@@ -19,6 +19,7 @@ public class ItemBtn_SkillList : ListItem
     public void Init(int id, SkillList list)
     {
         base.Init(id, list);
+        gameObject.name = "Skill" + id.ToString(CultureInfo.InvariantCulture);
         if (icon != null && id < list.icons.Count) icon.sprite = list.icons[id];
         if (label != null) label.text = SkillData.GetName(id);
         price = SkillData.prices_skill[id];
