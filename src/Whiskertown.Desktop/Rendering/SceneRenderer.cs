@@ -205,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
         var rv = MakeView(camera, target.Width, target.Height);
         var bg = camera.backgroundColor;
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Microsoft.Xna.Framework.Color(bg.r * bg.a, bg.g * bg.a, bg.b * bg.a, bg.a), 1f, 0);
-        SetupLights(scenes, settings, rv);
+        SetupLights(scenes, settings, rv, camera.fog);
         frustum.Matrix = rv.view * rv.projection;
 
         targetOpaque.Clear();
@@ -256,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCharacters(targetCharacters);
         foreach (var item in targetOutlined) DrawOne(item, true);
         MarkDrawnOpaque();
-        SetupLights(scenes, settings, rv);
+        SetupLights(scenes, settings, rv, camera.fog);
         stats.drawCalls += shadows.Draw(targetShadows, rv.view, rv.projection, settings);
         if (targetTransparent.Count > 0)
         {

@@ -137,6 +137,7 @@ public static class CharaScreenBuilder
         camera.farClipPlane = 12f;
         camera.clearToSky = false;
         camera.backgroundColor = Color.clear;
+        camera.fog = false;
         camera.cullingMask = 1 << PictureStudio.Layer;
         camera.targetTexture = RunContext.Current.Get(() => new PreviewTarget()).texture;
         return (stand, camObject, humanSpot.transform);

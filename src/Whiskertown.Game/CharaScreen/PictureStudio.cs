@@ -45,6 +45,7 @@ public sealed class PictureStudio : Component
         camera.orthographicSize = rows * cellMetres * 0.5f;
         camera.clearToSky = false;
         camera.backgroundColor = Color.clear;
+        camera.fog = false;
         camera.farClipPlane = CameraDistance * 2f;
         camera.cullingMask = 1 << Layer;
         camera.targetTexture = sheet;
