@@ -49,9 +49,17 @@ public sealed class Canvas : Component
         if (renderMode == CanvasRenderMode.WorldSpace || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
         float logW = MathF.Log2(screenSize.X / referenceResolution.X);
         float logH = MathF.Log2(screenSize.Y / referenceResolution.Y);
+        float fit = MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight);
         float user = float.IsFinite(uiScale) && uiScale > 0f ? uiScale : 1f;
-        return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight) * user;
+        if (user <= 1f) return fit * user;
+        // Enlarged, the canvas keeps at least the room its layouts were made to fit.
+        float cap = MathF.Min(screenSize.X / smallestEnlargedSize.X, screenSize.Y / smallestEnlargedSize.Y);
+        return MathF.Max(fit, MathF.Min(fit * user, cap));
     }
+
+    /// <summary>A UI size above 1 never makes the canvas smaller than this (canvas units): the screen's
+    /// layouts are made to fit it.</summary>
+    public Vector2 smallestEnlargedSize = new(720f, 600f);
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 CanvasSize() => renderMode == CanvasRenderMode.WorldSpace ? worldSize : screenSize / ScaleFactor();

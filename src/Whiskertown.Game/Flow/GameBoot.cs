@@ -2,6 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Scenes;
 using Whiskertown.Game.Sound;
 
@@ -34,6 +35,7 @@ public static class GameBoot
         Kvf.Configure(options.dataFolder, KvfSettings.Plain with { PassPhrase = settings.savePassPhrase });
         Kvf.Current.WriteFailed += failure => SaveNotices.Post(SaveNotice.WriteFailed(failure.FileName));
         Preferences.Configure(options.dataFolder);
+        runtime.UiScale = ControlSettings.Current.uiScale;
         SoundCache.Folder = Path.Combine(options.dataFolder, SoundCache.FolderName);
 
         if (runtime.Services.Get<INetworkClient>() == null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI;
 
@@ -47,7 +48,7 @@ internal static class PlayHudBuilder
     private static readonly Color ZoomShownColor = Palette.Pink;
 
     private static readonly Vector2 ControlsPanelSize = new(690f, 630f);
-    private const float ControlsRow = 47f;
+    private const float ControlsRow = 42f;
     private const int ControlsFont = 23;
     private const int DialogTitleFont = 38;
     private static readonly Vector2 DialogButtonSize = new(260f, 76f);
@@ -67,34 +68,40 @@ internal static class PlayHudBuilder
     private static readonly string[] KeyboardHeader = ["Keyboard and mouse", "キーボードとマウス", "Teclado y ratón", "Клавиатура и мышь"];
     private static readonly string[] GamepadHeader = ["Gamepad", "ゲームパッド", "Mando", "Геймпад"];
 
-    /// <summary>Action, keyboard and mouse, gamepad; each in English, Japanese, Spanish and Russian.</summary>
-    private static readonly string[][][] ControlRows =
+    private static readonly GameAction[] Moves = [GameAction.MoveForward, GameAction.MoveBack, GameAction.MoveLeft, GameAction.MoveRight];
+    private static readonly string[] Just = ["{0}", "{0}", "{0}", "{0}"];
+
+    /// <summary>Action, keyboard and mouse, gamepad, each in English, Japanese, Spanish and Russian; a cell with
+    /// actions names their bound keys or buttons in place of {0}.</summary>
+    private static readonly HelpRow[] ControlRows =
     [
-        [["Move", "移動", "Moverse", "Ходьба"],
-         ["Arrow keys, or drag the stick on screen", "矢印キー、または画面のスティックをドラッグ", "Flechas, o arrastra el stick de la pantalla", "Стрелки или экранный стик"],
-         ["Left stick", "左スティック", "Stick izquierdo", "Левый стик"]],
-        [["Camera", "カメラ", "Cámara", "Камера"],
-         ["Drag with the right button, or in the right half", "右ボタンか画面の右半分でドラッグ", "Arrastra con el botón derecho o en la mitad derecha", "Тяните правой кнопкой или в правой половине"],
-         ["Right stick", "右スティック", "Stick derecho", "Правый стик"]],
-        [["Sprint", "ダッシュ", "Correr", "Бег"],
-         ["S, or the sprint button", "S、またはダッシュボタン", "S, o el botón de correr", "S или кнопка бега"],
-         ["X", "X", "X", "X"]],
-        [["Jump", "ジャンプ", "Saltar", "Прыжок"],
-         ["Space, or the jump button", "スペース、またはジャンプボタン", "Espacio, o el botón de saltar", "Пробел или кнопка прыжка"],
-         ["A", "A", "A", "A"]],
-        [["Menu", "メニュー", "Menú", "Меню"],
-         ["Esc", "Esc", "Esc", "Esc"],
-         ["B", "B", "B", "B"]],
-        [["Work", "お仕事", "Trabajo", "Работа"],
-         ["In a pink ring, the action button", "ピンクの輪の中でアクションボタン", "En un aro rosa, el botón de acción", "В розовом круге — кнопка действия"],
-         ["", "", "", ""]],
-        [["Motions", "モーション", "Gestos", "Движения"],
-         ["The paw button", "肉球ボタン", "El botón de la pata", "Кнопка с лапкой"],
-         ["", "", "", ""]],
-        [["Full screen", "全画面", "Pantalla completa", "Весь экран"],
-         ["F11", "F11", "F11", "F11"],
-         ["", "", "", ""]],
+        new(["Move", "移動", "Moverse", "Ходьба"],
+            ["{0}, or drag the stick on screen", "{0}、または画面のスティックをドラッグ", "{0}, o arrastra el stick de la pantalla", "{0} или экранный стик"], Moves,
+            Just, Moves),
+        new(["Camera", "カメラ", "Cámara", "Камера"],
+            ["Drag with the right button, or in the right half", "右ボタンか画面の右半分でドラッグ", "Arrastra con el botón derecho o en la mitad derecha", "Тяните правой кнопкой или в правой половине"], [],
+            ["Right stick", "右スティック", "Stick derecho", "Правый стик"], []),
+        new(["Sprint", "ダッシュ", "Correr", "Бег"],
+            ["{0}, or the sprint button", "{0}、またはダッシュボタン", "{0}, o el botón de correr", "{0} или кнопка бега"], [GameAction.Sprint],
+            Just, [GameAction.Sprint]),
+        new(["Jump", "ジャンプ", "Saltar", "Прыжок"],
+            ["{0}, or the jump button", "{0}、またはジャンプボタン", "{0}, o el botón de saltar", "{0} или кнопка прыжка"], [GameAction.Jump],
+            Just, [GameAction.Jump]),
+        new(["Menu", "メニュー", "Menú", "Меню"], Just, [GameAction.Menu], Just, [GameAction.Menu]),
+        new(["Work", "お仕事", "Trabajo", "Работа"],
+            ["In a pink ring, the action button", "ピンクの輪の中でアクションボタン", "En un aro rosa, el botón de acción", "В розовом круге — кнопка действия"], [],
+            ["", "", "", ""], []),
+        new(["Motions", "モーション", "Gestos", "Движения"],
+            ["The paw button", "肉球ボタン", "El botón de la pata", "Кнопка с лапкой"], [],
+            ["", "", "", ""], []),
+        new(["Photo", "写真", "Foto", "Фото"],
+            ["{0}, or the camera in the menu", "{0}、またはメニューのカメラ", "{0}, o la cámara del menú", "{0} или камера в меню"], [GameAction.Photo],
+            Just, [GameAction.Photo]),
+        new(["Full screen", "全画面", "Pantalla completa", "Весь экран"], ["F11", "F11", "F11", "F11"], [], ["", "", "", ""], []),
     ];
+
+    private static readonly string[] ChangeHint =
+        ["Keys can be changed in the menu: Controls.", "キーはメニューの「操作設定」で変えられます。", "Las teclas se cambian en el menú: Controles.", "Клавиши меняются в меню: «Управление»."];
 
     private static readonly string[] OkLabel = ["OK", "OK", "OK", "OK"];
     private static readonly string[] MenuTitle = ["Menu", "メニュー", "Menú", "Меню"];
@@ -246,9 +253,15 @@ internal static class PlayHudBuilder
         float top = -84f;
         float[] widths = [150f, 340f, 150f];
         float left = (ControlsPanelSize.X - (widths[0] + widths[1] + widths[2] + 20f)) * 0.5f;
-        Row(panel.transform, "Header", top, left, widths, [["", "", "", ""], KeyboardHeader, GamepadHeader], bold: true);
+        var header = new HelpRow(["", "", "", ""], KeyboardHeader, [], GamepadHeader, []);
+        Row(panel.transform, "Header", top, left, widths, header, bold: true);
         for (int r = 0; r < ControlRows.Length; r++)
             Row(panel.transform, "Row" + r, top - ControlsRow * (r + 1), left, widths, ControlRows[r], bold: false);
+        var hint = SceneUi.Placed(panel.transform, "ControlsChangeHint", TopCentre, new Vector2(ControlsPanelSize.X - 60f, ControlsRow - 6f),
+            new Vector2(0f, top - ControlsRow * (ControlRows.Length + 1) - 4f), TopCentre);
+        var hintText = SceneUi.Label(hint, ChangeHint[0], ControlsFont, Palette.Text);
+        hintText.bestFit = true;
+        SceneUi.Localize(hintText, ChangeHint[1], ChangeHint[2], ChangeHint[3]);
 
         var ok = SceneButtons.Button(panel.transform, "ControlsOKBtn", new Vector2(0.5f, 0f), DialogButtonSize, new Vector2(0f, 22f + DialogButtonSize.Y * 0.5f),
             SceneButtons.Accent, OkLabel, DialogButtonFont, Color.white);
@@ -257,17 +270,27 @@ internal static class PlayHudBuilder
         return dialog;
     }
 
-    private static void Row(Transform panel, string name, float top, float left, float[] widths, string[][] cells, bool bold)
+    private static void Row(Transform panel, string name, float top, float left, float[] widths, HelpRow row, bool bold)
     {
         float x = left;
-        for (int c = 0; c < cells.Length; c++)
+        for (int c = 0; c < 3; c++)
         {
+            var (cell, actions) = c switch { 0 => (row.label, Array.Empty<GameAction>()), 1 => (row.keys, row.keyActions), _ => (row.pad, row.padActions) };
             var rt = new GameObject(name + "Cell" + c, panel).AddComponent<RectTransform>();
             rt.Place(TopLeft, new Vector2(widths[c], ControlsRow - 6f), new Vector2(x, top), TopLeft);
-            var text = SceneUi.Label(rt, cells[c][0], ControlsFont, Palette.Text, bold: bold || c == 0);
+            var text = SceneUi.Label(rt, cell[0], ControlsFont, Palette.Text, bold: bold || c == 0);
             text.alignment = c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
             text.bestFit = true;
-            SceneUi.Localize(text, cells[c][1], cells[c][2], cells[c][3]);
+            if (actions.Length == 0) SceneUi.Localize(text, cell[1], cell[2], cell[3]);
+            else
+            {
+                // The keys in force, whatever the player bound.
+                var bound = rt.gameObject.AddComponent<BoundText>();
+                bound.text = text;
+                bound.format = cell;
+                bound.actions = actions;
+                bound.pad = c == 2;
+            }
             x += widths[c] + 10f;
         }
     }

@@ -6,6 +6,7 @@ using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Graphics;
 using Whiskertown.Game.Npc;
@@ -98,6 +99,7 @@ internal static class PlaySceneBuilder
         BubbleUiBuilder.Build(registry, ui);
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         GraphicsSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
+        ControlsSettingsBuilder.AddTo(ui.menuScreen.settingsHolder!, ui.safeAreaPanel!.transform);
         OnlineUiBuilder.Build(managers.transform, registry, ui);
         WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
         CharaScreen.CharaScreenBuilder.Build(scene, registry, ui);
