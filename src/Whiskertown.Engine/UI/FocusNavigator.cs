@@ -121,6 +121,9 @@ public sealed class FocusNavigator
     /// HUD): the game's back action leaves this press alone.</summary>
     public bool backUsed { get; private set; }
 
+    /// <summary>While set (a screen waiting for a key to bind), keys and buttons do not navigate: they are that screen's.</summary>
+    public bool suspended;
+
     /// <summary>Gives the focus to <paramref name="target"/> (null to clear); a focused item in a scroll view is scrolled into view.</summary>
     public void SetFocus(Selectable? target)
     {
@@ -241,7 +244,7 @@ public sealed class FocusNavigator
     {
         scene = owner;
         backUsed = false;
-        if (!ReferenceEquals(owner.runtime.SceneManager.activeScene, owner)) return;
+        if (suspended || !ReferenceEquals(owner.runtime.SceneManager.activeScene, owner)) return;
         if (focused != null && (focused.isDestroyed || !focused.isActiveAndEnabled)) LoseFocus(focused);
         ResolveFirstFocus();
         if (PointerMoved(input))

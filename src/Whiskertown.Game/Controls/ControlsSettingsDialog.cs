@@ -32,11 +32,19 @@ public sealed class ControlsSettingsDialog : DialogCommon
     private int shownSettings = -1;
     private int cancelledFrame = -1;
 
-    /// <summary>The action and device waiting for a key or button, if any.</summary>
-    public (GameAction action, bool pad)? listening { get; private set; }
+    private (GameAction action, bool pad)? waiting;
 
-    /// <summary>True while a key press belongs to this dialog (other parts should leave keys alone).</summary>
-    public static bool IsCapturing(Scene scene) => scene.FindObjectOfType<ControlsSettingsDialog>() is { listening: not null };
+    /// <summary>The action and device waiting for a key or button, if any. While one waits, keys and
+    /// buttons do not move the UI's focus.</summary>
+    public (GameAction action, bool pad)? listening
+    {
+        get => waiting;
+        private set
+        {
+            waiting = value;
+            if (gameObject.scene != null) EventSystem.Of(scene).focus.suspended = value != null;
+        }
+    }
 
     public override void Open()
     {
