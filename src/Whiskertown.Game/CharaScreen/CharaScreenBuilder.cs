@@ -157,7 +157,8 @@ public static class CharaScreenBuilder
             var tab = SceneUi.Span(bar.transform, "Tab" + TabStates[i], new Vector2(i / 4f, 0f), new Vector2((i + 1) / 4f, 1f), 4f, 6f, 4f, 0f);
             var button = Face(tab, "Tab" + TabStates[i] + "Btn", TabIdle);
             dialog.cateBtnImgs.Add(button.GetComponent<Image>()!);
-            Caption(button.transform, TabLabels[i], TabFont, Palette.Text, bold: true);
+            // A long word shrinks to fit its tab rather than breaking over two lines.
+            Caption(button.transform, TabLabels[i], TabFont, Palette.Text, bold: true).wrap = false;
             string state = TabStates[i];
             button.onClick.AddListener(() => dialog.CateBtn(state));
         }
@@ -375,7 +376,7 @@ public static class CharaScreenBuilder
         var (root, face) = ItemButton(Vector2.Zero);
         var item = root.AddComponent<ItemBtn_Equip>();
         item.img = root.GetComponent<Image>();
-        var icon = SceneUi.Span(face.transform, "Icon", new Vector2(0f, 0.3f), Vector2.One, 8f, 0f, 8f, 6f).gameObject.AddComponent<Image>();
+        var icon = SceneUi.Span(face.transform, "Icon", new Vector2(0f, withLabel ? 0.55f : 0.3f), Vector2.One, 8f, 0f, 8f, 6f).gameObject.AddComponent<Image>();
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         item.icon = icon;

@@ -74,6 +74,8 @@ public class EquipList : ListDialog
         {
             case ItemBtn_Equip.State.Using:
                 screenEquip?.ResetScreen();
+                // The worn voice is heard again, so the page can be listened through.
+                if (division == Division.Voice) TryOn(item.id);
                 return;
             case ItemBtn_Equip.State.Have:
                 if (division == Division.Voice) SaveMethodChara.SaveVoice(chara, item.id);

@@ -64,7 +64,7 @@ public static class PlayerHolderTemplate
     private const int NameFontSize = 36;
     private const float SexWidth = 44f;
 
-    /// <summary>The player's meow: another cat than the NPCs' first voice, so an answer is told apart.</summary>
+    /// <summary>The meow of another player's copy online; a character of this device speaks with its own saved voice.</summary>
     public const int PlayerVoiceNumber = 1;
 
     private const float MapIconRadius = 1.2f;
