@@ -20,6 +20,9 @@ public class CharaList : ListDialog
         set => KeptPose.Current.selectingChara = value;
     }
 
+    /// <summary>A tab of the character screen: Back goes to the screen.</summary>
+    protected override bool joinsDialogStack => false;
+
     public AssetContainer_Play? container;
     public TempCharaHolder? tempCharaHolder;
     public RestoreStage? restoreStage;

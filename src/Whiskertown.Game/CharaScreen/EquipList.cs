@@ -21,6 +21,9 @@ public class EquipList : ListDialog
         Voice = 1,
     }
 
+    /// <summary>A tab of the character screen: Back goes to the screen.</summary>
+    protected override bool joinsDialogStack => false;
+
     public ScreenEquip? screenEquip;
     public TempCharaHolder? tempCharaHolder;
 

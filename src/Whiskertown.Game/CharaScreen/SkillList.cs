@@ -14,6 +14,9 @@ namespace Whiskertown.Game.CharaScreen;
 /// </summary>
 public class SkillList : ListDialog
 {
+    /// <summary>A tab of the character screen: Back goes to the screen.</summary>
+    protected override bool joinsDialogStack => false;
+
     public AssetContainer_Play? container;
 
     /// <summary>One picture per skill id.</summary>

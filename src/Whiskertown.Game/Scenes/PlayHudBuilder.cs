@@ -106,7 +106,6 @@ internal static class PlayHudBuilder
     private static readonly string[] OkLabel = ["OK", "OK", "OK", "OK"];
     private static readonly string[] MenuTitle = ["Menu", "メニュー", "Menú", "Меню"];
     private static readonly string[] ReturnLabel = ["Back to the start", "スタート地点に戻る", "Volver al inicio", "Вернуться к началу"];
-    private static readonly string[] NewCharaLabel = ["New character (200 coins)", "新しいキャラ (200コイン)", "Nuevo personaje (200 monedas)", "Новый персонаж (200 монет)"];
     private static readonly string[] CreditsLabel = ["Credits", "クレジット", "Créditos", "Авторы"];
     private static readonly string[] ShareLabel = ["Share", "シェア", "Compartir", "Поделиться"];
     private static readonly string[] RateLabel = ["Rate the game", "ゲームを評価", "Valorar el juego", "Оценить игру"];
@@ -307,7 +306,6 @@ internal static class PlayHudBuilder
         cross.onClick.AddListener(menu.Close);
 
         MenuButton(column.transform, "ReturnBtn", ReturnLabel, SceneButtons.Accent, Color.white).onClick.AddListener(menu.ReturnBtn);
-        MenuButton(column.transform, "NewCharaBtn", NewCharaLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.NewCharaBtn);
         MenuButton(column.transform, "CreditsBtn", CreditsLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.CreditsBtn);
         MenuButton(column.transform, "ShareBtn", ShareLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.ShareBtn);
         var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, Palette.Text);

@@ -52,23 +52,6 @@ public sealed class MenuScreen : DialogCommon
 
     public void CreditsBtn() => creditsDialog?.SetActive(true);
 
-    /// <summary>
-    /// Goes to making another character when the balance holds its price, else says there are not enough
-    /// coins. The price is taken when the new character is saved. (The character screen will offer this
-    /// too; until it exists, the menu does.)
-    /// </summary>
-    public void NewCharaBtn()
-    {
-        if (SaveMethod.GetCoin() < CharaCreation.PriceNewChara)
-        {
-            container?.uiInPlay?.ShowToast(LocalizeGeneral.DynamicLocalize(
-                "Not enough coins", "コインがたりません", "No hay suficientes monedas", "Недостаточно монет"));
-            return;
-        }
-        container?.restoreStage?.SetTempPlayerPos();
-        container?.transitScene?.Transit(TransData.makingScene);
-    }
-
     /// <summary>Shares the store address: on a desktop it goes to the clipboard, and a toast says so.</summary>
     public void ShareBtn()
     {

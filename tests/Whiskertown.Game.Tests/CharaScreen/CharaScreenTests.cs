@@ -129,17 +129,22 @@ public sealed class CharaScreenTests
         if (body == 1) Assert.True(Vector3.Distance(preview.pos_human!.position, preview.charaBody.transform.position) < 1e-4f);
     }
 
-    [Fact]
-    public void Back_closes_the_rename_dialog_first_then_the_screen_and_the_hud_returns()
+    [Theory]
+    [InlineData(CharaDialog.State.CharaSelect)]
+    [InlineData(CharaDialog.State.Profile)]
+    [InlineData(CharaDialog.State.Skill)]
+    [InlineData(CharaDialog.State.Equip)]
+    public void Back_closes_the_rename_dialog_first_then_the_screen_from_any_tab_and_the_hud_returns(CharaDialog.State tab)
     {
         using var s = new CharaScreenStage([0, 1]);
-        s.OpenOn(1, CharaDialog.State.Profile);
+        s.OpenOn(1, tab);
         s.Dialog.editNameDialog!.Open();
         var stack = DialogStack.Of(s.Run.Active);
 
         Assert.True(stack.Back());
         Assert.False(s.Dialog.editNameDialog.gameObject.activeSelf);
         Assert.True(s.Dialog.gameObject.activeSelf);
+        Assert.Same(s.Dialog, stack.top);
         Assert.True(stack.Back());
 
         Assert.False(s.Dialog.gameObject.activeSelf);

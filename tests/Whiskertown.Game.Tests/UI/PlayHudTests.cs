@@ -233,7 +233,7 @@ public sealed class PlayHudTests
         var generalBefore = File.ReadAllText(run.Saves.PathOf("General.kvf"));
         var hud = run.Registry.uiInPlay!;
 
-        hud.menuScreen!.NewCharaBtn();
+        run.Find<Whiskertown.Game.CharaScreen.CharaList>().MoreCharaBtn();
         run.Frames(2);
 
         Assert.Equal("Play", run.Active.name);
@@ -248,7 +248,7 @@ public sealed class PlayHudTests
         using var run = PlayWith("Tama", 0);
         SaveMethod.SaveCoin(200);
 
-        run.Registry.uiInPlay!.menuScreen!.NewCharaBtn();
+        run.Find<Whiskertown.Game.CharaScreen.CharaList>().MoreCharaBtn();
         run.Frames(2);
         Assert.Equal("Making", run.Active.name);
         Assert.Equal(200, SaveMethod.GetCoin());
