@@ -207,7 +207,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         if (finished || runtime == null) return;
         // Nothing is on screen yet to pace (MonoGame calls Update once more before its loop): no waiting before the first frame.
-        double slept = firstFrameDrawn ? cap?.Wait() ?? 0 : 0;
+        double slept = !firstFrameDrawn ? 0 : bench != null ? bench.Pace() : cap?.Wait() ?? 0;
         timer.NextFrame();
         if (firstFrameDrawn && bench is not { Bare: true }) quality?.AddFrame((float)Math.Max(0, timer.lastFrameMs - slept), timer.lastFrameMs);
         if (quality != null) ApplyQuality();
@@ -215,7 +215,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         HandleFullscreenKey();
         if (bench != null)
         {
-            bench.BeginFrame(runtime);
+            bench.BeginFrame(runtime, quality?.changes ?? 0);
+            if (quality != null) quality.adaptive = bench.Adaptive;
             if (bench.Done)
             {
                 Console.Write(bench.Report);
@@ -311,10 +312,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         RenderFrame(w, h, capture ? captureTarget : null);
         if (!firstFrameDrawn) StartupClock.Mark("draw");
         firstFrameDrawn = true;
-        timer.AddRenderAllocation(GC.GetAllocatedBytesForCurrentThread() - bytes);
+        long drawnBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        timer.AddRenderAllocation(drawnBytes);
         var stats = world?.stats ?? noWorldStats;
         timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, stats, ui.drawCalls);
-        bench?.SceneDrawn(timer.drawCalls, timer.triangles, stats.skinMs, stats.characterDrawMs, stats.characterTriangles, stats.batchTriangles);
+        bench?.SceneDrawn(timer.drawCalls, timer.triangles, stats.skinMs, stats.characterDrawMs, stats.characterTriangles, stats.batchTriangles, drawnBytes);
 
         if (capture)
         {

@@ -28,8 +28,9 @@ public sealed class HostOptions
           --unlocked            no frame cap and no vsync: as many frames as the machine can draw
           --quality Q           auto|high|medium|low for this run, instead of the graphics setting
           --render-scale F      draw the 3D scene at F (0.5 to 1) of the window's size for this run
-          --bench-render        measure the town with eight characters and the making stage against a
-                                bare clear-and-present loop, print the figures and exit
+          --bench-render        measure the town with eight characters at every quality preset and the
+                                making stage against a bare clear-and-present loop, then the town capped
+                                at 60 fps at each preset and under Auto; print the figures and exit
           --bench-pictures DIR  with --bench-render: save a picture of each measured scene there
           --bench-scene NAME    with --bench-render: measure only that scene (Play or Making)
           --bare                an empty window that only clears and presents (the yardstick for benchmarks)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
@@ -11,10 +12,12 @@ using Whiskertown.Game.Flow;
 namespace Whiskertown.Desktop.Bench;
 
 /// <summary>
-/// The --bench-render run: the town with the player and seven stand-in characters, then the making
-/// stage, each measured in rounds that alternate with a bare clear-and-present loop of the same
-/// window, so both see the same machine load. Prints frames per second, the ratio to the bare loop,
-/// draw calls and frame-time percentiles.
+/// The --bench-render run: the town with the player and seven stand-in characters at every quality
+/// preset (and High at half scale), then the making stage, each measured in rounds that alternate with
+/// a bare clear-and-present loop of the same window, so both see the same machine load; then the town
+/// capped at 60 fps at each preset and under Automatic, for the CPU a normal run takes. Prints frames
+/// per second, the ratio to the bare loop, frame-time percentiles, draw calls, triangles and what a
+/// drawn frame allocated, and a table of the presets side by side.
 /// </summary>
 /// <param name="only">The one scene to measure; both when null.</param>
 public sealed class RenderBench(string? only = null)
@@ -22,14 +25,45 @@ public sealed class RenderBench(string? only = null)
     public const string PlayScene = "Play";
     public const string MakingScene = "Making";
     public const int Rounds = 7;
+    public const int CappedRate = 60;
     private const double WarmSeconds = 2.0;
     private const double PhaseSeconds = 1.2;
+    private const double CappedSeconds = 8.0;
+
+    /// <summary>Automatic gets time to find its step (two changes fit) before it is measured.</summary>
+    private const double AutomaticSettleSeconds = 16.0;
+    private const double HalfScale = 0.5;
     private const int StandIns = 7;
     private const string FirstPlayDialogButton = "ControlsOKBtn";
     private bool closeDialog;
 
     private static readonly string[] Both = [PlayScene, MakingScene];
-    private readonly string[] Order = only == null ? Both : [only];
+
+    /// <summary>One measured stretch: a scene at a quality, unlocked against the bare loop or capped.</summary>
+    private sealed record Stage(string scene, GraphicsQuality quality, float? scale, bool capped, double settleSeconds = WarmSeconds);
+
+    private readonly Stage[] stages = BuildStages(only);
+
+    private static Stage[] BuildStages(string? only)
+    {
+        var list = new List<Stage>();
+        if (only is null or PlayScene)
+        {
+            list.Add(new Stage(PlayScene, GraphicsQuality.High, null, false));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Medium, null, false));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Low, null, false));
+            list.Add(new Stage(PlayScene, GraphicsQuality.High, (float)HalfScale, false));
+        }
+        if (only is null or MakingScene) list.Add(new Stage(MakingScene, GraphicsQuality.High, null, false));
+        if (only is null or PlayScene)
+        {
+            list.Add(new Stage(PlayScene, GraphicsQuality.High, null, true));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Medium, null, true));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Low, null, true));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Automatic, null, true, AutomaticSettleSeconds));
+        }
+        return [.. list];
+    }
 
     public static bool Measures(string scene) => Array.IndexOf(Both, scene) >= 0;
 
@@ -39,7 +73,12 @@ public sealed class RenderBench(string? only = null)
     private readonly List<double> bareFps = [];
     private readonly List<double> ratios = [];
     private readonly StringBuilder report = new();
-    private int sceneIndex = -1;
+    private readonly List<string> unlockedRows = [];
+    private readonly List<string> cappedRows = [];
+    private readonly FrameCap cap = new(CappedRate);
+    private GraphicsSettings? settings;
+    private bool pacing;
+    private int stageIndex = -1;
     private int round;
     private bool bare;
     private bool warming;
@@ -48,7 +87,10 @@ public sealed class RenderBench(string? only = null)
     private int phaseFrames;
     private int drawCalls, triangles, characterTriangles, batchTriangles;
     private double updateMs, drawMs, presentMs, skinMs, characterDrawMs;
-    private int costFrames;
+    private long drawnBytes, largestDrawn;
+    private int costFrames, drawnFrames;
+    private TimeSpan cpuAtStart;
+    private int changesAtStart;
 
     /// <summary>Where to save a picture of each scene as its measuring starts; none when null.</summary>
     public string? pictureFolder { get; init; }
@@ -61,34 +103,52 @@ public sealed class RenderBench(string? only = null)
     /// <summary>True while this frame is to be a bare clear-and-present one (no update, no scene drawn).</summary>
     public bool Bare => bare;
 
+    /// <summary>True while the automatic mode is the one measured: its frames go to the controller.</summary>
+    public bool Adaptive => stageIndex >= 0 && stages[stageIndex].quality == GraphicsQuality.Automatic;
+
     public bool Done { get; private set; }
 
     public string Report => report.ToString();
 
+    /// <summary>Call first thing in a frame: sleeps out the rest of the frame while a capped stage runs; returns the milliseconds slept.</summary>
+    public double Pace() => pacing ? cap.Wait() : 0;
+
     /// <summary>Call at the start of every frame, before the engine steps.</summary>
-    public void BeginFrame(EngineRuntime runtime)
+    /// <param name="automaticChanges">Steps the automatic mode has made so far.</param>
+    public void BeginFrame(EngineRuntime runtime, int automaticChanges = 0)
     {
         long now = Stopwatch.GetTimestamp();
         var active = runtime.SceneManager.activeScene;
-        if (sceneIndex < 0)
+        settings ??= GraphicsSettings.Of(runtime);
+        if (stageIndex < 0)
         {
             // The boot scene hands over to the first bench scene by itself.
             if (active?.name != PlayScene) return;
-            if (Order[0] != PlayScene)
+            if (stages[0].scene != PlayScene)
             {
                 // Measuring only a later scene: go there straight from the town.
-                StartScene(0, now);
-                runtime.SceneManager.LoadScene(Order[0]);
+                StartStage(0, now, automaticChanges);
+                runtime.SceneManager.LoadScene(stages[0].scene);
                 return;
             }
-            StartScene(0, now);
+            StartStage(0, now, automaticChanges);
             SpawnStandIns(active);
             closeDialog = true;
             return;
         }
-        if (active?.name != Order[sceneIndex]) return; // still switching
+        var stage = stages[stageIndex];
+        if (active?.name != stage.scene) return; // still switching
         if (phaseStart == 0) phaseStart = lastFrame = now;
-        if (Order[sceneIndex] == PlayScene) KeepBubblesUp();
+        if (stage.scene == PlayScene)
+        {
+            if (tags.Count == 0)
+            {
+                // Back in a town loaded anew (after the making stage): the stand-ins come again.
+                SpawnStandIns(active);
+                closeDialog = true;
+            }
+            KeepBubblesUp();
+        }
         if (closeDialog && active.Find(FirstPlayDialogButton)?.GetComponent<Button>() is { } ok)
         {
             // A first run opens the town under the controls dialog; the bench measures the town itself.
@@ -105,39 +165,55 @@ public sealed class RenderBench(string? only = null)
         double elapsed = Stopwatch.GetElapsedTime(phaseStart, now).TotalSeconds;
         if (warming)
         {
-            if (elapsed < WarmSeconds) return;
-            if (pictureFolder != null) pendingPicture = Path.Combine(pictureFolder, "bench-" + Order[sceneIndex] + ".png");
+            if (elapsed < stage.settleSeconds) return;
+            // One picture a look: the capped stages draw what the unlocked ones did, but for Automatic's.
+            if (pictureFolder != null && (!stage.capped || stage.quality == GraphicsQuality.Automatic))
+                pendingPicture = Path.Combine(pictureFolder, "bench-" + stage.scene + (stage.scene == PlayScene ? "-" + Name(stage).Replace(' ', '-') : "") + ".png");
             warming = false;
-            bare = true;
+            bare = !stage.capped;
             NewPhase(now);
+            cpuAtStart = ProcessCpu();
+            changesAtStart = automaticChanges;
             return;
         }
-        if (elapsed < PhaseSeconds) return;
-
-        double fps = phaseFrames / elapsed;
-        if (bare) bareFps.Add(fps);
+        if (stage.capped)
+        {
+            if (elapsed < CappedSeconds) return;
+            SummariseCapped(stage, elapsed, automaticChanges);
+        }
         else
         {
-            sceneFps.Add(fps);
-            ratios.Add(fps / Math.Max(1e-6, bareFps[^1]));
-            round++;
+            if (elapsed < PhaseSeconds) return;
+            double fps = phaseFrames / elapsed;
+            if (bare) bareFps.Add(fps);
+            else
+            {
+                sceneFps.Add(fps);
+                ratios.Add(fps / Math.Max(1e-6, bareFps[^1]));
+                round++;
+            }
+            bare = !bare;
+            NewPhase(now);
+            if (round < Rounds) return;
+            Summarise(stage);
         }
-        bare = !bare;
-        NewPhase(now);
-        if (round < Rounds) return;
 
-        Summarise(Order[sceneIndex]);
-        if (sceneIndex + 1 >= Order.Length)
+        if (stageIndex + 1 >= stages.Length)
         {
-            Done = true;
+            Finish();
             return;
         }
-        StartScene(sceneIndex + 1, now);
-        runtime.SceneManager.LoadScene(Order[sceneIndex]);
+        string before = stage.scene;
+        StartStage(stageIndex + 1, now, automaticChanges);
+        if (stages[stageIndex].scene != before)
+        {
+            if (stages[stageIndex].scene == PlayScene) tags.Clear();
+            runtime.SceneManager.LoadScene(stages[stageIndex].scene);
+        }
     }
 
     /// <summary>Figures of a scene frame, taken after it is drawn.</summary>
-    public void SceneDrawn(int calls, int tris, double skin, double characterDraw, int characterTris, int batchTris)
+    public void SceneDrawn(int calls, int tris, double skin, double characterDraw, int characterTris, int batchTris, long allocated = 0)
     {
         if (bare || warming) return;
         drawCalls = calls;
@@ -146,6 +222,9 @@ public sealed class RenderBench(string? only = null)
         batchTriangles = batchTris;
         skinMs += skin;
         characterDrawMs += characterDraw;
+        drawnBytes += allocated;
+        largestDrawn = Math.Max(largestDrawn, allocated);
+        drawnFrames++;
     }
 
     /// <summary>Where a scene frame's time went, added up over the measured frames.</summary>
@@ -158,9 +237,13 @@ public sealed class RenderBench(string? only = null)
         costFrames++;
     }
 
-    private void StartScene(int index, long now)
+    private void StartStage(int index, long now, int automaticChanges)
     {
-        sceneIndex = index;
+        stageIndex = index;
+        var stage = stages[index];
+        settings?.OverrideForRun(stage.quality, stage.scale);
+        if (stage.quality == GraphicsQuality.Automatic) settings?.SetAutoStep(0);
+        pacing = stage.capped;
         round = 0;
         warming = true;
         bare = false;
@@ -169,7 +252,9 @@ public sealed class RenderBench(string? only = null)
         bareFps.Clear();
         ratios.Clear();
         updateMs = drawMs = presentMs = skinMs = characterDrawMs = 0;
-        costFrames = 0;
+        drawnBytes = largestDrawn = 0;
+        costFrames = drawnFrames = 0;
+        changesAtStart = automaticChanges;
         NewPhase(now);
         phaseStart = 0;
     }
@@ -180,18 +265,72 @@ public sealed class RenderBench(string? only = null)
         phaseFrames = 0;
     }
 
-    private void Summarise(string scene)
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    private string Name(Stage stage) =>
+        stage.quality == GraphicsQuality.Automatic ? "Automatic"
+        : stage.scale is { } s ? string.Create(CultureInfo.InvariantCulture, $"{stage.quality} {s:F2}")
+        : string.Create(CultureInfo.InvariantCulture, $"{stage.quality} {QualityPreset.For(QualityPreset.LevelOf(stage.quality)!.Value).renderScale:F2}");
+
+    private double MeanDrawn => drawnBytes / (double)Math.Max(1, drawnFrames);
+
+    private void Summarise(Stage stage)
     {
         var frames = sceneFrames.ToArray();
         Array.Sort(frames);
         var ic = CultureInfo.InvariantCulture;
+        string scene = stage.scene == PlayScene ? $"{stage.scene} {Name(stage)}" : stage.scene;
+        double p50 = FrameTimer.PercentileOfSorted(frames, 50), p95 = FrameTimer.PercentileOfSorted(frames, 95), p99 = FrameTimer.PercentileOfSorted(frames, 99);
         report.AppendLine(string.Create(ic, $"{scene}: rounds (scene fps / bare fps): {string.Join("  ", sceneFps.Select((f, i) => string.Create(ic, $"{f:F0}/{bareFps[i]:F0}")))}"));
         report.AppendLine(string.Create(ic,
             $"{scene}: median {Median(sceneFps):F1} fps against bare {Median(bareFps):F1} fps, ratio {Median(ratios):F3}; " +
-            $"frame p50 {FrameTimer.PercentileOfSorted(frames, 50):F2} ms, p95 {FrameTimer.PercentileOfSorted(frames, 95):F2} ms, " +
-            $"p99 {FrameTimer.PercentileOfSorted(frames, 99):F2} ms; {drawCalls} draw calls, {triangles} triangles ({characterTriangles} of characters, {batchTriangles} of still batches); " +
+            $"frame p50 {p50:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms; {drawCalls} draw calls, {triangles} triangles ({characterTriangles} of characters, {batchTriangles} of still batches); " +
             $"update {updateMs / Math.Max(1, costFrames):F2} ms, draw {drawMs / Math.Max(1, costFrames):F2} ms, present {presentMs / Math.Max(1, costFrames):F2} ms " +
-            $"(of the draw: skinning {skinMs / Math.Max(1, costFrames):F2} ms, character draws {characterDrawMs / Math.Max(1, costFrames):F2} ms)"));
+            $"(of the draw: skinning {skinMs / Math.Max(1, costFrames):F2} ms, character draws {characterDrawMs / Math.Max(1, costFrames):F2} ms); " +
+            $"drawing allocated {MeanDrawn:F0} B a frame on average, {largestDrawn} B at most"));
+        if (stage.scene == PlayScene)
+            unlockedRows.Add(string.Create(ic,
+                $"  {Name(stage),-16} {Median(sceneFps),7:F1} {Median(bareFps),7:F1} {Median(ratios),7:F3} {p50,7:F2} {p95,7:F2} {p99,7:F2} {drawCalls,6} {triangles,9} {MeanDrawn,8:F0} B"));
+    }
+
+    private void SummariseCapped(Stage stage, double seconds, int automaticChanges)
+    {
+        var frames = sceneFrames.ToArray();
+        Array.Sort(frames);
+        var ic = CultureInfo.InvariantCulture;
+        double cores = (ProcessCpu() - cpuAtStart).TotalSeconds / Math.Max(1e-6, seconds);
+        double fps = frames.Length / Math.Max(1e-6, seconds);
+        string name = Name(stage);
+        if (stage.quality == GraphicsQuality.Automatic && settings != null)
+            name = string.Create(ic, $"Automatic ({settings.Preset.level} {settings.Scale:F2}; {automaticChanges} changes while settling, {automaticChanges - changesAtStart} measuring)");
+        double p50 = FrameTimer.PercentileOfSorted(frames, 50), p95 = FrameTimer.PercentileOfSorted(frames, 95), p99 = FrameTimer.PercentileOfSorted(frames, 99);
+        report.AppendLine(string.Create(ic,
+            $"Play {name}, capped at {CappedRate} fps: {fps:F1} fps; frame p50 {p50:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms; {drawCalls} draw calls, {triangles} triangles; " +
+            $"process CPU {cores:F2} cores; drawing allocated {MeanDrawn:F0} B a frame on average, {largestDrawn} B at most"));
+        cappedRows.Add(string.Create(ic,
+            $"  {(stage.quality == GraphicsQuality.Automatic && settings != null ? string.Create(ic, $"Auto→{settings.Preset.level} {settings.Scale:F2}") : name),-16} {fps,7:F1} {p50,7:F2} {p95,7:F2} {p99,7:F2} {cores,6:F2} {MeanDrawn,8:F0} B"));
+    }
+
+    private void Finish()
+    {
+        Done = true;
+        pacing = false;
+        if (unlockedRows.Count > 0)
+        {
+            report.AppendLine("Play with eight characters, unlocked, against the bare loop:");
+            report.AppendLine("  preset               fps    bare   ratio     p50     p95     p99  draws triangles  alloc/frame");
+            foreach (var row in unlockedRows) report.AppendLine(row);
+        }
+        if (cappedRows.Count > 0)
+        {
+            report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"Play with eight characters, capped at {CappedRate} fps:"));
+            report.AppendLine("  preset               fps     p50     p95     p99  cores  alloc/frame");
+            foreach (var row in cappedRows) report.AppendLine(row);
+        }
     }
 
     /// <summary>Half the friends keep a bubble up, as a chatty room would: emojis over three, a phrase over one.</summary>

@@ -13,7 +13,6 @@ public sealed class QualityDirector
 {
     private readonly GraphicsSettings settings;
     private readonly AutoQuality auto;
-    private readonly bool adaptive;
     private int seenVersion = -1;
 
     /// <param name="adaptive">False for runs that must come out the same every time (captures, scenarios):
@@ -25,6 +24,9 @@ public sealed class QualityDirector
         auto = new AutoQuality(settings.autoStep, budgetMs);
         Refresh();
     }
+
+    /// <summary>Whether the automatic mode may move (see the constructor).</summary>
+    public bool adaptive { get; set; }
 
     public QualityPreset preset { get; private set; } = QualityPreset.High;
     public float scale { get; private set; } = 1f;
