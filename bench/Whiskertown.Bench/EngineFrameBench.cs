@@ -2,6 +2,7 @@ using System.Globalization;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Bench;
 

@@ -6,6 +6,7 @@ using Whiskertown.Engine.Navigation;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Scenes;
 
 namespace Whiskertown.Bench;

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Whiskertown.Engine;
+using Whiskertown.Game.Platform;
 using Whiskertown.Game.UI;
 
 namespace Whiskertown.Desktop;

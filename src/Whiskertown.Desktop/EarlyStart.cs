@@ -1,11 +1,12 @@
 using Whiskertown.Desktop.Audio;
 using Whiskertown.Desktop.Fonts;
 using Whiskertown.Desktop.Input;
+using Whiskertown.Desktop.UI;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
-using Whiskertown.Desktop.UI;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Platform;
 using Whiskertown.Game.UI;
 
 namespace Whiskertown.Desktop;

@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Net;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Desktop;
 

@@ -5,6 +5,7 @@ using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Bubbles;
 

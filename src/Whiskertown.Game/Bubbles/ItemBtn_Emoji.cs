@@ -1,5 +1,6 @@
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Bubbles;
 

@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Bubbles;
 

@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Cameras;
 

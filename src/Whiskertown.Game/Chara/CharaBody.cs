@@ -3,6 +3,7 @@ using Whiskertown.Engine.Animation;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Chara;
 

@@ -2,6 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Animation;
 using Whiskertown.Engine.Net;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Chara;
 

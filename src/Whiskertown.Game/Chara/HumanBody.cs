@@ -1,5 +1,6 @@
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Chara;
 

@@ -5,6 +5,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Chara;
 

@@ -80,11 +80,11 @@ public class VoiceCtrl : SE_Common
     public void ResetVoice()
     {
         if (charaSetter == null || charaSetter is PlayerSetter { } player && player.IsOtherPlayer()) return;
-        data = ResData.GetVoiceData(Flow.SaveMethodChara.GetVoice(charaSetter.charaIndex)) ?? data;
+        data = ResData.GetVoiceData(Saves.SaveMethodChara.GetVoice(charaSetter.charaIndex)) ?? data;
     }
 
     /// <summary>A voice being tried in the voice shop, at its own volume.</summary>
     public void PlaySample(ItemData_Voice voice) => ExeVoice(voice.vol, voice.clip);
 
-    private bool IsHuman() => charaSetter?.charaBody is { } body ? body.IsHuman() : charaSetter != null && Flow.SaveMethodChara.IsHuman(charaSetter.charaIndex);
+    private bool IsHuman() => charaSetter?.charaBody is { } body ? body.IsHuman() : charaSetter != null && Saves.SaveMethodChara.IsHuman(charaSetter.charaIndex);
 }

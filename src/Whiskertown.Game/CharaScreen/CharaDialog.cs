@@ -1,7 +1,9 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.CharaScreen;
 

@@ -4,8 +4,11 @@ using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Hud;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Scenes;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.CharaScreen;
 

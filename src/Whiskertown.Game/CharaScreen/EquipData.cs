@@ -2,6 +2,7 @@ using System.Globalization;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
 
 namespace Whiskertown.Game.CharaScreen;
 

@@ -1,8 +1,10 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.CharaScreen;
 

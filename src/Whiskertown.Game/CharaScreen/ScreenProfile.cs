@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.CharaScreen;

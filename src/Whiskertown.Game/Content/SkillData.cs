@@ -1,4 +1,5 @@
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
 
 namespace Whiskertown.Game.Content;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Hud;
 using Whiskertown.Game.Scenes;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Controls;
 

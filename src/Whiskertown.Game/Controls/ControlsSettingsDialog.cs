@@ -2,7 +2,9 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Controls;
 

@@ -1,5 +1,6 @@
 using Whiskertown.Engine.Input;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
 
 namespace Whiskertown.Game.Controls;
 

@@ -3,6 +3,8 @@ using Whiskertown.Engine.UI;
 using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
+using Whiskertown.Game.Hud;
+using Whiskertown.Game.Map;
 using Whiskertown.Game.Npc;
 using Whiskertown.Game.Online;
 using Whiskertown.Game.Sound;

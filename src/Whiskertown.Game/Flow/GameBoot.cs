@@ -3,6 +3,9 @@ using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Controls;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Scenes;
 using Whiskertown.Game.Sound;
 
@@ -26,9 +29,9 @@ public static class GameBoot
         var settings = GameSettings.Load(options.settingsPath ?? GameSettings.DefaultPath());
         GameSettings.Current = settings;
 
-        if (options.language != null) Platform.DeviceLanguage = options.language;
+        if (options.language != null) PlatformInfo.DeviceLanguage = options.language;
         DeviceInfo.Current = DeviceInfo.FromThisMachine(options.language);
-        Platform.IsEditor = options.dev;
+        PlatformInfo.IsEditor = options.dev;
 
         // Plain until the first scene switches to encryption, so the pass phrase is only needed for encrypted runs.
         Directory.CreateDirectory(options.dataFolder);
@@ -47,7 +50,7 @@ public static class GameBoot
         GameScenes.Register(runtime.SceneManager);
 
         if (options.dev)
-            Platform.EditorLanguage = options.language != null
+            PlatformInfo.EditorLanguage = options.language != null
                 ? LocalizeGeneral.LangOf(options.language)
                 : Resources.Load(DataInResource.ResourceName)?.GetComponent<DataInResource>()?.langNumInEditor;
 

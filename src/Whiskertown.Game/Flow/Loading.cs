@@ -2,6 +2,8 @@ using System.Collections;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Flow;
 
@@ -54,7 +56,7 @@ public sealed class Loading : Component
     /// <summary>Outside development runs every save file is written encrypted from here on.</summary>
     public static void Encrypt()
     {
-        if (Platform.IsEditor) return;
+        if (PlatformInfo.IsEditor) return;
         if (string.IsNullOrEmpty(Kvf.Current.Settings.PassPhrase))
         {
             Log.Error("No save pass phrase is set (savePassPhrase in settings.json or WHISKERTOWN_SAVE_PASSPHRASE); save files stay unencrypted.");

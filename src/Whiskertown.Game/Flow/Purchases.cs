@@ -1,4 +1,5 @@
 using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Flow;
 

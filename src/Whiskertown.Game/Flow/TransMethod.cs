@@ -4,6 +4,9 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Flow;
 

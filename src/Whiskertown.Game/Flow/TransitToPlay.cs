@@ -1,6 +1,7 @@
 using System.Collections;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Game.Flow;
 
@@ -21,7 +22,7 @@ public sealed class TransitToPlay : Component
 
     protected override void Start()
     {
-        if (!Platform.IsEditor) StartCoroutine(LoadNextScene());
+        if (!PlatformInfo.IsEditor) StartCoroutine(LoadNextScene());
     }
 
     public IEnumerator LoadNextScene()
@@ -35,7 +36,7 @@ public sealed class TransitToPlay : Component
     public void Transit()
     {
         loadingPanel?.SetActive(true);
-        if (Platform.IsEditor || async == null)
+        if (PlatformInfo.IsEditor || async == null)
             runtime.SceneManager.LoadScene(TransData.playScene);
         else
             async.allowSceneActivation = true;

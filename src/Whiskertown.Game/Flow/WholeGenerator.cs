@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Flow;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Making;
 

@@ -2,6 +2,8 @@ using System.Collections;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Making;
 

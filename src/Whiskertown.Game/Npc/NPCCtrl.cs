@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Navigation;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Npc;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Whiskertown.Engine;
-using Whiskertown.Game.Flow;
 using Whiskertown.Game.CharaScreen;
+using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Npc;
 

@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Online;
 

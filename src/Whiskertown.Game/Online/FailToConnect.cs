@@ -1,5 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Hud;
+using Whiskertown.Game.Localization;
 using Whiskertown.Game.UI;
 
 namespace Whiskertown.Game.Online;

@@ -4,6 +4,7 @@ using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Scenes;
 

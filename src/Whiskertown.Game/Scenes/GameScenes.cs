@@ -1,6 +1,10 @@
 using Whiskertown.Engine;
+using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Making;
+using Whiskertown.Game.Npc;
 
 namespace Whiskertown.Game.Scenes;
 

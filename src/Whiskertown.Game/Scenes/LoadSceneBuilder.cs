@@ -2,8 +2,10 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Flow;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Flow;
+using Whiskertown.Game.Sound;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Scenes;
 

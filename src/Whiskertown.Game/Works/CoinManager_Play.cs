@@ -1,6 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Works;

@@ -6,6 +6,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Works;

@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Content;
 using Whiskertown.Game.Tests.Flow;
 

@@ -3,6 +3,7 @@ using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.CharaScreen;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 
 namespace Whiskertown.Game.Tests.CharaScreen;

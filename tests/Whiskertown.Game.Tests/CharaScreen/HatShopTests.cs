@@ -3,6 +3,7 @@ using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.CharaScreen;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.CharaScreen;
 

@@ -1,6 +1,7 @@
 using Whiskertown.Game.CharaScreen;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.CharaScreen;
 

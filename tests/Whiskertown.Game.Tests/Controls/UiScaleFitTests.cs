@@ -4,6 +4,7 @@ using Whiskertown.Engine.UI;
 using Whiskertown.Game.Controls;
 using Whiskertown.Game.Tests.Walking;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Tests.Controls;
 

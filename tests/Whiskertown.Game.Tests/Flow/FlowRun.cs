@@ -3,6 +3,8 @@ using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Scenes;
 
 namespace Whiskertown.Game.Tests.Flow;
@@ -20,7 +22,7 @@ public sealed class FlowRun : IDisposable
     public FlowRun(string deviceLanguage = "en", bool dev = false, INetworkClient? network = null)
     {
         saves = new IsolatedSaves(deviceLanguage);
-        Platform.IsEditor = dev;
+        PlatformInfo.IsEditor = dev;
         poseScope = KeptPose.Isolate();
         Runtime = new EngineRuntime(new ManualClock()) { RethrowExceptions = true };
         runtimeScope = GameRuntime.Use(Runtime);

@@ -2,6 +2,9 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -20,7 +23,7 @@ public sealed class GameBootTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(SettingsPath, """{ "savePassPhrase": "boot test phrase", "storeUrl": "https://boot.example" }""");
         Assert.Contains(PassPhrase, File.ReadAllText(SettingsPath), StringComparison.Ordinal);
-        scopes.Add(Platform.Isolate());
+        scopes.Add(PlatformInfo.Isolate());
         scopes.Add(KeptPose.Isolate());
         scopes.Add(GameRuntime.Use(null));
         scopes.Add(GameSettings.Use(new GameSettings()));
@@ -66,7 +69,7 @@ public sealed class GameBootTests : IDisposable
         GameBoot.Start(runtime, new BootOptions { dataFolder = DataFolder, settingsPath = SettingsPath, language = language, dev = true });
         runtime.Run(5);
 
-        Assert.True(Platform.IsEditor);
+        Assert.True(PlatformInfo.IsEditor);
         Assert.Equal(expected, LocalizeGeneral.GetLang());
         Assert.Equal("Making", runtime.SceneManager.activeScene!.name);
         Assert.Equal(KvfEncryption.None, Kvf.Current.Settings.Encryption);

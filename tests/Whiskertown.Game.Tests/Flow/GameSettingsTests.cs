@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Game.Tests.Flow;
 

@@ -1,5 +1,6 @@
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -19,8 +20,8 @@ public sealed class IsolatedSaves : IDisposable
         Directory.CreateDirectory(Folder);
         Reports = [];
         Store = new KvfStore(Folder, KvfSettings.Plain with { PassPhrase = "test phrase", Iterations = 1000 }, Reports.Add);
-        platformScope = Platform.Isolate();
-        Platform.DeviceLanguage = deviceLanguage;
+        platformScope = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = deviceLanguage;
         kvfScope = Kvf.Use(Store);
         preferenceScope = Preferences.Use(new PreferenceStore(Folder, report: Reports.Add));
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -20,8 +22,8 @@ public sealed class LocalizeGeneralTests
     [InlineData("C.UTF-8", 0)]
     public void The_device_language_maps_to_a_language_number(string deviceLanguage, int expected)
     {
-        using var platform = Platform.Isolate();
-        Platform.DeviceLanguage = deviceLanguage;
+        using var platform = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = deviceLanguage;
 
         Assert.Equal(expected, LocalizeGeneral.GetLang());
     }
@@ -32,7 +34,7 @@ public sealed class LocalizeGeneralTests
     [InlineData("de-DE", 0)]
     public void Without_a_set_language_the_os_culture_decides(string culture, int expected)
     {
-        using var platform = Platform.Isolate();
+        using var platform = PlatformInfo.Isolate();
         var previous = CultureInfo.CurrentUICulture;
         try
         {
@@ -53,8 +55,8 @@ public sealed class LocalizeGeneralTests
     [InlineData("ja", "いいよ")]
     public void An_empty_translation_falls_back_to_english(string deviceLanguage, string expected)
     {
-        using var platform = Platform.Isolate();
-        Platform.DeviceLanguage = deviceLanguage;
+        using var platform = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = deviceLanguage;
 
         Assert.Equal(expected, LocalizeGeneral.DynamicLocalize("OK", "いいよ", "", ""));
     }
@@ -67,8 +69,8 @@ public sealed class LocalizeGeneralTests
     [InlineData("fr", "Hello")]
     public void Each_language_gets_its_own_text(string deviceLanguage, string expected)
     {
-        using var platform = Platform.Isolate();
-        Platform.DeviceLanguage = deviceLanguage;
+        using var platform = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = deviceLanguage;
 
         Assert.Equal(expected, LocalizeGeneral.DynamicLocalize("Hello", "こんにちは", "Hola", "Привет"));
     }
@@ -80,10 +82,10 @@ public sealed class LocalizeGeneralTests
     [InlineData(2, "OK")]
     public void Inside_the_editor_its_language_wins_and_an_unknown_number_gives_empty_texts(int editorLanguage, string expected)
     {
-        using var platform = Platform.Isolate();
-        Platform.DeviceLanguage = "ru";
-        Platform.IsEditor = true;
-        Platform.EditorLanguage = editorLanguage;
+        using var platform = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = "ru";
+        PlatformInfo.IsEditor = true;
+        PlatformInfo.EditorLanguage = editorLanguage;
 
         Assert.Equal(editorLanguage, LocalizeGeneral.GetLang());
         Assert.Equal(expected, LocalizeGeneral.DynamicLocalize("OK", "いいよ", "", ""));
@@ -92,9 +94,9 @@ public sealed class LocalizeGeneralTests
     [Fact]
     public void The_editor_language_is_ignored_outside_the_editor()
     {
-        using var platform = Platform.Isolate();
-        Platform.DeviceLanguage = "es";
-        Platform.EditorLanguage = 1;
+        using var platform = PlatformInfo.Isolate();
+        PlatformInfo.DeviceLanguage = "es";
+        PlatformInfo.EditorLanguage = 1;
 
         Assert.Equal(2, LocalizeGeneral.GetLang());
     }

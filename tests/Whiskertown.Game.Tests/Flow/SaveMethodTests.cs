@@ -1,6 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -58,7 +60,7 @@ public sealed class SaveMethodTests
 
         SaveMethod.SaveRegion(0);
         Assert.Equal(0, SaveMethod.GetRegion());
-        Platform.DeviceLanguage = "ja";
+        PlatformInfo.DeviceLanguage = "ja";
         Assert.Equal(0, SaveMethod.GetRegion());
     }
 
@@ -271,7 +273,7 @@ public sealed class SaveMethodTests
     public void The_load_component_encrypts_saves_outside_the_editor(bool isEditor, KvfEncryption expected)
     {
         using var saves = new IsolatedSaves();
-        Platform.IsEditor = isEditor;
+        PlatformInfo.IsEditor = isEditor;
 
         new MakeSaveKey_Load().Init();
 

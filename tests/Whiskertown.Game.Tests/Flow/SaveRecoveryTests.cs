@@ -1,6 +1,7 @@
-using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Engine.Storage;
+using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -277,7 +278,7 @@ public sealed class SaveRecoveryTests
         using var notices = SaveNotices.Isolate();
         using var run = new FlowRun(language);
         run.SaveFirstCharacter();
-        var banner = Whiskertown.Game.Scenes.SaveNoticeBannerBuilder.Build(run.Load("Load"));
+        var banner = Whiskertown.Game.Saves.SaveNoticeBannerBuilder.Build(run.Load("Load"));
         run.Frames(1);
         Assert.False(banner.panel!.activeInHierarchy);
         SaveNotices.Post(SaveNotice.Rebuilt(2));

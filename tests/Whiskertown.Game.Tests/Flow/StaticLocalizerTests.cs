@@ -1,6 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -31,8 +33,8 @@ public sealed class StaticLocalizerTests
     public void Inside_the_editor_an_unknown_language_number_leaves_english()
     {
         using var saves = new IsolatedSaves("ja");
-        Platform.IsEditor = true;
-        Platform.EditorLanguage = 7;
+        PlatformInfo.IsEditor = true;
+        PlatformInfo.EditorLanguage = 7;
 
         var text = LocalizedText("こんにちは", 40);
 

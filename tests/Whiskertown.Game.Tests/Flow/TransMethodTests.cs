@@ -3,6 +3,8 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.Flow;
 

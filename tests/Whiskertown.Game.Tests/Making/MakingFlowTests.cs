@@ -1,12 +1,13 @@
-using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
+using Whiskertown.Engine.Tests.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Making;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Screen = Whiskertown.Game.Making.UIinMaking.Screen;
 

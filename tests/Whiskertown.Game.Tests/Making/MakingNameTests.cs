@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Screen = Whiskertown.Game.Making.UIinMaking.Screen;
 
 namespace Whiskertown.Game.Tests.Making;

@@ -4,6 +4,7 @@ using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Npc;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 
 namespace Whiskertown.Game.Tests.Npc;

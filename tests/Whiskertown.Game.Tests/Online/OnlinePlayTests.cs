@@ -4,6 +4,7 @@ using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content.Anim;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
 using Whiskertown.Protocol;
 
 namespace Whiskertown.Game.Tests.Online;

@@ -2,6 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Net;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 
 namespace Whiskertown.Game.Tests.Online;

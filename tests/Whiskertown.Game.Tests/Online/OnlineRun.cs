@@ -8,6 +8,7 @@ using Whiskertown.Net;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Server;
 

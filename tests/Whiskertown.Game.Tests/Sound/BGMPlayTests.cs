@@ -1,6 +1,7 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.Tests.Flow;
 

@@ -2,6 +2,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.Tests.Flow;
 

@@ -1,10 +1,11 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.Tests.Flow;
-using Whiskertown.Engine.Audio;
 
 namespace Whiskertown.Game.Tests.Sound;
 

@@ -4,8 +4,10 @@ using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Tests.UI;
 

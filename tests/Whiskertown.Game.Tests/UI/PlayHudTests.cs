@@ -4,11 +4,16 @@ using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Bubbles;
+using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Hud;
 using Whiskertown.Game.Online;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Tests.UI;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Tests.UI;
 

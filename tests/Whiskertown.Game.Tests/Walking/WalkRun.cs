@@ -6,6 +6,7 @@ using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 
 namespace Whiskertown.Game.Tests.Walking;

@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.Works;
 

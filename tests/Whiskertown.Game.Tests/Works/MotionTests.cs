@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Input;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Works;
 
 namespace Whiskertown.Game.Tests.Works;

@@ -4,6 +4,7 @@ using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Physics;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Works;
 
 namespace Whiskertown.Game.Tests.Works;

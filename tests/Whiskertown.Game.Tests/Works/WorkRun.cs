@@ -3,6 +3,7 @@ using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Game.Works;
 

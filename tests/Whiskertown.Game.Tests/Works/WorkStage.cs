@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 using Whiskertown.Game.Works;
 

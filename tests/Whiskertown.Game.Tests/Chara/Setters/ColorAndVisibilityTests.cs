@@ -92,7 +92,7 @@ public sealed class ColorAndVisibilityTests
 
         setter.PreChangeColor();
 
-        Assert.Equal(4, Whiskertown.Game.Flow.SaveMethodChara.GetColor(0));
+        Assert.Equal(4, Whiskertown.Game.Saves.SaveMethodChara.GetColor(0));
     }
 
     [Theory]

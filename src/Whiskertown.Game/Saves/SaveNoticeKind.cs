@@ -1,0 +1,10 @@
+namespace Whiskertown.Game.Saves;
+
+public enum SaveNoticeKind
+{
+    Rebuilt,
+    StartedOver,
+    Damaged,
+    WriteFailed,
+    OtherPassPhrase,
+}

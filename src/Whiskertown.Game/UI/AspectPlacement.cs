@@ -1,6 +1,0 @@
-using Whiskertown.Engine.UI;
-
-namespace Whiskertown.Game.UI;
-
-/// <summary>A rectangle's place in a wide window and in a tall one.</summary>
-public readonly record struct AspectPlacement(RectTransform rect, RectPlacement landscape, RectPlacement portrait);

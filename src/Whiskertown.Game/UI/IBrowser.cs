@@ -1,8 +1,0 @@
-namespace Whiskertown.Game.UI;
-
-/// <summary>The system's web browser, registered by the host in the runtime's services.</summary>
-public interface IBrowser
-{
-    /// <summary>Opens an address the caller has checked is a web address.</summary>
-    void Open(Uri address);
-}
