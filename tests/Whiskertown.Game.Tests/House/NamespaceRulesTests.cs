@@ -26,6 +26,7 @@ public sealed class NamespaceRulesTests
     [
         ("Bubbles", "Chara"), // BubbleDialog -> PlayerSetter
         ("Bubbles", "Npc"), // BubbleDialog -> NPCCtrl
+        ("Bubbles", "Online"), // BubbleDialog -> RoomCallSender
         ("Chara", "Bubbles"), // PlayerHolderTemplate -> BubbleBG
         ("Chara", "Cameras"), // PlayerSetter -> MainCamParent
         ("Chara", "Map"), // PlayerCollision -> NaviManager
@@ -62,6 +63,7 @@ public sealed class NamespaceRulesTests
         ("Town", "Works"), // TownBuilder -> TownWorkPoints
         ("UI.Kit", "Flow"), // ListItem -> TransMethod
         ("Works", "Chara"), // WorkExe -> PlayerSetter
+        ("Works", "Online"), // WorkExe -> RoomCallSender
         ("Works", "Sound"), // CoinManager_Play -> GeneralSE
         ("Works", "Town"), // TownWorkPoints -> TownMeshes
     ];
