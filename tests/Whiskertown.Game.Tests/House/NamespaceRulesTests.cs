@@ -62,6 +62,7 @@ public sealed class NamespaceRulesTests
         ("Sound", "Chara"), // SoundExport -> ItemData_Voice
         ("Town", "Works"), // TownBuilder -> TownWorkPoints
         ("UI.Kit", "Flow"), // ListItem -> TransMethod
+        ("Works", "Cameras"), // WorkExe -> MainCamParent
         ("Works", "Chara"), // WorkExe -> PlayerSetter
         ("Works", "Online"), // WorkExe -> RoomCallSender
         ("Works", "Sound"), // CoinManager_Play -> GeneralSE
