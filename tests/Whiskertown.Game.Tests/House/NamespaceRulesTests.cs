@@ -12,8 +12,9 @@ namespace Whiskertown.Game.Tests.House;
 /// </summary>
 public sealed class NamespaceRulesTests
 {
+    /// <summary>What every feature may use: the UI kit and the HUD, saves, content, flow, platform, texts, input bindings.</summary>
     private static readonly HashSet<string> Shared =
-        ["UI.Kit", "Hud", "Saves", "Content", "Content.Anim", "Flow", "Platform", "Localization"];
+        ["UI.Kit", "Hud", "Saves", "Content", "Content.Anim", "Flow", "Platform", "Localization", "Controls"];
 
     /// <summary>Where scenes are put together: it may use everything.</summary>
     private static readonly HashSet<string> Assembly = ["Scenes", ""];
