@@ -2,7 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 
-namespace Whiskertown.Game.UI;
+namespace Whiskertown.Game.UI.Kit;
 
 /// <summary>
 /// Keeps a dialog's panel inside the window whatever its shape, from a small landscape window to a tall
