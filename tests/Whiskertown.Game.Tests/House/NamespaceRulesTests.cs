@@ -35,6 +35,10 @@ public sealed class NamespaceRulesTests
         ("Chara", "Online"), // PlayerHolderTemplate -> RPCSender
         ("Chara", "Sound"), // PlayerCollision -> GeneralSE
         ("Chara", "Works"), // PlayerCollision -> WorkHolder
+        ("CharaScreen", "Cameras"), // ScreenProfile -> MainCamParent
+        ("CharaScreen", "Chara"), // CharaFaces -> CharaBody
+        ("CharaScreen", "Npc"), // CharaScreenBuilder -> NPCGenerator
+        ("CharaScreen", "Works"), // CharaList -> CoinManager_Play
         ("Content", "Chara"), // BodyAnimation -> CharaBody
         ("Content", "Flow"), // ContentRegistry -> GameRuntime
         ("Content", "Npc"), // BodyRig -> LookAt
