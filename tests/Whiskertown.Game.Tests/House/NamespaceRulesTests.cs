@@ -44,6 +44,7 @@ public sealed class NamespaceRulesTests
         ("Content", "Npc"), // BodyRig -> LookAt
         ("Content", "Scenes"), // ContentRegistry -> ContactSheetScene
         ("Content", "Sound"), // ContentRegistry -> GeneralSE
+        ("Controls", "Hud"), // ControlsSettingsBuilder -> PlayHudBuilder
         ("Flow", "Cameras"), // RestoreStage -> MainCamParent
         ("Flow", "Chara"), // TransMethod -> ResData
         ("Flow", "Npc"), // WholeGenerator -> NPCGenerator
