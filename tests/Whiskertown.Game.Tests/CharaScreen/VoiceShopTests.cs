@@ -1,6 +1,7 @@
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.CharaScreen;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.CharaScreen;
 
