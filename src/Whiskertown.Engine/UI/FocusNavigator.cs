@@ -229,6 +229,16 @@ public sealed class FocusNavigator
         return false;
     }
 
+    internal void FocusFirst(FocusScope scope)
+    {
+        if (scope.GetComponent<IBackTarget>() is { } dialog)
+        {
+            // Only while it is open and the focus has not gone into it yet.
+            if (Known(dialog) && !FocusInside(dialog)) pendingDialog = dialog;
+        }
+        else scope.firstFocusPending = true;
+    }
+
     /// <summary>A pointer pressed <paramref name="go"/>: the focus follows it where keys navigate, and is given up in the town.</summary>
     internal void PointerPressed(GameObject? go)
     {

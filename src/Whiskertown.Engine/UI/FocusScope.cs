@@ -17,6 +17,14 @@ public sealed class FocusScope : Component
 
     [NotCopied] internal bool firstFocusPending;
 
+    /// <summary>Moves the focus to <see cref="firstSelected"/> again at the next frame, as on showing: a screen
+    /// that rebuilt its items while shown calls this.</summary>
+    public void FocusFirst()
+    {
+        if (gameObject.scene?.GetSystem<EventSystem>() is { } events) events.focus.FocusFirst(this);
+        else firstFocusPending = true;
+    }
+
     protected internal override void OnEnable() => EventSystem.Of(scene).focus.Open(this);
 
     protected internal override void OnDisable() => gameObject.scene?.GetSystem<EventSystem>()?.focus.Close(this);

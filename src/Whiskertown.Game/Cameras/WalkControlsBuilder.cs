@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
@@ -60,9 +61,12 @@ internal static class WalkControlsBuilder
         var holder = ui.tpsUIHolder!.transform;
         var jump = RoundButton(holder, "JumpBtn", JumpSize, JumpOffset, JumpColor, ControlIcons.Jump);
         jump.onPointerDown.AddListener(ui.JumpBtn);
+        // The jump and sprint keys are read by the player's controller; the glyphs only name them.
+        ActionShortcut.Attach(jump.gameObject, GameAction.Jump, pressesButton: false);
         var sprint = RoundButton(holder, "SprintBtn", SprintSize, SprintOffset, SprintColor, ControlIcons.Sprint);
         sprint.onPointerDown.AddListener(ui.SprintBtn_Down);
         sprint.onPointerUp.AddListener(ui.SprintBtn_Up);
+        ActionShortcut.Attach(sprint.gameObject, GameAction.Sprint, pressesButton: false);
 
         (zoom.zoomStick, zoom.zoomStickBG) = ZoomStick(root);
         if (root.GetComponentInChildren<ZoomBtn>(includeInactive: true) is { } zoomBtn) zoomBtn.zoomStickBG = zoom.zoomStickBG;

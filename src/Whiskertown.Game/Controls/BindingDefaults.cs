@@ -29,9 +29,11 @@ public static class BindingDefaults
             GameAction.Motions => new(Key.Q, PadButton.LeftShoulder),
             GameAction.Bubbles => new(Key.B, PadButton.RightShoulder),
             GameAction.Map => new(Key.M, PadButton.Back),
-            GameAction.CharaScreen => new(Key.C, PadButton.None),
+            GameAction.CharaScreen => new(Key.C, PadButton.LeftTrigger),
             GameAction.Menu => new(Key.Escape, PadButton.B),
             GameAction.Photo => new(Key.P, PadButton.RightStick),
+            GameAction.Online => new(Key.O, PadButton.RightTrigger),
+            GameAction.Zoom => new(Key.Z, PadButton.LeftStick),
             _ => default,
         };
     }

@@ -17,4 +17,6 @@ public enum GameAction
     CharaScreen,
     Menu,
     Photo,
+    Online,
+    Zoom,
 }

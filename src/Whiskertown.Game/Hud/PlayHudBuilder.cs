@@ -187,15 +187,22 @@ internal static class PlayHudBuilder
         layout.childAlignment = TextAnchor.UpperRight;
 
         // Filled by the online and character parts; hidden until something is bound to them.
-        ui.onlineBtn = IconButton(row.transform, "OnlineBtn").transform.parent!.gameObject;
+        var online = IconButton(row.transform, "OnlineBtn");
+        ActionShortcut.Attach(online.gameObject, GameAction.Online);
+        ui.onlineBtn = online.transform.parent!.gameObject;
         ui.disconnectBtn = IconButton(row.transform, "DisconnectBtn").transform.parent!.gameObject;
         var charaBtn = IconButton(row.transform, "CharaBtn");
         AddPawIcon(charaBtn.transform);
+        ActionShortcut.Attach(charaBtn.gameObject, GameAction.CharaScreen);
         ui.charaBtn = charaBtn.transform.parent!.gameObject;
-        AddZoomButton(IconButton(row.transform, "ZoomBtn"));
+        var zoomBtn = IconButton(row.transform, "ZoomBtn");
+        AddZoomButton(zoomBtn);
+        ActionShortcut.Attach(zoomBtn.gameObject, GameAction.Zoom);
         var menuBtn = IconButton(row.transform, "MenuBtn");
         AddMenuIcon(menuBtn.transform);
         menuBtn.onClick.AddListener(ui.MenuBtn);
+        // The menu's key is the back action, read by the HUD itself; the glyph only names it.
+        ActionShortcut.Attach(menuBtn.gameObject, GameAction.Menu, pressesButton: false);
         menu.gameObject.SetActive(false);
     }
 
@@ -268,6 +275,7 @@ internal static class PlayHudBuilder
         var ok = SceneButtons.Button(panel.transform, "ControlsOKBtn", new Vector2(0.5f, 0f), DialogButtonSize, new Vector2(0f, 22f + DialogButtonSize.Y * 0.5f),
             SceneButtons.Accent, OkLabel, DialogButtonFont, Color.white);
         ok.onClick.AddListener(dialog.Close);
+        root.gameObject.AddComponent<FocusScope>().firstSelected = ok;
         root.gameObject.SetActive(false);
         return dialog;
     }
@@ -308,7 +316,9 @@ internal static class PlayHudBuilder
             SceneButtons.PanelColor, CrossLabel, DialogButtonFont, Palette.Text);
         cross.onClick.AddListener(menu.Close);
 
-        MenuButton(column.transform, "ReturnBtn", ReturnLabel, SceneButtons.Accent, Color.white).onClick.AddListener(menu.ReturnBtn);
+        var returnBtn = MenuButton(column.transform, "ReturnBtn", ReturnLabel, SceneButtons.Accent, Color.white);
+        returnBtn.onClick.AddListener(menu.ReturnBtn);
+        root.gameObject.AddComponent<FocusScope>().firstSelected = returnBtn;
         MenuButton(column.transform, "CreditsBtn", CreditsLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.CreditsBtn);
         MenuButton(column.transform, "ShareBtn", ShareLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.ShareBtn);
         var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, Palette.Text);
@@ -383,6 +393,7 @@ internal static class PlayHudBuilder
             SceneButtons.Accent, CloseLabel, DialogButtonFont, Color.white);
         var go = root.gameObject;
         close.onClick.AddListener(go.AddComponent<DialogCommon>().Close);
+        go.AddComponent<FocusScope>().firstSelected = close;
         go.SetActive(false);
         return go;
     }

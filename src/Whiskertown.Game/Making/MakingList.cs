@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.UI.Kit;
 
@@ -50,6 +51,14 @@ public sealed class MakingList : ListDialog
     {
         SetState();
         for (int id = 0; id < itemBtnCount; id++) SetItemBtn(id);
+        // Keys and the gamepad start on the current choice.
+        if (GetComponent<FocusScope>() is { } scope && content != null)
+        {
+            int current = state == State.HumanFigure ? makingBody?.figureIndex ?? 0 : makingBody?.colorIndex ?? 0;
+            int at = content.childCount - itemBtnCount + current;
+            scope.firstSelected = current >= 0 && current < itemBtnCount && at >= 0 ? content.GetChild(at).GetComponent<Selectable>() : null;
+            scope.FocusFirst();
+        }
     }
 
     public void SetItemBtn(int id)

@@ -157,7 +157,7 @@ internal static class MakingSceneBuilder
         BuildSpeciesScreen(side.transform, ui, sprites, controls);
         BuildList(side.transform, ui, body, sprites, controls);
         BuildNameSexScreen(side.transform, ui, controls);
-        BuildConfirmScreen(side.transform, ui);
+        var confirmScope = BuildConfirmScreen(side.transform, ui);
 
         var back = SceneButtons.Button(canvas.transform, "BackBtn", Vector2.Zero, BackSize, new Vector2(Margin, Margin) + BackSize * 0.5f,
             SceneButtons.PanelOpaque, BackLabel, NavFont, Palette.Text);
@@ -170,6 +170,7 @@ internal static class MakingSceneBuilder
         var ok = SceneButtons.Button(canvas.transform, "OKBtn", new Vector2(1f, 0f), OkSize, new Vector2(-Margin, Margin) + new Vector2(-OkSize.X, OkSize.Y) * 0.5f,
             SceneButtons.Accent, OkLabel, NavFont, Color.white);
         ok.onClick.AddListener(ui.OKBtn);
+        confirmScope.firstSelected = ok;
         controls.AddRange([back, quit, ok]);
 
         var cover = LoadingCover.Build(scene, "LoadingPanel", CoverSortingOrder);
@@ -221,8 +222,9 @@ internal static class MakingSceneBuilder
         human.onClick.AddListener(ui.SpeciesBtn_Human);
         ui.speciesBtnImg_cucat2 = cat.GetComponent<Image>();
         ui.speciesBtnImg_human = human.GetComponent<Image>();
-        // The cat starts chosen, as the species does.
+        // The cat starts chosen, as the species does, and keys and the gamepad start on it.
         ui.speciesBtnImg_cucat2!.color = TransMethod.GetSelectedPink();
+        screen.gameObject.AddComponent<FocusScope>().firstSelected = cat;
         controls.AddRange([cat, human]);
     }
 
@@ -262,6 +264,7 @@ internal static class MakingSceneBuilder
         list.itemTemplate = ItemTemplate(sparkler);
         ui.list = screen.gameObject;
         ui.makingList = list;
+        screen.gameObject.AddComponent<FocusScope>();
         screen.gameObject.SetActive(false);
     }
 
@@ -345,6 +348,7 @@ internal static class MakingSceneBuilder
         var male = SceneButtons.Toggle(screen.transform, "MaleToggle", Centre, SexToggleSize, new Vector2(-85f, -110f), MaleLabel, SexFont, Palette.Text, group, on: true);
         var female = SceneButtons.Toggle(screen.transform, "FemaleToggle", Centre, SexToggleSize, new Vector2(85f, -110f), FemaleLabel, SexFont, Palette.Text, group, on: false);
         ui.maleToggle = male;
+        screen.gameObject.AddComponent<FocusScope>().firstSelected = field;
         controls.AddRange([field, diceButton, male, female]);
         screen.gameObject.SetActive(false);
     }
@@ -355,7 +359,7 @@ internal static class MakingSceneBuilder
         SceneUi.Localize(text, label[1], label[2], label[3]);
     }
 
-    private static void BuildConfirmScreen(Transform side, UIinMaking ui)
+    private static FocusScope BuildConfirmScreen(Transform side, UIinMaking ui)
     {
         var screen = Panel(side, "ConfirmScreen");
         ui.screen_confirm = screen.gameObject;
@@ -367,7 +371,9 @@ internal static class MakingSceneBuilder
         ui.confirmSexTxt = SceneUi.Label(SceneUi.Placed(screen.transform, "ConfirmSexTxt", Centre, new Vector2(200f, 140f), new Vector2(0f, -60f)), "", ConfirmSexFont, MaleSign, bold: true);
         ui.sexColor_male = MaleSign;
         ui.sexColor_female = FemaleSign;
+        var scope = screen.gameObject.AddComponent<FocusScope>();
         screen.gameObject.SetActive(false);
+        return scope;
     }
 
     private static Transform AddStage(Scene scene)

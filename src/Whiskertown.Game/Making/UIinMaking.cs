@@ -1,6 +1,7 @@
 using System.Collections;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Localization;
 using Whiskertown.Game.Saves;
@@ -63,6 +64,12 @@ public sealed class UIinMaking : Component
 
     protected override void Start() => UpdateScreen();
 
+    // The back key (Esc, gamepad B unless rebound) is the Back button while it is shown.
+    protected override void Update()
+    {
+        if (ActionInput.Down(runtime.Input, GameAction.Menu) && !EventSystem.Of(scene).focus.backUsed && backBtn is { activeInHierarchy: true }) BackBtn();
+    }
+
     public void OKBtn()
     {
         switch (screen)
@@ -122,6 +129,7 @@ public sealed class UIinMaking : Component
         Paint(speciesBtnImg_cucat2, TransMethod.GetSelectedPink());
         Paint(speciesBtnImg_human, Color.white);
         if (makingBody != null) makingBody.species = MakingBody.Species.CuCat2;
+        StartFocusOn(speciesBtnImg_cucat2);
     }
 
     public void SpeciesBtn_Human()
@@ -129,6 +137,13 @@ public sealed class UIinMaking : Component
         Paint(speciesBtnImg_human, TransMethod.GetSelectedPink());
         Paint(speciesBtnImg_cucat2, Color.white);
         if (makingBody != null) makingBody.species = MakingBody.Species.Human;
+        StartFocusOn(speciesBtnImg_human);
+    }
+
+    // Coming back to the species screen, keys and the gamepad start on the species chosen.
+    private void StartFocusOn(Image? speciesImage)
+    {
+        if (screen_species?.GetComponent<FocusScope>() is { } scope && speciesImage?.GetComponent<Selectable>() is { } button) scope.firstSelected = button;
     }
 
     public void DiceBtn()

@@ -105,6 +105,7 @@ internal static class OnlineUiBuilder
 
         var regions = BuildRegionDialog(parent, regionBtn.GetComponent<Image>()!, dialog.dispRegionBtnTxt!);
         regionBtn.onClick.AddListener(regions.Open);
+        root.gameObject.AddComponent<FocusScope>().firstSelected = connectBtn;
         root.gameObject.SetActive(false);
         return dialog;
     }

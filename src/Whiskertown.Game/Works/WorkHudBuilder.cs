@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.UI.Kit;
@@ -94,6 +95,7 @@ internal static class WorkHudBuilder
         actionBtn.workManager = workManager;
         actionBtn.button = button.gameObject;
         face.gameObject.AddComponent<Button>().onClick.AddListener(actionBtn.OnClick);
+        ActionShortcut.Attach(face.gameObject, GameAction.Action);
         button.gameObject.SetActive(false);
     }
 
@@ -145,6 +147,7 @@ internal static class WorkHudBuilder
         var wait = face.gameObject.AddComponent<BtnWait>();
         wait.waitTime = MotionBtnWait;
         button.onClick.AddListener(dialog.Open);
+        ActionShortcut.Attach(face.gameObject, GameAction.Motions);
         dialog.btnWait = wait;
     }
 

@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
 
 namespace Whiskertown.Game.UI.Kit;
 
@@ -29,6 +30,23 @@ public class ListDialog : DialogCommon
     {
         DeleteItems();
         SetItems();
+        StartFocusOnItems();
+    }
+
+    // With a focus scope of its own, keys and the gamepad start on the selected item, else on the first one,
+    // unless the list chose one itself while making its items.
+    private void StartFocusOnItems()
+    {
+        if (GetComponent<FocusScope>() is not { } scope || content == null) return;
+        if (scope.firstSelected is { } chosen && !chosen.isDestroyed && chosen.transform.IsChildOf(content)) return;
+        Selectable? first = selectingItem is { isDestroyed: false } selected ? selected.GetComponentInChildren<Selectable>() : null;
+        for (int i = 0; first == null && i < content.childCount; i++)
+        {
+            var child = content.GetChild(i);
+            if (!child.gameObject.isDestroyed) first = child.GetComponentInChildren<Selectable>();
+        }
+        scope.firstSelected = first;
+        scope.FocusFirst();
     }
 
     /// <summary>Removes every item; they are skipped at once and gone at the end of the frame.</summary>

@@ -19,6 +19,10 @@ internal static class SceneUi
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        // The focus ring keys and the gamepad move about: a cocoa edge round a white core reads on every panel colour.
+        var focus = EventSystem.Of(scene).focus;
+        focus.ringEdgeColor = Palette.Cocoa;
+        focus.ringCoreColor = Palette.White;
         return canvas;
     }
 
