@@ -213,7 +213,7 @@ public sealed class ScenarioRunner
 
     private static bool RunsBetweenFrames(ScenarioStep s) => s.kind is ScenarioStepKind.Screenshot or ScenarioStepKind.Log
         or ScenarioStepKind.ExpectShown or ScenarioStepKind.ExpectHidden or ScenarioStepKind.ExpectText
-        or ScenarioStepKind.ExpectScene or ScenarioStepKind.ExpectInside or ScenarioStepKind.Keep;
+        or ScenarioStepKind.ExpectScene or ScenarioStepKind.ExpectInside or ScenarioStepKind.Keep or ScenarioStepKind.ExpectFocus;
 
     private void RunInstant(EngineRuntime runtime, ScenarioStep s, int width, int height)
     {
@@ -228,6 +228,13 @@ public sealed class ScenarioRunner
             case ScenarioStepKind.ExpectScene:
                 var name = runtime.SceneManager.activeScene?.name;
                 Check(name == s.target, $"the active scene is \"{name}\"");
+                return;
+            case ScenarioStepKind.ExpectFocus:
+                // The keyboard and gamepad focus, with its ring shown (a hidden ring is no focus the player sees).
+                var focus = runtime.SceneManager.activeScene is { } scene ? EventSystem.Of(scene).focus : null;
+                var held = focus?.current?.gameObject;
+                bool match = held != null && focus!.ringVisible && ScenarioUi.Find(runtime, s.target) is { } wanted && (held == wanted || held.transform.IsChildOf(wanted.transform));
+                Check(match, held == null ? "nothing holds the focus" : !focus!.ringVisible ? "the ring is hidden" : "the focus is on " + ScenarioUi.PathOf(held));
                 return;
         }
 

@@ -100,7 +100,8 @@ public static class ScenarioScript
             "text" => ScenarioStepKind.ExpectText,
             "scene" => ScenarioStepKind.ExpectScene,
             "inside" => ScenarioStepKind.ExpectInside,
-            _ => throw Fail(line, "'expect' is followed by shown, hidden, text, scene or inside."),
+            "focus" => ScenarioStepKind.ExpectFocus,
+            _ => throw Fail(line, "'expect' is followed by shown, hidden, text, scene, inside or focus."),
         };
         int count = kind == ScenarioStepKind.ExpectText ? 4 : 3;
         if (w.Count != count)

@@ -19,6 +19,7 @@ public enum ScenarioStepKind
     ExpectText,
     ExpectScene,
     ExpectInside,
+    ExpectFocus,
     Log,
     Keep,
     Wheel,

@@ -59,9 +59,9 @@ public sealed class FocusNavigator
     public bool navigateBaseLayer = true;
 
     /// <summary>Canvas units between an element and its ring, and the widths of the ring's dark edge and light core.</summary>
-    public float ringGap = 3f;
-    public float ringEdgeWidth = 2f;
-    public float ringCoreWidth = 4f;
+    public float ringGap = 4f;
+    public float ringEdgeWidth = 2.5f;
+    public float ringCoreWidth = 5f;
 
     internal FocusNavigator(EventSystem events)
     {
@@ -156,7 +156,7 @@ public sealed class FocusNavigator
         scene ??= scope.gameObject.scene;
         Hook();
         // A dialog's scope only names its first focus; the dialog stack opens and closes it.
-        if (scope.GetComponent<IBackTarget>() != null) return;
+        if (IsDialog(scope)) return;
         scopes.Remove(scope);
         scopes.Add(scope);
         scope.returnTo = current;
@@ -208,10 +208,15 @@ public sealed class FocusNavigator
             var dialog = stack[i];
             if (Known(dialog)) continue;
             dialogs.Add((dialog, current));
+            if (dialog.gameObject.GetComponent<FocusScope>() is { } own) scopes.Remove(own);
             // Resolved at the next step, once the dialog has filled its lists.
             pendingDialog = dialog;
         }
     }
+
+    // A pane that does not join the dialog stack (a list inside a screen) is a screen's scope, not a dialog's.
+    private bool IsDialog(FocusScope scope) =>
+        scope.GetComponent<IBackTarget>() is { } dialog && hookedStack != null && OnStack(hookedStack, dialog);
 
     private bool FocusInside(IBackTarget dialog) => current is { } f && f.transform.IsChildOf(dialog.gameObject.transform);
 
@@ -231,7 +236,7 @@ public sealed class FocusNavigator
 
     internal void FocusFirst(FocusScope scope)
     {
-        if (scope.GetComponent<IBackTarget>() is { } dialog)
+        if (IsDialog(scope) && scope.GetComponent<IBackTarget>() is { } dialog)
         {
             // Only while it is open and the focus has not gone into it yet.
             if (Known(dialog) && !FocusInside(dialog)) pendingDialog = dialog;

@@ -3,6 +3,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Hud;
 using Whiskertown.Game.UI;
@@ -78,6 +79,8 @@ internal static class BubbleUiBuilder
         dialog.tabBtnImg_emoji = emojiTab.GetComponent<Image>();
         dialog.tabBtnImg_serif = serifTab.GetComponent<Image>();
         emojiTab.onClick.AddListener(dialog.TabBtn_Emoji);
+        // Keys and the gamepad start on the tab that is chosen when the dialog first opens, the emoji.
+        root.gameObject.AddComponent<FocusScope>().firstSelected = emojiTab;
         serifTab.onClick.AddListener(dialog.TabBtn_Serif);
 
         var emojiList = TabList<EmojiList>(panel.transform, "EmojiList", EmojiCell, EmojiItemTemplate());
@@ -116,6 +119,8 @@ internal static class BubbleUiBuilder
         var icon = SceneUi.Placed(face.transform, "Icon", Centre, new Vector2(IconSize), Vector2.Zero).gameObject.AddComponent<Image>();
         icon.sprite = BubbleIcon.Value;
         icon.raycastTarget = false;
+        // After the icon, so the pad's glyph is drawn over it.
+        ActionShortcut.Attach(face.gameObject, GameAction.Bubbles);
         var wait = face.gameObject.AddComponent<BtnWait>();
         wait.waitTime = CoolDown;
         return wait;

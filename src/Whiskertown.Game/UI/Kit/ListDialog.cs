@@ -34,11 +34,11 @@ public class ListDialog : DialogCommon
     }
 
     // With a focus scope of its own, keys and the gamepad start on the selected item, else on the first one,
-    // unless the list chose one itself while making its items.
+    // unless a first focus is chosen already (by the builder, or by the list while making its items).
     private void StartFocusOnItems()
     {
         if (GetComponent<FocusScope>() is not { } scope || content == null) return;
-        if (scope.firstSelected is { } chosen && !chosen.isDestroyed && chosen.transform.IsChildOf(content)) return;
+        if (scope.firstSelected is { } chosen && !chosen.isDestroyed) return;
         Selectable? first = selectingItem is { isDestroyed: false } selected ? selected.GetComponentInChildren<Selectable>() : null;
         for (int i = 0; first == null && i < content.childCount; i++)
         {
