@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 
@@ -81,8 +82,8 @@ public sealed class ActionShortcut : Component
         if (padInUse == glyphWanted && shownVersion == bindings.version) return;
         glyphWanted = padInUse;
         shownVersion = bindings.version;
-        string name = PadGlyphs.Name(bindings.PadOf(action));
-        if (glyphTxt != null) glyphTxt.text = name;
-        glyph?.SetActive(padInUse && name.Length > 0);
+        var pad = bindings.PadOf(action);
+        if (glyphTxt != null) glyphTxt.text = KeyNames.Name(pad);
+        glyph?.SetActive(padInUse && pad != PadButton.None);
     }
 }

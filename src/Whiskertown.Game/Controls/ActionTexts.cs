@@ -18,6 +18,8 @@ public static class ActionTexts
         ["Characters", "キャラクター", "Personajes", "Персонажи"],
         ["Menu / back", "メニュー・戻る", "Menú / atrás", "Меню / назад"],
         ["Photo mode", "フォトモード", "Modo foto", "Фоторежим"],
+        ["Online", "オンライン", "En línea", "Онлайн"],
+        ["Zoom", "ズーム", "Zoom", "Зум"],
     ];
 
     public static string[] Of(GameAction action) => Names[(int)action];

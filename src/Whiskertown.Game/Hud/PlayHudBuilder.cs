@@ -50,9 +50,10 @@ internal static class PlayHudBuilder
     private static readonly Color CoinRim = Palette.DarkGold;
     private static readonly Color ZoomShownColor = Palette.Pink;
 
-    private static readonly Vector2 ControlsPanelSize = new(690f, 630f);
-    private const float ControlsRow = 42f;
-    private const int ControlsFont = 23;
+    // Sixteen rows of keys and the OK button still fit a 720-unit-high canvas.
+    private static readonly Vector2 ControlsPanelSize = new(690f, 700f);
+    private const float ControlsRow = 32f;
+    private const int ControlsFont = 19;
     private const int DialogTitleFont = 38;
     private static readonly Vector2 DialogButtonSize = new(260f, 76f);
     private const int DialogButtonFont = 30;
@@ -90,13 +91,21 @@ internal static class PlayHudBuilder
         new(["Jump", "ジャンプ", "Saltar", "Прыжок"],
             ["{0}, or the jump button", "{0}、またはジャンプボタン", "{0}, o el botón de saltar", "{0} или кнопка прыжка"], [GameAction.Jump],
             Just, [GameAction.Jump]),
-        new(["Menu", "メニュー", "Menú", "Меню"], Just, [GameAction.Menu], Just, [GameAction.Menu]),
+        new(["Menu, back", "メニュー・戻る", "Menú, volver", "Меню, назад"], Just, [GameAction.Menu], Just, [GameAction.Menu]),
         new(["Work", "お仕事", "Trabajo", "Работа"],
-            ["In a pink ring, the action button", "ピンクの輪の中でアクションボタン", "En un aro rosa, el botón de acción", "В розовом круге — кнопка действия"], [],
-            ["", "", "", ""], []),
+            ["In a pink ring, {0} or the action button", "ピンクの輪の中で {0} かアクションボタン", "En un aro rosa, {0} o el botón de acción", "В розовом круге — {0} или кнопка действия"], [GameAction.Action],
+            Just, [GameAction.Action]),
         new(["Motions", "モーション", "Gestos", "Движения"],
-            ["The paw button", "肉球ボタン", "El botón de la pata", "Кнопка с лапкой"], [],
-            ["", "", "", ""], []),
+            ["{0}, or the paw button", "{0}、または肉球ボタン", "{0}, o el botón de la pata", "{0} или кнопка с лапкой"], [GameAction.Motions],
+            Just, [GameAction.Motions]),
+        new(["Bubbles", "吹き出し", "Bocadillos", "Реплики"], ["{0}, or the speech button", "{0}、または吹き出しボタン", "{0}, o el botón de bocadillo", "{0} или кнопка реплик"], [GameAction.Bubbles],
+            Just, [GameAction.Bubbles]),
+        new(["Characters", "キャラクター", "Personajes", "Персонажи"], Just, [GameAction.CharaScreen], Just, [GameAction.CharaScreen]),
+        new(["Online", "オンライン", "En línea", "Онлайн"], Just, [GameAction.Online], Just, [GameAction.Online]),
+        new(["Zoom", "ズーム", "Zoom", "Зум"], ["{0}, or the wheel", "{0}、またはホイール", "{0}, o la rueda", "{0} или колёсико"], [GameAction.Zoom], Just, [GameAction.Zoom]),
+        new(["Buttons", "ボタン", "Botones", "Кнопки"],
+            ["Tab or arrow keys, then Enter", "Tab か矢印キー、そして Enter", "Tab o flechas, y Enter", "Tab или стрелки, затем Enter"], [],
+            ["D-pad, then A", "十字キー、そして A", "Cruceta, y A", "Крестовина, затем A"], []),
         new(["Photo", "写真", "Foto", "Фото"],
             ["{0}, or the camera in the menu", "{0}、またはメニューのカメラ", "{0}, o la cámara del menú", "{0} или камера в меню"], [GameAction.Photo],
             Just, [GameAction.Photo]),
