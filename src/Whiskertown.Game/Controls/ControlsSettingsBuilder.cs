@@ -21,8 +21,9 @@ internal static class ControlsSettingsBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private const float TableLeft = 34f;
     private const float TableTop = -96f;
-    private const float RowStep = 35f;
-    private const float RowHeight = 31f;
+    // Fifteen actions and the status line fit the panel.
+    private const float RowStep = 31f;
+    private const float RowHeight = 28f;
     private static readonly float[] Columns = [240f, 170f, 170f];
     private const float ColumnGap = 10f;
     private const int TableFont = 21;
