@@ -76,7 +76,6 @@ public sealed class MouselessScenarioTests
         press Down
         press Down
         press Down
-        press Down
         expect focus MusicSlider
         press Left
         press Left
@@ -150,7 +149,6 @@ public sealed class MouselessScenarioTests
         wait 0.3
         expect shown MenuScreen
         expect focus ReturnBtn
-        pad DPadDown
         pad DPadDown
         pad DPadDown
         pad DPadDown
