@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace Whiskertown.RoomLoad;
 
-internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, double ChatEvery, int Rounds)
+internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, double ChatEvery, int Rounds, int Nodes, bool DealRooms = false)
 {
     public const double WarmUpSeconds = 3;
 
     public static LoadOptions Parse(string[] args)
     {
-        var o = new LoadOptions(100, 10, 10, 5, 3);
+        var o = new LoadOptions(100, 10, 10, 5, 3, 3);
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             double v = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -19,6 +19,8 @@ internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, doubl
                 "--rate" => o with { Rate = v },
                 "--chat-every" => o with { ChatEvery = v },
                 "--rounds" => o with { Rounds = Math.Max(1, (int)v) },
+                "--nodes" => o with { Nodes = Math.Max(0, (int)v) },
+                "--deal-rooms" => o with { DealRooms = v != 0 },
                 _ => throw new ArgumentException($"Unknown option {args[i]}"),
             };
         }

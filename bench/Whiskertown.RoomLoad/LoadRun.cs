@@ -28,8 +28,9 @@ internal static class LoadRun
         }
     }
 
-    public static async Task<LoadResult> RunAsync(string kind, ServerChild server, LoadOptions options)
+    public static async Task<LoadResult> RunAsync(LoadTarget target, LoadOptions options)
     {
+        string kind = target.Protocol;
         int players = options.Rooms * ProtocolLimits.MaxPlayersPerRoom;
         var recorder = new Recorder(players * (int)(options.Rate * options.Seconds * 7 + 64));
         var connections = new HubConnection[players];
@@ -41,7 +42,7 @@ internal static class LoadRun
         {
             var batch = Enumerable.Range(start, Math.Min(50, players - start)).Select(async i =>
             {
-                connections[i] = await ConnectAsync(kind, server.Url, recorder);
+                connections[i] = await ConnectAsync(kind, target.UrlFor(i), recorder, i);
             });
             await Task.WhenAll(batch);
         }
@@ -57,7 +58,8 @@ internal static class LoadRun
         // Starting that costs one full collection; the messages it held up drain before the clock starts.
         bool heldOff = HoldOffCollections(options.Seconds + SettleSeconds);
         await Task.Delay(TimeSpan.FromSeconds(SettleSeconds));
-        var cpuBefore = server.CpuTime;
+        var cpuBefore = target.CpuTime;
+        var redisCpuBefore = target.RedisCpuTime;
         var ownCpuBefore = OwnCpuTime;
         var pausedBefore = GC.GetTotalPauseDuration();
         int gcsBefore = GC.CollectionCount(0);
@@ -67,7 +69,9 @@ internal static class LoadRun
         await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
         recorder.measuring = false;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
-        var cpu = server.CpuTime - cpuBefore;
+        var cpu = target.CpuTime - cpuBefore;
+        var redisCpu = target.RedisCpuTime - redisCpuBefore;
+        long[] memory = target.NodeMemory;
         var ownCpu = OwnCpuTime - ownCpuBefore;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         int gcs = GC.CollectionCount(0) - gcsBefore;
@@ -77,7 +81,11 @@ internal static class LoadRun
         await Task.WhenAll(senders);
         await Task.WhenAll(connections.Select(c => c.DisposeAsync().AsTask()));
 
-        return new LoadResult(kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds, ownCpu.TotalSeconds, heldOff, gcs, paused.TotalMilliseconds, allocated);
+        return new LoadResult(target.Kind, players, rooms.Distinct().Count(), seconds, recorder.Sent, recorder.Delivered, recorder.Latencies(), cpu.TotalSeconds, ownCpu.TotalSeconds, heldOff, gcs, paused.TotalMilliseconds, allocated)
+        {
+            RedisCpuSeconds = redisCpu.TotalSeconds,
+            NodeMemory = memory,
+        };
     }
 
     /// <summary>Room for the measured seconds' garbage (the generator makes about 16 MB a second); false
@@ -94,7 +102,7 @@ internal static class LoadRun
         }
     }
 
-    private static async Task<HubConnection> ConnectAsync(string kind, string url, Recorder recorder)
+    private static async Task<HubConnection> ConnectAsync(string kind, string url, Recorder recorder, int index)
     {
         var c = new HubConnectionBuilder().WithUrl(url + (kind == "room" ? ProtocolLimits.HubPath : "/plain")).AddMessagePackProtocol().Build();
         c.On<TransformUpdate>(nameof(IRoomClient.TransformReceived), u => recorder.Received(Now - u.Time));
@@ -103,6 +111,11 @@ internal static class LoadRun
             if (m.Args is [string text, ..] && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out double sent)) recorder.Received(Now - sent);
         });
         await c.StartAsync();
+        if (kind == "room")
+        {
+            var hello = await c.InvokeAsync<HelloResult>(nameof(IRoomHub.Hello), new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = "p" + index });
+            if (!hello.Accepted) throw new InvalidOperationException($"Refused: {hello.Cause}");
+        }
         return c;
     }
 
@@ -114,17 +127,15 @@ internal static class LoadRun
             await c.InvokeAsync("Join", group);
             return (0, group);
         }
-        var hello = await c.InvokeAsync<HelloResult>(nameof(IRoomHub.Hello), new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = "p" + index });
-        if (!hello.Accepted) throw new InvalidOperationException($"Refused: {hello.Cause}");
         var room = await c.InvokeAsync<JoinResult>(nameof(IRoomHub.JoinRandomRoom), new JoinRandomRequest { CreateMaxPlayers = ProtocolLimits.MaxPlayersPerRoom });
         await c.InvokeAsync(nameof(IRoomHub.SetProperties), new Dictionary<string, int[]> { ["P"] = [0, 1, 0, 0, index % 15, -1] });
-        var made = await c.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate), new InstantiateRequest
+        var made = await c.InvokeAsync<NetObjectInfo?>(nameof(IRoomHub.Instantiate), new InstantiateRequest
         {
             ViewId = room.ActorNumber * ProtocolLimits.ViewIdsPerActor + 1,
             Template = "PlayerHolder",
             Placement = new Placement(),
         });
-        return (made.ViewId, room.RoomName);
+        return (made?.ViewId ?? throw new InvalidOperationException("Refused an object."), room.RoomName);
     }
 
     private static async Task SendLoop(string kind, int player, HubConnection c, int view, string group, LoadOptions options, Recorder recorder, CancellationToken stop)

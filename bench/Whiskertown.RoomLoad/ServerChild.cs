@@ -25,7 +25,17 @@ internal sealed class ServerChild : IDisposable
         }
     }
 
-    public static async Task<ServerChild> StartAsync(string kind, int port)
+    /// <summary>The child's memory now (its working set), in bytes.</summary>
+    public long Memory
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+    }
+
+    public static async Task<ServerChild> StartAsync(string kind, int port, string redis = "")
     {
         string url = $"http://127.0.0.1:{port}";
         var self = typeof(ServerChild).Assembly.Location;
@@ -36,7 +46,7 @@ internal sealed class ServerChild : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { self, "--serve", kind, url }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { self, "--serve", kind, url, redis }) start.ArgumentList.Add(arg);
         // Idle pool threads would otherwise spin for work, and the CPU figure would measure spinning, not relaying.
         start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
         var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start the server process.");
@@ -61,9 +71,12 @@ internal sealed class ServerChild : IDisposable
     }
 
     /// <summary>The child's own entry: serve until killed.</summary>
-    public static void Serve(string kind, string url)
+    public static void Serve(string kind, string url, string redis)
     {
-        string[] args = [$"--urls={url}", "--Logging:LogLevel:Default=Warning", "--RoomServer:MaxConnections=100000"];
+        // Every simulated player comes from this machine's one address, so the per-address limits step aside.
+        string[] args = [$"--urls={url}", "--Logging:LogLevel:Default=Warning", "--RoomServer:MaxConnections=100000",
+            "--RoomServer:MaxPendingConnections=100000", "--RoomServer:MaxConnectionsPerAddress=100000",
+            "--RoomServer:PerAddress:PerSecond=1000000000", "--RoomServer:PerAddress:Burst=1000000000", $"--RoomServer:Redis={redis}"];
         var app = kind == "room" ? ServerApp.Build(args) : BuildPlain(args);
         // The tool holds this process's input open; when the tool ends, however it ends, the input
         // closes and the server stops with it.

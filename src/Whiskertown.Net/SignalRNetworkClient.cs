@@ -290,6 +290,12 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         c.On<NetObjectInfo>(nameof(IRoomClient.ObjectInstantiated), o => Post(gen, () => Room(() => OnObjectInstantiated(o))));
         c.On<RpcMessage>(nameof(IRoomClient.RpcReceived), m => Post(gen, () => Room(() => OnRpc(m))));
         c.On<TransformUpdate>(nameof(IRoomClient.TransformReceived), u => Post(gen, () => Room(() => OnTransform(u))));
+        // The server is shutting down: this connection ends now, like a lost one.
+        c.On(nameof(IRoomClient.Draining), () => Post(gen, () =>
+        {
+            Log.Info("The server is shutting down.");
+            _ = c.StopAsync();
+        }));
         c.Closed += ex =>
         {
             Post(gen, () => Lost(ex));

@@ -16,4 +16,7 @@ public interface IRoomClient
     Task RpcReceived(RpcMessage message);
 
     Task TransformReceived(TransformUpdate update);
+
+    /// <summary>The server is shutting down: the client should leave and come back (to another node) soon.</summary>
+    Task Draining();
 }

@@ -19,4 +19,7 @@ public enum RefusalCause
 
     /// <summary>A room of that name exists.</summary>
     Exists = 5,
+
+    /// <summary>The server is shutting down and takes no one new; another node of the region will.</summary>
+    Draining = 6,
 }

@@ -19,6 +19,16 @@ internal sealed class ConnectionGuard(RoomServerOptions options, RefusalLog refu
 
     public int PendingCount => Volatile.Read(ref pending);
 
+    /// <summary>The node is shutting down: Hello is refused from now on.</summary>
+    public volatile bool Draining;
+
+    /// <summary>Closes every connection that has not said Hello (while draining).</summary>
+    public void CloseAllPending()
+    {
+        foreach (var record in connections.Values)
+            if (!record.IsAdmitted) Close(record, "draining");
+    }
+
     public ConnectionRecord? Find(string connectionId) => connections.TryGetValue(connectionId, out var r) ? r : null;
 
     /// <summary>Takes a new connection in; null (and the connection closed) when its address or the server
@@ -123,6 +133,7 @@ internal sealed class ConnectionGuard(RoomServerOptions options, RefusalLog refu
         "joined no room in time" => "join_timeout",
         "silent" => "silent",
         "keeps breaking its limits" => "strikes",
+        "draining" => "draining",
         _ => "replaced",
     };
 

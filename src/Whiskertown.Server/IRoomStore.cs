@@ -25,7 +25,8 @@ internal interface IRoomStore
     /// <summary>Takes the member out with its objects; an emptied room goes. False when it was not there.</summary>
     Task<bool> LeaveAsync(string room, int actor);
 
-    Task SetPropertiesAsync(string room, int actor, IReadOnlyDictionary<string, int[]> changed);
+    /// <summary>Writes a member's nickname and properties whole (its own node keeps the full set).</summary>
+    Task SetPlayerAsync(string room, PlayerInfo player);
 
     /// <summary>Records a new object; false when its view id is already in use in the room.</summary>
     Task<bool> AddObjectAsync(string room, NetObjectInfo info);

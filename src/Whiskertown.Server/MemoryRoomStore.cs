@@ -70,12 +70,12 @@ internal sealed class MemoryRoomStore : IRoomStore
         }
     }
 
-    public Task SetPropertiesAsync(string room, int actor, IReadOnlyDictionary<string, int[]> changed)
+    public Task SetPlayerAsync(string room, PlayerInfo player)
     {
         lock (gate)
         {
-            if (rooms.TryGetValue(room, out var r) && r.Players.Find(p => p.ActorNumber == actor) is { } member)
-                foreach (var (key, value) in changed) member.Properties[key] = value;
+            if (rooms.TryGetValue(room, out var r) && r.Players.FindIndex(p => p.ActorNumber == player.ActorNumber) is >= 0 and int at)
+                r.Players[at] = Copy(player);
         }
         return Task.CompletedTask;
     }

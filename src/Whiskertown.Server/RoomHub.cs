@@ -28,6 +28,7 @@ internal sealed class RoomHub(
         {
             return Refused(record, RefusalCause.Version, "version");
         }
+        if (guard.Draining) return Refused(record, RefusalCause.Draining, "draining");
         var cause = directory.Admit(record, request.SessionId, request.Nickname, out var session, out var replaced);
         if (replaced != null) await Replace(replaced).ConfigureAwait(false);
         if (cause != RefusalCause.None || session == null)
@@ -84,7 +85,8 @@ internal sealed class RoomHub(
         {
             room = session.Room;
             if (room == null) return;
-            await store.SetPropertiesAsync(room.Name, session.ActorNumber, copy).ConfigureAwait(false);
+            foreach (var (key, value) in copy) session.Properties[key] = value;
+            await store.SetPlayerAsync(room.Name, session.ToInfo()).ConfigureAwait(false);
         }
         await dispatcher.PropertiesChanged(room, session.ActorNumber, copy).ConfigureAwait(false);
     }
@@ -112,6 +114,7 @@ internal sealed class RoomHub(
                 if (await store.AddObjectAsync(room.Name, candidate).ConfigureAwait(false))
                 {
                     info = candidate;
+                    session.Objects.Add(info);
                     session.OwnedViews = [.. session.OwnedViews, info.ViewId];
                 }
             }
@@ -226,6 +229,8 @@ internal sealed class RoomHub(
         int actor = session.ActorNumber;
         session.Room = null;
         session.OwnedViews = [];
+        session.Objects.Clear();
+        session.Properties.Clear();
         session.Connection.LeftRoom();
         if (!await store.LeaveAsync(room.Name, actor).ConfigureAwait(false)) return;
         logger.LogInformation("[room:{Room}] [actor:{Actor}] {How}", room.Name, actor, how);

@@ -36,6 +36,9 @@ public sealed class RoomServerOptions
     /// <summary>Seconds a refused connection keeps, to read the answer, before the server closes it.</summary>
     public double RefusedCloseSeconds { get; set; } = 1;
 
+    /// <summary>Seconds a stopping node waits for its players to leave before it closes their connections.</summary>
+    public double DrainSeconds { get; set; } = 10;
+
     /// <summary>Refusals a connection may earn in a burst (and per second after it) before it is closed.</summary>
     public RateLimit Strikes { get; set; } = new() { PerSecond = 2, Burst = 30 };
 

@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using OpenTelemetry.Metrics;
+using Microsoft.AspNetCore.SignalR.StackExchangeRedis;
+using StackExchange.Redis;
 using Whiskertown.Protocol;
 
 namespace Whiskertown.Server;
@@ -15,7 +17,13 @@ public static class ServerApp
 
     /// <summary>A server ready to start. <paramref name="args"/> are the usual host arguments
     /// ("--urls=http://127.0.0.1:0" for a free port); <paramref name="configure"/> adjusts the limits read from settings.</summary>
-    public static WebApplication Build(string[] args, Action<RoomServerOptions>? configure = null, Action<WebApplicationBuilder>? configureBuilder = null)
+    public static WebApplication Build(string[] args, Action<RoomServerOptions>? configure = null, Action<WebApplicationBuilder>? configureBuilder = null) =>
+        Build(args, standAlone: false, configure, configureBuilder);
+
+    /// <summary>The process's own server: SIGTERM and Ctrl+C drain the node before it stops.</summary>
+    public static WebApplication BuildStandAlone(string[] args) => Build(args, standAlone: true, null, null);
+
+    private static WebApplication Build(string[] args, bool standAlone, Action<RoomServerOptions>? configure, Action<WebApplicationBuilder>? configureBuilder)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -37,7 +45,18 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<NodeIdentity>();
         builder.Services.AddSingleton<SessionDirectory>();
-        builder.Services.AddSingleton<IRoomStore, MemoryRoomStore>();
+        bool region = options.Redis.Length > 0;
+        if (region)
+        {
+            builder.Services.AddSingleton<RedisConnection>();
+            builder.Services.AddSingleton<RedisRoomStore>();
+            builder.Services.AddSingleton<IRoomStore>(sp => sp.GetRequiredService<RedisRoomStore>());
+            builder.Services.AddHostedService<NodeReaper>();
+        }
+        else
+        {
+            builder.Services.AddSingleton<IRoomStore, MemoryRoomStore>();
+        }
         builder.Services.AddSingleton<RoomDispatcher>();
         builder.Services.AddSingleton<RefusalLog>();
         builder.Services.AddSingleton<ConnectionGuard>();
@@ -48,7 +67,9 @@ public static class ServerApp
             () => sp.GetRequiredService<ConnectionGuard>().PendingCount,
             () => sp.GetRequiredService<IRoomStore>().RoomCount));
         builder.Services.AddHostedService<ConnectionWatch>();
-        builder.Services
+        builder.Services.AddSingleton<DrainService>();
+        if (standAlone) builder.Services.AddSingleton<IHostLifetime, DrainingLifetime>();
+        var signalR = builder.Services
             .AddSignalR(o =>
             {
                 o.MaximumReceiveMessageSize = options.MaxReceiveMessageSize;
@@ -59,6 +80,14 @@ public static class ServerApp
                 o.SupportedProtocols = ["messagepack"];
             })
             .AddMessagePackProtocol();
+        if (region)
+        {
+            // Every message to a room passes through Redis, so the room's players on every node get it.
+            signalR.AddStackExchangeRedis(o => o.Configuration.ChannelPrefix = RedisChannel.Literal("wt"));
+            // One connection to Redis per node, shared with the room store.
+            builder.Services.AddOptions<RedisOptions>().Configure<RedisConnection>((o, redis) =>
+                o.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis.Multiplexer));
+        }
         // The filters by instance: by type, SignalR would look them up and build new ones for every message.
         // The door first: a call it turns away never reaches the error filter or the hub.
         builder.Services.AddOptions<HubOptions>().Configure<ConnectionFilter, HubErrorFilter>((o, door, errors) =>

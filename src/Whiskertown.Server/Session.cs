@@ -29,6 +29,12 @@ internal sealed class Session(ConnectionRecord connection, string sessionId, str
 
     public volatile int[] OwnedViews = [];
 
+    /// <summary>The player's properties and objects in its room, kept here as well so that this node can write
+    /// them back if the region's store loses them. Changed under <see cref="LockAsync"/>.</summary>
+    public Dictionary<string, int[]> Properties { get; } = new(StringComparer.Ordinal);
+
+    public List<NetObjectInfo> Objects { get; } = [];
+
     /// <summary>Takes one call of <paramref name="call"/> from this connection's allowance. Only names the
     /// server knows reach here, so the table of buckets stays small.</summary>
     public bool Allow(string call) => buckets.GetOrAdd(call, static (c, o) => new TokenBucket(o.LimitFor(c)), options).TryTake();
@@ -42,11 +48,11 @@ internal sealed class Session(ConnectionRecord connection, string sessionId, str
         return new Release(gate);
     }
 
-    public PlayerInfo ToInfo(Dictionary<string, int[]>? properties = null) => new()
+    public PlayerInfo ToInfo() => new()
     {
         ActorNumber = ActorNumber,
         Nickname = Nickname,
-        Properties = properties ?? [],
+        Properties = new Dictionary<string, int[]>(Properties, StringComparer.Ordinal),
     };
 
     private sealed class Release(SemaphoreSlim gate) : IDisposable

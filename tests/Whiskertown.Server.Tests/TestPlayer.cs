@@ -47,6 +47,7 @@ internal sealed class TestPlayer : IAsyncDisposable
         connection.On<NetObjectInfo>(nameof(IRoomClient.ObjectInstantiated), player.Push);
         connection.On<RpcMessage>(nameof(IRoomClient.RpcReceived), player.Push);
         connection.On<TransformUpdate>(nameof(IRoomClient.TransformReceived), player.Push);
+        connection.On(nameof(IRoomClient.Draining), () => player.Push(new Draining()));
         connection.Closed += ex => { player.Push(new Closed(ex)); return Task.CompletedTask; };
         await connection.StartAsync();
         if (hello)
@@ -93,9 +94,9 @@ internal sealed class TestPlayer : IAsyncDisposable
         Connection.InvokeAsync(nameof(IRoomHub.SendRpc), new RpcRequest { ViewId = viewId, Method = method, Args = args });
 
     /// <summary>The next event of type <typeparamref name="T"/> that matches, skipping others (kept in <see cref="Seen"/>).</summary>
-    public async Task<T> Next<T>(Func<T, bool>? match = null)
+    public async Task<T> Next<T>(Func<T, bool>? match = null, TimeSpan? patience = null)
     {
-        using var timeout = new CancellationTokenSource(Patience);
+        using var timeout = new CancellationTokenSource(patience ?? Patience);
         try
         {
             while (true)
@@ -107,7 +108,7 @@ internal sealed class TestPlayer : IAsyncDisposable
         }
         catch (OperationCanceledException)
         {
-            throw new TimeoutException($"No {typeof(T).Name} within {Patience}; saw {string.Join(", ", seen.Select(s => s.GetType().Name))}");
+            throw new TimeoutException($"No {typeof(T).Name} within {patience ?? Patience}; saw {string.Join(", ", seen.Select(s => s.GetType().Name))}");
         }
     }
 
@@ -143,4 +144,6 @@ internal sealed class TestPlayer : IAsyncDisposable
     public sealed record Left(int Actor);
 
     public sealed record Closed(Exception? Error);
+
+    public sealed record Draining;
 }

@@ -20,6 +20,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public LogCollector Logs { get; }
 
+    public IServiceProvider Services => app.Services;
+
     public int AdmittedCount => app.Services.GetRequiredService<SessionDirectory>().AdmittedCount;
 
     public static async Task<TestServer> StartAsync(Action<RoomServerOptions>? configure = null)
