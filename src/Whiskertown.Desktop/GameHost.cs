@@ -238,6 +238,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             var devices = scenario.NextFrame(runtime, w, h, dt);
             if (scenario.finished)
             {
+                // The last frame's figures, for a scenario that ends where it wants them measured.
+                Console.WriteLine("[scenario] last frame: " + timer.Summary());
                 Finish(scenario.exitCode);
                 return;
             }

@@ -220,11 +220,6 @@ public static class CharaScreenBuilder
         var item = root.AddComponent<ItemBtn_CharaList>();
         item.img = root.GetComponent<Image>();
         item.color_selected = Palette.SelectedPink.WithAlpha(0.35f);
-        var picture = SceneUi.Placed(face.transform, "SpeciesIcon", new Vector2(0f, 0.5f), new Vector2(84f), new Vector2(52f, 0f)).gameObject.AddComponent<Image>();
-        picture.sprite = SpeciesIcons.Cat;
-        picture.preserveAspect = true;
-        picture.raycastTarget = false;
-        item.speciesIcon = picture;
         item.sprite_human = SpeciesIcons.Human;
         item.sprite_dog = SpeciesIcons.Cat;
         item.nameTxt = SceneUi.Label(SceneUi.Stretched(face.transform, "RowNameTxt", 110f, 0f, 130f, 0f), "", BodyFont + 4, Palette.Text, bold: true);
@@ -236,6 +231,12 @@ public static class CharaScreenBuilder
         SceneUi.Fill(mark, Palette.SelectedPink, 25f);
         SceneUi.Label(SceneUi.Stretched(mark.transform, "Star"), "★", BodyFont, Color.white, bold: true);
         item.controlledIcon = mark.gameObject;
+        // Last, as the hat cells' pictures are: the faces come from another texture than the rest of the row.
+        var picture = SceneUi.Placed(face.transform, "SpeciesIcon", new Vector2(0f, 0.5f), new Vector2(84f), new Vector2(52f, 0f)).gameObject.AddComponent<Image>();
+        picture.sprite = SpeciesIcons.Cat;
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        item.speciesIcon = picture;
         root.GetComponent<Button>()!.onClick.AddListener(item.OnClick);
         return root;
     }
@@ -379,10 +380,6 @@ public static class CharaScreenBuilder
         var (root, face) = ItemButton(Vector2.Zero);
         var item = root.AddComponent<ItemBtn_Equip>();
         item.img = root.GetComponent<Image>();
-        var icon = SceneUi.Span(face.transform, "Icon", new Vector2(0f, withLabel ? 0.55f : 0.3f), Vector2.One, 8f, 0f, 8f, 6f).gameObject.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        item.icon = icon;
         if (withLabel)
         {
             item.label = SceneUi.Label(SceneUi.Span(face.transform, "VoiceName", new Vector2(0f, 0.3f), new Vector2(1f, 0.55f), 4f, 0f, 4f, 0f), "", 22, Palette.Text, bold: true);
@@ -395,6 +392,12 @@ public static class CharaScreenBuilder
         SceneUi.Localize(sold, SoldLabel[1], SoldLabel[2], SoldLabel[3]);
         item.soldTxt = sold.gameObject;
         item.checkMark = SceneUi.Label(SceneUi.Stretched(price.transform, "CheckMark"), "✓", NameFont, CheckColor, bold: true).gameObject;
+        // The picture comes from another texture than the rest, so it is drawn last: the cells' faces and
+        // texts then share one draw and the pictures another.
+        var icon = SceneUi.Span(face.transform, "Icon", new Vector2(0f, withLabel ? 0.55f : 0.3f), Vector2.One, 8f, 0f, 8f, 6f).gameObject.AddComponent<Image>();
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        item.icon = icon;
         root.GetComponent<Button>()!.onClick.AddListener(item.OnClick);
         return root;
     }
