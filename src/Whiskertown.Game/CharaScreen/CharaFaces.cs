@@ -23,8 +23,8 @@ public sealed class CharaFaces : Component
     private const float Turn = 200f;
 
     /// <summary>Body sizes that make a head fill about two thirds of its cell.</summary>
-    private const float CatSize = 2.3f;
-    private const float HumanSize = 1.1f;
+    private const float CatSize = 2.0f;
+    private const float HumanSize = 0.95f;
 
     private static readonly Vector3 StudioPosition = new(0f, -1400f, 0f);
 

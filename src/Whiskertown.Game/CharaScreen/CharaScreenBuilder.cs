@@ -34,7 +34,7 @@ public static class CharaScreenBuilder
     /// <summary>The preview turns a little away from square-on, so its face and side both show.</summary>
     private const float PreviewTurn = 200f;
 
-    private const int PreviewPixels = 512;
+    private const int PreviewPixels = 768;
     private const int SortingOrder = 20;
     private const float Margin = 16f;
     private const float BarHeight = 84f;
