@@ -28,8 +28,8 @@ public static class CharaScreenBuilder
     private const float CameraPitch = 9f;
     private const float CameraFieldOfView = 30f;
 
-    /// <summary>A human preview is small, so it stands nearer the camera to fill the picture as a cat does.</summary>
-    private static readonly Vector3 HumanOffset = new(0f, 0.12f, -1.5f);
+    /// <summary>A human preview stands a little nearer the camera than a cat, so its face reads as well.</summary>
+    private static readonly Vector3 HumanOffset = new(0f, 0f, -0.7f);
 
     /// <summary>The preview turns a little away from square-on, so its face and side both show.</summary>
     private const float PreviewTurn = 200f;
