@@ -14,4 +14,13 @@ public sealed class AdvertSettings
     public string videoInterstitialPlacementIos { get; set; } = "placeholder-interstitial-ios";
     public string videoInterstitialPlacementAndroid { get; set; } = "placeholder-interstitial-android";
     public string rewardedVideoPlacement { get; set; } = "rewardedVideo";
+
+    /// <summary>The game's own house adverts stand in for both providers on a desktop; false shows none.</summary>
+    public bool houseAdverts { get; set; } = true;
+
+    /// <summary>Seconds a house advert takes to load, as a real provider's would.</summary>
+    public float houseLoadSeconds { get; set; } = 3f;
+
+    /// <summary>Which house provider fails to load, to see the fallback at work: "", "sdk", "video" or "all".</summary>
+    public string houseFail { get; set; } = "";
 }

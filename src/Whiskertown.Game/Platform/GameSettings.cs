@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
@@ -111,6 +112,10 @@ public sealed class GameSettings
         ad.videoInterstitialPlacementIos = Get("AD_VIDEO_INTERSTITIAL_IOS") ?? ad.videoInterstitialPlacementIos;
         ad.videoInterstitialPlacementAndroid = Get("AD_VIDEO_INTERSTITIAL_ANDROID") ?? ad.videoInterstitialPlacementAndroid;
         ad.rewardedVideoPlacement = Get("AD_REWARDED_VIDEO_PLACEMENT") ?? ad.rewardedVideoPlacement;
+        if (bool.TryParse(Get("AD_HOUSE"), out bool house)) ad.houseAdverts = house;
+        if (float.TryParse(Get("AD_HOUSE_LOAD_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && float.IsFinite(seconds))
+            ad.houseLoadSeconds = seconds;
+        ad.houseFail = Get("AD_HOUSE_FAIL") ?? ad.houseFail;
     }
 
     private static Dictionary<string, string> DefaultRegionServers()

@@ -46,6 +46,7 @@ internal static class LoadSceneBuilder
 
         var canvas = SceneUi.ScreenCanvas(scene, "Canvas");
         SceneUi.Fill(SceneUi.Stretched(canvas.transform, "Background"), Background);
+        Ads.AdsBuilder.AddRunObjects(scene);
 
         var title = SceneUi.Label(SceneUi.Placed(canvas.transform, "Title", Center, TitleSize, TitleOffset), TitleEn, TitleFontSize, SceneUi.TextColor, bold: true);
         SceneUi.Localize(title, TitleJp, TitleEs, TitleRu);

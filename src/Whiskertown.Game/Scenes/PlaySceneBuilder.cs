@@ -121,5 +121,6 @@ internal static class PlaySceneBuilder
         var generatorObject = new GameObject("WholeGenerator", scene);
         generatorObject.AddComponent<OnlineGenerator>().container = registry;
         generatorObject.AddComponent<WholeGenerator>().container = registry;
+        Ads.AdsBuilder.AddToPlay(scene, ui.rootUIHolder!.GetComponent<Whiskertown.Engine.UI.RectTransform>()!);
     }
 }
