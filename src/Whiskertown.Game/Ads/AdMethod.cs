@@ -1,6 +1,9 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
-using Whiskertown.Game.Sound;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
+using Whiskertown.Engine.Audio;
 
 namespace Whiskertown.Game.Ads;
 
@@ -14,13 +17,18 @@ public static class AdMethod
 
     public static string GetAdUnitId_Reward() => GameSettings.Current.adverts.rewardUnitId;
 
-    /// <summary>Pauses the music player ("BGMManager") for <see cref="TransData.PAUSE"/>, resumes it for any other word.</summary>
+    /// <summary>The music player's object, found by its name as the adverts know it.</summary>
+    public const string MusicObjectName = "BGMManager";
+
+    /// <summary>Pauses the music player's source for <see cref="TransData.PAUSE"/>, resumes it for any other word.</summary>
     public static void PauseBGMOnAd(string state)
     {
-        var music = BGMPlay.script;
-        if (music == null || music.gameObject.name != BGMPlay.ObjectName || music.aud == null) return;
-        if (state == TransData.PAUSE) music.aud.Pause();
-        else music.aud.UnPause();
+        if (GameRuntime.Current is not { } runtime) return;
+        // The music player survives scene loads, so it is found among the kept objects first.
+        var music = runtime.SceneManager.persistentScene.Find(MusicObjectName) ?? runtime.SceneManager.activeScene?.Find(MusicObjectName);
+        if (music?.GetComponent<AudioSource>() is not { } source) return;
+        if (state == TransData.PAUSE) source.Pause();
+        else source.UnPause();
     }
 
     public static void TotalPause()

@@ -3,7 +3,10 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
-using Whiskertown.Game.Scenes;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
+using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Ads;
 

@@ -1,5 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Ads;
 
@@ -27,7 +30,7 @@ public class ShowInterstitial : Component
 
     protected override void Start()
     {
-        if (Platform.IsEditor || TransData.DEVELOPING) return;
+        if (PlatformInfo.IsEditor || TransData.DEVELOPING) return;
         PreShow();
     }
 

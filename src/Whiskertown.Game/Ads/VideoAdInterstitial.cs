@@ -1,5 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Ads;
 

@@ -3,6 +3,8 @@ using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Ads;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.Tests.Flow;
 

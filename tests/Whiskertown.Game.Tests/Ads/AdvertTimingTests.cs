@@ -1,6 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Ads;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 using Whiskertown.Game.Tests.Flow;
 
 namespace Whiskertown.Game.Tests.Ads;
