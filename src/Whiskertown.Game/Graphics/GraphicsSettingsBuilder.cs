@@ -3,7 +3,6 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
-using Whiskertown.Game.Scenes;
 using Whiskertown.Game.UI.Kit;
 
 namespace Whiskertown.Game.Graphics;
