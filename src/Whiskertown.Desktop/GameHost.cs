@@ -15,6 +15,7 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Rendering;
+using Whiskertown.Engine.Storage;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.UI;
 
@@ -60,7 +61,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private ScenarioRunner? scenario;
     private int framesStepped;
     private bool steppedAtBoot;
-    private bool fullscreenKeyHeld;
+    private WindowPlacement? placement;
     private SdlButtonWatch? buttonWatch;
     private bool resizePending;
     private bool finished;
@@ -93,6 +94,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.unlocked && !options.IsScripted,
             HardwareModeSwitch = false,
         };
+        // A player's window comes back as it was left; an asked size, a capture or a bench keeps its own.
+        if (!options.IsScripted && !options.sizeGiven && !options.benchRender) placement = SavedPlacement(options);
+        if (placement is { } p)
+        {
+            graphics.PreferredBackBufferWidth = p.width;
+            graphics.PreferredBackBufferHeight = p.height;
+        }
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Whiskertown";
@@ -100,6 +108,43 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (options.benchRender) bench = new RenderBench(options.benchScene) { pictureFolder = options.benchPictures };
         scenario = script.runner;
         if (script.failure != null) startFailure = (2, script.failure);
+    }
+
+    private static WindowPlacement? SavedPlacement(HostOptions options)
+    {
+        var saved = WindowPlacement.Load(new PreferenceStore(options.dataDirectory, report: _ => { }));
+        return (saved ?? new WindowPlacement(options.width, options.height, null, null, false))
+            .FitTo(SdlNative.DisplayBounds(), HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+    }
+
+    /// <summary>Puts the window where it was; from then on its windowed place and size are followed, to be saved at quit.</summary>
+    private void RestorePlacement()
+    {
+        if (placement is not { } p) return;
+        if (p.x is int x && p.y is int y) Window.Position = new Microsoft.Xna.Framework.Point(x, y);
+        if (p.fullScreen)
+        {
+            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+        }
+        Exiting += (_, _) => SavePlacement();
+    }
+
+    /// <summary>The window's place and size while windowed (kept through full screen, which has neither).</summary>
+    private void FollowWindowed()
+    {
+        if (placement is not { } p || graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        var at = Window.Position;
+        placement = p with { width = b.Width, height = b.Height, x = at.X, y = at.Y };
+    }
+
+    private void SavePlacement()
+    {
+        FollowWindowed();
+        if (placement is not { } p || runtime?.Context.Preferences is not { } store) return;
+        (p with { fullScreen = graphics.IsFullScreen }).Save(store);
     }
 
     private static (ScenarioRunner? runner, string? failure) ReadScenario(HostOptions options)
@@ -131,6 +176,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             Window.KeyUp += (_, e) => input.OnKey(e.Key, false);
             buttonWatch = SdlButtonWatch.Install(input);
         }
+        RestorePlacement();
         Window.ClientSizeChanged += (_, _) => resizePending = true;
         int rate = SdlNative.RefreshRate(Window.Handle);
         displayRate = rate > 0 ? rate : FrameCap.DefaultRate;
@@ -212,7 +258,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (firstFrameDrawn && bench is not { Bare: true }) quality?.AddFrame((float)Math.Max(0, timer.lastFrameMs - slept), timer.lastFrameMs);
         if (quality != null) ApplyQuality();
         if (resizePending) ApplyWindowSize();
-        HandleFullscreenKey();
         if (bench != null)
         {
             bench.BeginFrame(runtime, quality?.changes ?? 0);
@@ -246,7 +291,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             foreach (char c in devices.typed) input.OnTextInput(c);
             input.Poll(devices.keyboard, devices.mouse, devices.pad, w, h, true, dt);
         }
-        else input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
+        else
+        {
+            input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
+            HandleFullscreenKey();
+        }
         Scene? before;
         bool bootStep = steppedAtBoot;
         if (bootStep)
@@ -456,18 +505,17 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
+        FollowWindowed();
     }
 
+    /// <summary>F11 from the latched keys, so a quick tap is not lost.</summary>
     private void HandleFullscreenKey()
     {
-        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (down && !fullscreenKeyHeld)
-        {
-            // Borderless: no display mode switch, the window just covers the screen.
-            graphics.HardwareModeSwitch = false;
-            graphics.ToggleFullScreen();
-        }
-        fullscreenKeyHeld = down;
+        if (!input.GetKeyDown(Key.F11)) return;
+        FollowWindowed();
+        // Borderless: no display mode switch, the window just covers the screen.
+        graphics.HardwareModeSwitch = false;
+        graphics.ToggleFullScreen();
     }
 
     private void SaveCapture(RenderTarget2D target, string path)

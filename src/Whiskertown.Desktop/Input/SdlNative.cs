@@ -51,6 +51,34 @@ internal static partial class SdlNative
     [LibraryImport(Library)]
     internal static partial int SDL_GetWindowDisplayIndex(IntPtr window);
 
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct SDL_Rect
+    {
+        public int x, y, w, h;
+    }
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_GetNumVideoDisplays();
+
+    [LibraryImport(Library)]
+    internal static partial int SDL_GetDisplayUsableBounds(int displayIndex, out SDL_Rect rect);
+
+    /// <summary>The usable bounds of every connected display (without task bars); empty when SDL cannot say.</summary>
+    internal static List<(int x, int y, int w, int h)> DisplayBounds()
+    {
+        var list = new List<(int x, int y, int w, int h)>();
+        try
+        {
+            int n = SDL_GetNumVideoDisplays();
+            for (int i = 0; i < n; i++)
+                if (SDL_GetDisplayUsableBounds(i, out var r) == 0 && r.w > 0 && r.h > 0) list.Add((r.x, r.y, r.w, r.h));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        return list;
+    }
+
     [LibraryImport(Library)]
     internal static partial int SDL_GetCurrentDisplayMode(int displayIndex, out SDL_DisplayMode mode);
 
