@@ -62,6 +62,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private int framesStepped;
     private bool steppedAtBoot;
     private WindowPlacement? placement;
+    private readonly PhotoCapture photos = new();
     private SdlButtonWatch? buttonWatch;
     private bool resizePending;
     private bool finished;
@@ -230,6 +231,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             fonts = early.fonts.GetAwaiter().GetResult();
             StartupClock.Mark("fonts");
             ui = new UiRenderer(GraphicsDevice, textures, fonts);
+            if (bench == null) runtime.Services.Set<IPhotoCapture>(photos);
             var settings = GraphicsSettings.Of(runtime);
             // A capture or a scenario comes out the same on any machine: a saved Automatic draws High there.
             if (options.quality is { } q) settings.OverrideForRun(q, options.renderScale);
@@ -296,6 +298,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             input.Poll(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), w, h, IsActive || options.IsCapture, dt);
             HandleFullscreenKey();
         }
+        photos.Deliver();
         Scene? before;
         bool bootStep = steppedAtBoot;
         if (bootStep)
@@ -347,6 +350,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
         var (w, h) = TargetSize();
+        if (photos.TakePending(w, h) is int photoScale) DrawPhoto(w * photoScale, h * photoScale);
         bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null || bench?.pendingPicture != null;
         if (capture)
         {
@@ -391,8 +395,41 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    /// <summary>A photo: the 3D view and the world's texts, without the screen's UI, at <paramref name="w"/> × <paramref name="h"/>.</summary>
+    private void DrawPhoto(int w, int h)
+    {
+        CapturedPhoto photo;
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            GraphicsDevice.SetRenderTarget(target);
+            RenderFrame(w, h, target, screenUi: false);
+            GraphicsDevice.SetRenderTarget(null);
+            photo = new CapturedPhoto(PngBytes(target), w, h);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or ArgumentException or OutOfMemoryException)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            photo = new CapturedPhoto(null, w, h, ex.Message);
+        }
+        photos.Drawn(photo);
+    }
+
+    private byte[] PngBytes(RenderTarget2D target)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
+        target.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var opaque = new Texture2D(GraphicsDevice, target.Width, target.Height);
+        opaque.SetData(pixels);
+        using var stream = new MemoryStream();
+        opaque.SaveAsPng(stream, target.Width, target.Height);
+        return stream.ToArray();
+    }
+
     /// <param name="final">The target the frame ends in: the capture's, or the window (null).</param>
-    private void RenderFrame(int w, int h, RenderTarget2D? final)
+    /// <param name="screenUi">False for a photo: the screen's canvases are left out.</param>
+    private void RenderFrame(int w, int h, RenderTarget2D? final, bool screenUi = true)
     {
         var sm = runtime!.SceneManager;
         sceneList = sm.activeScene is { isUnloaded: false } active ? Scenes(sm.persistentScene, active) : Scenes(sm.persistentScene, null);
@@ -426,6 +463,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         else ClearOnly(scenes, w, h);
         if (!firstFrameDrawn) StartupClock.Mark("3D");
+        if (!screenUi) return;
         ui!.DrawScreen(scenes, w, h);
         if (options.dev && !options.IsScripted) DrawOverlay(w, h);
     }

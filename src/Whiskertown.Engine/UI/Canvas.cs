@@ -59,7 +59,7 @@ public sealed class Canvas : Component
 
     /// <summary>A UI size above 1 never makes the canvas smaller than this (canvas units): the screen's
     /// layouts are made to fit it.</summary>
-    public Vector2 smallestEnlargedSize = new(720f, 600f);
+    public Vector2 smallestEnlargedSize = new(720f, 650f);
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 CanvasSize() => renderMode == CanvasRenderMode.WorldSpace ? worldSize : screenSize / ScaleFactor();

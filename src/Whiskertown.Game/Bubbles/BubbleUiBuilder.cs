@@ -24,8 +24,7 @@ internal static class BubbleUiBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>The button sits above the action buttons' corner, clear of jump and sprint.</summary>
-    // Low enough to stay clear of the top buttons in the shortest canvas (600 units, the UI enlarged).
-    private static readonly Vector2 ButtonOffset = new(-250f, 440f);
+    private static readonly Vector2 ButtonOffset = new(-250f, 490f);
     private const float ButtonSize = 96f;
     private const float IconSize = 64f;
 

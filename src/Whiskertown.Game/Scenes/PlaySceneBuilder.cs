@@ -105,6 +105,7 @@ internal static class PlaySceneBuilder
         SoundSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         GraphicsSettingsBuilder.AddTo(ui.menuScreen!.settingsHolder!);
         ControlsSettingsBuilder.AddTo(ui.menuScreen.settingsHolder!, ui.safeAreaPanel!.transform);
+        PhotoModeBuilder.Build(scene, registry, ui);
         OnlineUiBuilder.Build(managers.transform, registry, ui);
         WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
         CharaScreen.CharaScreenBuilder.Build(scene, registry, ui);

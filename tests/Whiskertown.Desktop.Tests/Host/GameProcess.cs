@@ -29,9 +29,18 @@ public static class GameProcess
     public static (int exitCode, string stdout, string stderr) Run(bool needsDisplay, params string[] gameArgs) =>
         RunExecutable(Executable, needsDisplay, gameArgs);
 
-    public static (int exitCode, string stdout, string stderr) RunExecutable(string executable, bool needsDisplay, params string[] gameArgs)
+    public static (int exitCode, string stdout, string stderr) RunExecutable(string executable, bool needsDisplay, params string[] gameArgs) =>
+        RunWith(executable, needsDisplay, null, gameArgs);
+
+    /// <summary>As <see cref="Run"/>, with some environment variables set for the game.</summary>
+    public static (int exitCode, string stdout, string stderr) RunWithEnvironment(IReadOnlyDictionary<string, string> environment, params string[] gameArgs) =>
+        RunWith(Executable, true, environment, gameArgs);
+
+    private static (int exitCode, string stdout, string stderr) RunWith(string executable, bool needsDisplay, IReadOnlyDictionary<string, string>? environment, string[] gameArgs)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         string? wrapper = needsDisplay ? DisplayWrapper() : "";
         if (!string.IsNullOrEmpty(wrapper))
         {

@@ -5,17 +5,17 @@ namespace Whiskertown.Engine.Tests.UI;
 
 public sealed class CanvasScaleTests
 {
-    /// <summary>The player's UI size multiplies the window fit; enlarged, the canvas keeps at least 720 × 600 units.</summary>
+    /// <summary>The player's UI size multiplies the window fit; enlarged, the canvas keeps at least 720 × 650 units.</summary>
     [Theory]
     [InlineData(1280, 720, 1f, 1f)]
     [InlineData(1280, 720, 0.75f, 0.75f)]
     [InlineData(1280, 720, 1.1f, 1.1f)]
-    [InlineData(1280, 720, 1.5f, 1.2f)]       // 720 / 600
-    [InlineData(2560, 1440, 1.5f, 2.4f)]
+    [InlineData(1280, 720, 1.5f, 1.1077f)]    // 720 / 650
+    [InlineData(2560, 1440, 1.5f, 2.2154f)]
     [InlineData(2560, 1440, 0.75f, 1.5f)]
-    [InlineData(1920, 1440, 1.5f, 2.4f)]      // tall enough: only the height caps it
-    [InlineData(640, 480, 1.5f, 0.8f)]        // 480 / 600, above the plain fit (0.577)
-    [InlineData(400, 300, 1.5f, 0.5f)]        // 300 / 600
+    [InlineData(1920, 1440, 1.5f, 2.2154f)]   // 1440 / 650: only the height caps it
+    [InlineData(640, 480, 1.5f, 0.7385f)]     // 480 / 650, above the plain fit (0.577)
+    [InlineData(400, 300, 1.5f, 0.4615f)]     // 300 / 650
     public void The_ui_size_scales_the_canvas_within_the_room_its_layouts_need(int w, int h, float user, float expected)
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
+using Whiskertown.Engine.Rendering;
+using Whiskertown.Game.Cameras;
+using Whiskertown.Game.Controls;
+using Whiskertown.Game.Tests.Walking;
+
+namespace Whiskertown.Game.Tests.Controls;
+
+public sealed class PhotoModeTests
+{
+    /// <summary>Stands in for the window: hands back a picture of the asked scale at the next frame.</summary>
+    private sealed class FakeCapture : IPhotoCapture
+    {
+        public readonly List<int> scales = [];
+        private Action<CapturedPhoto>? done;
+        private int scale;
+
+        public bool Request(int scale, Action<CapturedPhoto> done)
+        {
+            if (this.done != null) return false;
+            scales.Add(scale);
+            this.scale = scale;
+            this.done = done;
+            return true;
+        }
+
+        public void Deliver()
+        {
+            var d = done;
+            done = null;
+            d?.Invoke(new CapturedPhoto([0x89, (byte)'P', (byte)'N', (byte)'G'], 1280 * scale, 720 * scale));
+        }
+    }
+
+    private static (WalkRun walk, PhotoMode photo, FakeCapture capture) Start(string folder)
+    {
+        var walk = new WalkRun();
+        var capture = new FakeCapture();
+        walk.Run.Runtime.Services.Set<IPhotoCapture>(capture);
+        var photo = walk.Run.Active.FindObjectOfType<PhotoMode>()!;
+        photo.folder = folder;
+        return (walk, photo, capture);
+    }
+
+    private static void Tap(WalkRun walk, Key key)
+    {
+        walk.Press(key);
+        walk.Release(key);
+        walk.Frames(1);
+    }
+
+    [Theory]
+    [InlineData("/home/mimi/Bilder", "/home/mimi/Bilder/Whiskertown")]
+    [InlineData("relative/pics", null)]
+    [InlineData("", null)]
+    public void Photos_go_to_the_pictures_folder_the_platform_names(string variable, string? expected)
+    {
+        string folder = PhotoFolder.Resolve(name => name == PhotoFolder.PicturesVariable ? variable : null);
+        string fallback = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } p
+            ? p : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures"), "Whiskertown");
+        Assert.Equal(expected ?? fallback, folder);
+    }
+
+    [Fact]
+    public void The_photo_key_takes_a_picture_without_the_hud_and_a_toast_names_the_file()
+    {
+        string pictures = Path.Combine(Path.GetTempPath(), "wt-pics-" + Guid.NewGuid().ToString("N"), "Whiskertown");
+        var (walk, photo, capture) = Start(pictures);
+        using var _ = walk;
+        var cam = walk.Registry.mainCam!;
+        var camLocal = cam.localPosition;
+        var start = walk.Player.position;
+
+        Tap(walk, Key.P);
+        Assert.True(photo.active);
+        Assert.False(walk.Registry.uiInPlay!.rootUIHolder!.activeInHierarchy);
+        Assert.True(photo.overlay!.activeInHierarchy);
+
+        // The camera turns by a drag; the character neither walks nor sprints on the walking keys.
+        walk.Input.lookDelta = new Vector2(200f, 0f);
+        walk.Frames(1);
+        walk.Press(Key.Up);
+        walk.Press(Key.S);
+        walk.Seconds(0.5f);
+        walk.Release(Key.Up);
+        walk.Release(Key.S);
+        Assert.True(Vector3.Distance(WalkRun.Flat(start), WalkRun.Flat(walk.Player.position)) < 0.05f);
+        Assert.False(walk.Ctrl.sprinting);
+        Assert.NotEqual(camLocal, cam.localPosition);
+
+        Tap(walk, Key.Enter);
+        capture.Deliver();
+        walk.Frames(1);
+
+        var file = Assert.Single(Directory.GetFiles(pictures, "*.png"));
+        Assert.Equal(file, photo.lastPhoto);
+        Assert.Equal([1], capture.scales);
+        Assert.Contains(Path.GetFileName(file), walk.Registry.uiInPlay.currentToast!.toastTxt!.text);
+        Assert.Contains("1280×720", walk.Registry.uiInPlay.currentToast.toastTxt.text);
+
+        // A second one in the same second gets a name of its own, at twice the size when asked.
+        ControlSettings.Current.photoDoubleSize = true;
+        Tap(walk, Key.Enter);
+        capture.Deliver();
+        walk.Frames(1);
+        Assert.Equal(2, Directory.GetFiles(pictures, "*.png").Length);
+        Assert.Equal([1, 2], capture.scales);
+
+        Tap(walk, Key.Escape);
+        Assert.False(photo.active);
+        Assert.Equal(camLocal, cam.localPosition);
+        Assert.True(walk.Registry.uiInPlay.rootUIHolder.activeInHierarchy);
+        Assert.True(walk.Rig.enabled);
+        Directory.Delete(Path.GetDirectoryName(pictures)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_gives_a_toast_and_the_photo_mode_goes_on()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "wt-pics-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        // A file where the folder should be: nothing can be made or written there, whoever runs the test.
+        string blocked = Path.Combine(root, "Whiskertown");
+        File.WriteAllText(blocked, "not a folder");
+        var (walk, photo, capture) = Start(blocked);
+        using var _ = walk;
+
+        Tap(walk, Key.P);
+        Tap(walk, Key.Enter);
+        capture.Deliver();
+        walk.Frames(1);
+
+        Assert.True(photo.active);
+        Assert.StartsWith("The photo could not be saved", walk.Registry.uiInPlay!.currentToast!.toastTxt!.text, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(blocked));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void The_pose_holds_in_photo_mode_when_asked_and_moves_again_after()
+    {
+        var (walk, photo, _) = Start(Path.GetTempPath());
+        using var __ = walk;
+        var anim = walk.Registry.playerSetter!.playerAnim!.anim!;
+        Tap(walk, Key.P);
+        Assert.Equal(0f, anim.speed);
+        photo.Leave();
+        Assert.Equal(1f, anim.speed);
+
+        ControlSettings.Current.photoFreezePose = false;
+        photo.Enter();
+        Assert.Equal(1f, anim.speed);
+    }
+}
