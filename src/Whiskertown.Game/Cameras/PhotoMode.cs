@@ -6,6 +6,7 @@ using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Localization;
 
 namespace Whiskertown.Game.Cameras;
 

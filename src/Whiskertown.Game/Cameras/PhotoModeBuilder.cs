@@ -3,8 +3,8 @@ using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
-using Whiskertown.Game.Scenes;
-using Whiskertown.Game.UI;
+using Whiskertown.Game.UI.Kit;
+using Whiskertown.Game.Hud;
 
 namespace Whiskertown.Game.Cameras;
 
