@@ -59,7 +59,7 @@ public sealed class PhotoMode : Component, IBackTarget
     private float yaw, pitch, distance;
     private Vector3 savedCamLocal;
     private Quaternion savedCamRotation;
-    private float savedAnimSpeed = 1f;
+    private readonly List<(Animator anim, float speed)> frozen = [];
     private bool waiting;
 
     /// <summary>Bound to the photo key and the menu's camera button.</summary>
@@ -75,12 +75,14 @@ public sealed class PhotoMode : Component, IBackTarget
         // The photo mode takes every key and button itself.
         EventSystem.Of(scene).focus.suspended = true;
 
-        if (container.playerCtrl is { } ctrl) ctrl.inputFrozen = true;
-        if (ControlSettings.Current.photoFreezePose && PlayerAnimator() is { } anim)
-        {
-            savedAnimSpeed = anim.speed;
-            anim.speed = 0f;
-        }
+        container.playerHeld = true;
+        frozen.Clear();
+        if (ControlSettings.Current.photoFreezePose)
+            foreach (var anim in player.GetComponentsInChildren<Animator>())
+            {
+                frozen.Add((anim, anim.speed));
+                anim.speed = 0f;
+            }
         if (container.mainCamParentScript is { } rig) rig.enabled = false;
         savedCamLocal = cam.localPosition;
         savedCamRotation = cam.localRotation;
@@ -103,8 +105,10 @@ public sealed class PhotoMode : Component, IBackTarget
         overlay?.SetActive(false);
         DialogStack.Of(scene).Closed(this);
         EventSystem.Of(scene).focus.suspended = false;
-        if (container?.playerCtrl is { } ctrl) ctrl.inputFrozen = false;
-        if (PlayerAnimator() is { speed: 0f } anim) anim.speed = savedAnimSpeed;
+        if (container != null) container.playerHeld = false;
+        foreach (var (anim, speed) in frozen)
+            if (!anim.isDestroyed && anim.speed == 0f) anim.speed = speed;
+        frozen.Clear();
         if (container?.mainCam is { } cam)
         {
             cam.localPosition = savedCamLocal;
@@ -201,8 +205,6 @@ public sealed class PhotoMode : Component, IBackTarget
             Toast(PhotoTexts.Failed, result);
         }
     }
-
-    private Animator? PlayerAnimator() => container?.playerSetter?.playerAnim?.anim;
 
     private void HideToast()
     {

@@ -58,11 +58,11 @@ public class PlayerCtrl : CharaCtrl
         Move();
     }
 
-    /// <summary>While set (the photo mode), keys and buttons neither walk, sprint nor jump the character.</summary>
-    public bool inputFrozen;
 
     // The keys are the UI's while a dialog is open, the HUD holds a shown focus or a text field is typed into.
-    private bool KeysLocked => inputFrozen || (gameObject.scene?.GetSystem<EventSystem>()?.focus.ownsKeys ?? false);
+    private bool Held => charaSetter?.container?.playerHeld ?? false;
+
+    private bool KeysLocked => Held || (gameObject.scene?.GetSystem<EventSystem>()?.focus.ownsKeys ?? false);
 
     private void Sprint(ActionEdges edges)
     {
@@ -119,6 +119,7 @@ public class PlayerCtrl : CharaCtrl
     /// <summary>The left stick (touch or gamepad) and the bound move keys together, at most length 1.</summary>
     public Vector2 WalkAxis()
     {
+        if (Held) return Vector2.Zero;
         var stick = charaSetter?.container?.leftStick;
         var v = stick?.Direction ?? Vector2.Zero;
         if (!KeysLocked) v += ActionInput.MoveAxis(runtime.Input);

@@ -22,6 +22,9 @@ public sealed class AssetContainer_Play : Component
 {
     public Transform? playerHolder;
     public PlayerSetter? playerSetter;
+
+    /// <summary>While set (the photo mode), the player's character takes no keys, buttons or sticks.</summary>
+    public bool playerHeld;
     public PlayerCtrl? playerCtrl;
     public MotionCtrl? motionCtrl;
     public RPCSender? rpcSender;

@@ -78,14 +78,16 @@ public sealed class PhotoModeTests
         Assert.False(walk.Registry.uiInPlay!.rootUIHolder!.activeInHierarchy);
         Assert.True(photo.overlay!.activeInHierarchy);
 
-        // The camera turns by a drag; the character neither walks nor sprints on the walking keys.
+        // The camera turns by a drag; the character neither walks nor sprints on the walking keys or the stick.
         walk.Input.lookDelta = new Vector2(200f, 0f);
         walk.Frames(1);
         walk.Press(Key.Up);
         walk.Press(Key.S);
+        walk.Stick(0.5f, 1f);
         walk.Seconds(0.5f);
         walk.Release(Key.Up);
         walk.Release(Key.S);
+        walk.Stick(0f, 0f);
         Assert.True(Vector3.Distance(WalkRun.Flat(start), WalkRun.Flat(walk.Player.position)) < 0.05f);
         Assert.False(walk.Ctrl.sprinting);
         Assert.NotEqual(camLocal, cam.localPosition);
