@@ -46,7 +46,8 @@ public class PlayerSetter : CharaSetter
     /// <summary>Gives the holder its owner online and carries its remote calls.</summary>
     public NetworkView? networkView;
 
-    private NetworkPlayer? Owner => networkView?.owner;
+    /// <summary>The player whose character this holder is; none offline.</summary>
+    public NetworkPlayer? Owner => networkView?.owner;
 
     protected override void Awake()
     {

@@ -36,6 +36,8 @@ public class VoiceCtrl : SE_Common
     [RemoteCall]
     public void PreVoice(bool wait)
     {
+        // Another player's copy reads that player's voice when it speaks: the property may come after the copy.
+        if (charaSetter is PlayerSetter { } player && player.IsOtherPlayer()) ResetVoice();
         if (IsHuman()) return;
         if (!wait)
         {
@@ -76,11 +78,17 @@ public class VoiceCtrl : SE_Common
         if (data != null) ExeVoice(data.vol, data.clip);
     }
 
-    /// <summary>The character's own voice, as saved (voice 0 until another is chosen); another player's copy keeps its template's.</summary>
+    /// <summary>
+    /// The character's own voice: as saved (voice 0 until another is bought), or for another player's copy
+    /// the voice that player published; a copy whose player sent none keeps its template's.
+    /// </summary>
     public void ResetVoice()
     {
-        if (charaSetter == null || charaSetter is PlayerSetter { } player && player.IsOtherPlayer()) return;
-        data = ResData.GetVoiceData(Saves.SaveMethodChara.GetVoice(charaSetter.charaIndex)) ?? data;
+        if (charaSetter == null) return;
+        int? voice = charaSetter is PlayerSetter { } player && player.IsOtherPlayer()
+            ? Online.CustomPropMethods.GetPlayerVoice(player.Owner)
+            : Saves.SaveMethodChara.GetVoice(charaSetter.charaIndex);
+        if (voice is int v) data = ResData.GetVoiceData(v) ?? data;
     }
 
     /// <summary>A voice being tried in the voice shop, at its own volume.</summary>

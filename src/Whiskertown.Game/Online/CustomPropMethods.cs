@@ -10,6 +10,9 @@ public static class CustomPropMethods
     public const string INT_PARAMS = "P";
     public const string GENERAL_STATE = "G";
 
+    /// <summary>The player's voice number, one int beside "P", so other players hear the voice it bought.</summary>
+    public const string VOICE = "V";
+
     public const int SEX = 0;
     public const int MAX_SIZE_LEVEL = 1;
     public const int BODY = 2;
@@ -28,13 +31,14 @@ public static class CustomPropMethods
     public static void SetPlayerProps(NetworkPlayer player, int[] intParams) =>
         SetPlayerProps(GameRuntime.Current?.Services.Get<INetworkClient>(), player, intParams);
 
-    public static void SetPlayerProps(INetworkClient? client, NetworkPlayer player, int[] intParams)
+    public static void SetPlayerProps(INetworkClient? client, NetworkPlayer player, int[] intParams, int? voice = null)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(intParams);
         lock (propsToSet)
         {
             propsToSet[INT_PARAMS] = intParams;
+            if (voice is int v) propsToSet[VOICE] = new[] { v };
             client?.SetPlayerCustomProperties(player, propsToSet);
             propsToSet.Clear();
         }
@@ -46,6 +50,14 @@ public static class CustomPropMethods
         player != null && player.customProperties.TryGetValue(INT_PARAMS, out var value) && value is int[] props && Describes(props)
             ? props
             : [0, 1, 0, 0, 0, -1];
+
+    /// <summary>The voice <paramref name="player"/> published, or none when it sent none or not one voice number.</summary>
+    public static int? GetPlayerVoice(NetworkPlayer? player) =>
+        player != null && player.customProperties.TryGetValue(VOICE, out var value) && value is int[] { Length: 1 } v && v[0] is >= 0 and < VoiceCount
+            ? v[0]
+            : null;
+
+    private const int VoiceCount = 20;
 
     private static bool Describes(int[] p)
     {

@@ -60,7 +60,7 @@ public class OnlineGenerator : Component
             SaveMethodChara.GetColor(index),
             SaveMethodChara.GetHat(index),
         ];
-        CustomPropMethods.SetPlayerProps(client, local, props);
+        CustomPropMethods.SetPlayerProps(client, local, props, SaveMethodChara.GetVoice(index));
     }
 
     public void HasSavedProps()

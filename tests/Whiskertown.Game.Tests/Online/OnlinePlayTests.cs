@@ -78,6 +78,29 @@ public sealed class OnlinePlayTests
     }
 
     [Theory]
+    // the voice the other player publishes (none: an older game's player), the voice its copy speaks with
+    [InlineData(13, 13)]
+    [InlineData(null, PlayerHolderTemplate.PlayerVoiceNumber)]
+    [InlineData(99, PlayerHolderTemplate.PlayerVoiceNumber)]
+    public async Task Each_player_publishes_its_bought_voice_and_its_copy_elsewhere_speaks_with_it(int? published, int heard)
+    {
+        await using var game = OnlineRun.Start();
+        SaveMethodChara.SaveVoice(0, 7);
+        game.GoOnline();
+        Assert.Equal(new[] { 7 }, game.Client.LocalPlayer!.customProperties[CustomPropMethods.VOICE]);
+        game.Run.Frames(2);
+        Assert.Equal(ResData.GetVoiceData(7), game.Registry.playerSetter!.GetComponent<VoiceCtrl>()!.data);
+
+        await using var peer = await RoomPeer.JoinAsync(game.Url, "Kuro", [0, 2, 0, 0, 3, -1], published);
+        game.Until(() => game.Copies().Count == 1);
+        game.Run.Frames(2);
+
+        var voice = game.Copies()[0].GetComponent<VoiceCtrl>()!;
+        voice.PreVoice(false);
+        Assert.Equal(ResData.GetVoiceData(heard), voice.data);
+    }
+
+    [Theory]
     [InlineData(RemoteCallTable.SetSize, 2.4f)]
     [InlineData(RemoteCallTable.SetMoveSpeed_Sync, 0.75f)]
     [InlineData(RemoteCallTable.GenerateWorkProp, "Cookie")]

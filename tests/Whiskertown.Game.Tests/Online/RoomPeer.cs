@@ -19,7 +19,7 @@ internal sealed class RoomPeer : IAsyncDisposable
     /// <summary>Every call relayed to this peer, in arrival order.</summary>
     public ConcurrentQueue<RpcMessage> Calls { get; } = new();
 
-    public static async Task<RoomPeer> JoinAsync(string url, string nickname, int[]? look = null)
+    public static async Task<RoomPeer> JoinAsync(string url, string nickname, int[]? look = null, int? voice = null)
     {
         var hub = new HubConnectionBuilder().WithUrl(url + ProtocolLimits.HubPath).AddMessagePackProtocol().Build();
         var peer = new RoomPeer(hub);
@@ -32,7 +32,9 @@ internal sealed class RoomPeer : IAsyncDisposable
         peer.Actor = room.ActorNumber;
         if (look != null)
         {
-            await hub.InvokeAsync(nameof(IRoomHub.SetProperties), new Dictionary<string, int[]> { ["P"] = look });
+            var properties = new Dictionary<string, int[]> { ["P"] = look };
+            if (voice is int v) properties["V"] = [v];
+            await hub.InvokeAsync(nameof(IRoomHub.SetProperties), properties);
             var made = await hub.InvokeAsync<NetObjectInfo>(nameof(IRoomHub.Instantiate), new InstantiateRequest
             {
                 ViewId = peer.Actor * ProtocolLimits.ViewIdsPerActor + ++peer.objects,

@@ -1,4 +1,4 @@
-namespace Whiskertown.Game.Flow;
+namespace Whiskertown.Game.Saves;
 
 /// <summary>
 /// What a purchase on the character screen pays for: a body level (<see cref="value"/> the new level),

@@ -1,7 +1,6 @@
 using Whiskertown.Engine.Storage;
-using Whiskertown.Game.Saves;
 
-namespace Whiskertown.Game.Flow;
+namespace Whiskertown.Game.Saves;
 
 /// <summary>
 /// Pays for a purchase and gives it so that a crash at any moment neither charges without giving nor

@@ -1,4 +1,4 @@
-namespace Whiskertown.Game.Flow;
+namespace Whiskertown.Game.Saves;
 
 public enum PurchaseKind
 {
