@@ -16,7 +16,12 @@ namespace Whiskertown.Net;
 /// </summary>
 public sealed class SignalRNetworkClient : INetworkClient, IDisposable
 {
-    private enum Phase { Disconnected, Connecting, Ready, Joining, InRoom }
+    /// <summary>Resuming: the connection dropped while in a room and the client is coming back (the room stays as it was).</summary>
+    private enum Phase { Disconnected, Connecting, Ready, Joining, InRoom, Resuming }
+
+    /// <summary>The waits before each attempt to come back after a lost connection: together well inside the
+    /// server's grace time, after which the place is gone.</summary>
+    private static readonly TimeSpan[] DefaultResumeBackoff = [.. new[] { 0.25, 0.5, 1, 2, 4, 8 }.Select(TimeSpan.FromSeconds)];
 
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
 
@@ -41,6 +46,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     private int sendFailures;
     private int refusedCalls;
     private long lastKeepAlive;
+    private string resumeToken = "";
 
     /// <summary>This client's id for its run: a new connection of it replaces an old one the server still holds.</summary>
     private readonly string sessionId = Guid.NewGuid().ToString("N");
@@ -59,9 +65,18 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         pump.AddComponent<NetworkClientPump>().client = this;
     }
 
-    public bool IsConnected => phase is Phase.Ready or Phase.Joining or Phase.InRoom;
+    /// <summary>The waits between attempts to come back; tests shorten them.</summary>
+    internal TimeSpan[] ResumeBackoff { get; set; } = DefaultResumeBackoff;
+
+    /// <summary>Coming back after a lost connection, still counted as in the room.</summary>
+    internal bool IsResuming => phase == Phase.Resuming;
+
+    /// <summary>Ends the connection as a network fault would, for tests of coming back.</summary>
+    internal Task DropConnectionAsync() => connection?.StopAsync() ?? Task.CompletedTask;
+
+    public bool IsConnected => phase is Phase.Ready or Phase.Joining or Phase.InRoom or Phase.Resuming;
     public bool IsConnectedAndReady => IsConnected;
-    public bool InRoom => phase == Phase.InRoom;
+    public bool InRoom => phase is Phase.InRoom or Phase.Resuming;
     public NetworkPlayer? LocalPlayer { get; private set; }
     public IReadOnlyList<NetworkPlayer> PlayerList => players;
     public IReadOnlyList<NetworkPlayer> PlayerListOthers => others;
@@ -119,9 +134,10 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         generation++;
         var old = connection;
         connection = null;
+        bool inRoom = phase == Phase.InRoom;
         LeaveRoomState();
         phase = Phase.Disconnected;
-        if (old != null) _ = old.DisposeAsync().AsTask();
+        if (old != null) _ = LeaveAndCloseAsync(old, inRoom);
         // Like a lost connection, the event comes on a later frame.
         inbox.Enqueue(() => Disconnected?.Invoke(DisconnectCause.DisconnectByClientLogic));
     }
@@ -208,8 +224,9 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         generation++;
         var old = connection;
         connection = null;
+        bool inRoom = phase == Phase.InRoom;
         phase = Phase.Disconnected;
-        old?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        if (old != null) LeaveAndCloseAsync(old, inRoom).Wait(TimeSpan.FromSeconds(5));
     }
 
     // ----- connecting (off the main thread until the result is queued) -----
@@ -339,6 +356,16 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     {
         // While connecting, the attempt itself reports how it ended (a refused client's connection closes too).
         if (!IsConnected) return;
+        if (phase == Phase.InRoom && resumeToken.Length > 0 && ServerAddress is { } address)
+        {
+            // The room keeps this player's place for a while: come back to it, retrying with backoff.
+            Log.Warn($"Connection lost ({error?.Message ?? "closed by the server"}); coming back.");
+            int gen = ++generation;
+            connection = null;
+            phase = Phase.Resuming;
+            _ = ResumeAsync(gen, address, NickName, resumeToken, ResumeBackoff);
+            return;
+        }
         Log.Warn($"Connection lost: {error?.Message ?? "closed by the server"}");
         generation++;
         connection = null;
@@ -372,6 +399,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         }
 
         RoomName = result.RoomName;
+        resumeToken = result.ResumeToken ?? "";
         nextObjectNumber = 0;
         foreach (var info in result.Players)
         {
@@ -394,7 +422,99 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
     private void Room(Action work)
     {
         if (phase == Phase.InRoom) work();
-        else if (phase == Phase.Joining) heldWhileJoining.Add(work);
+        else if (phase is Phase.Joining or Phase.Resuming) heldWhileJoining.Add(work);
+    }
+
+    /// <summary>Off the main thread: new connections to the same server until one takes the place back.</summary>
+    private async Task ResumeAsync(int gen, Uri address, string nickname, string token, TimeSpan[] backoff)
+    {
+        foreach (var wait in backoff)
+        {
+            await Task.Delay(wait).ConfigureAwait(false);
+            HubConnection? c = null;
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+                c = BuildConnection(gen, address);
+                await c.StartAsync(timeout.Token).ConfigureAwait(false);
+                var hello = await c.InvokeAsync<HelloResult>(nameof(IRoomHub.Hello),
+                    new HelloRequest { ProtocolVersion = ProtocolLimits.ProtocolVersion, Nickname = nickname, SessionId = sessionId }, timeout.Token).ConfigureAwait(false);
+                if (hello.Accepted)
+                {
+                    var back = await c.InvokeAsync<JoinResult?>(nameof(IRoomHub.Rejoin), token, timeout.Token).ConfigureAwait(false);
+                    if (back is { Joined: true })
+                    {
+                        var resumed = c;
+                        c = null;
+                        Post(gen, () => Resumed(resumed, back), orElse: () => _ = resumed.DisposeAsync().AsTask());
+                        return;
+                    }
+                    // Answered but the place is gone: no use trying again.
+                    await c.DisposeAsync().ConfigureAwait(false);
+                    Post(gen, () => ResumeFailed("the place in the room is gone"));
+                    return;
+                }
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // Not answering yet: the next attempt waits longer.
+            }
+            if (c != null) await c.DisposeAsync().ConfigureAwait(false);
+        }
+        Post(gen, () => ResumeFailed("the server did not answer"));
+    }
+
+    private void Resumed(HubConnection c, JoinResult result)
+    {
+        if (phase != Phase.Resuming) return;
+        if (c.State != HubConnectionState.Connected)
+        {
+            ResumeFailed("the new connection closed at once");
+            return;
+        }
+        connection = c;
+        phase = Phase.InRoom;
+        lastKeepAlive = Environment.TickCount64;
+        Log.Info($"Back in room {RoomName} as actor {result.ActorNumber}.");
+        // What changed while away: players who left or came, objects made, looks set.
+        scratchViewIds.Clear();
+        foreach (var p in players)
+            if (!p.isLocal && Array.FindIndex(result.Players, i => i.ActorNumber == p.actorNumber) < 0) scratchViewIds.Add(p.actorNumber);
+        foreach (int gone in scratchViewIds.ToArray()) OnPlayerLeft(gone);
+        foreach (var info in result.Players)
+        {
+            if (FindPlayer(info.ActorNumber) is not { } known) OnPlayerJoined(info);
+            else if (!known.isLocal && info.Properties is { Count: > 0 } props) OnPropertiesChanged(new PropertiesChange { ActorNumber = info.ActorNumber, Changed = props });
+        }
+        foreach (var info in result.Objects) OnObjectInstantiated(info);
+        var held = heldWhileJoining.ToArray();
+        heldWhileJoining.Clear();
+        foreach (var work in held) work();
+    }
+
+    private void ResumeFailed(string why)
+    {
+        if (phase != Phase.Resuming) return;
+        Log.Warn($"Could not come back to the room: {why}.");
+        connection = null;
+        LeaveRoomState();
+        phase = Phase.Disconnected;
+        Disconnected?.Invoke(DisconnectCause.ConnectionLost);
+    }
+
+    /// <summary>Leaving on purpose: the server is told first, so the others see this player go at once
+    /// rather than stand still for the grace time kept for lost connections.</summary>
+    private static async Task LeaveAndCloseAsync(HubConnection c, bool inRoom)
+    {
+        try
+        {
+            if (inRoom && c.State == HubConnectionState.Connected)
+                await c.InvokeAsync(nameof(IRoomHub.LeaveRoom)).WaitAsync(TimeSpan.FromSeconds(2)).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+        }
+        await c.DisposeAsync().ConfigureAwait(false);
     }
 
     private void OnPlayerJoined(PlayerInfo info)
@@ -500,6 +620,7 @@ public sealed class SignalRNetworkClient : INetworkClient, IDisposable
         LocalPlayer = null;
         roomScene = null;
         RoomName = "";
+        resumeToken = "";
     }
 
     private NetworkPlayer? FindPlayer(int actorNumber)

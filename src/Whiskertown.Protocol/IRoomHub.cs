@@ -23,6 +23,11 @@ public interface IRoomHub
 
     Task LeaveRoom();
 
+    /// <summary>Takes back the place a lost connection left in its room, by the resume token of its join:
+    /// the same actor number, properties and objects. Refused (<see cref="RefusalCause.NoRoom"/>) once the
+    /// grace time is over.</summary>
+    Task<JoinResult> Rejoin(string resumeToken);
+
     /// <summary>Sets keys of the caller's player properties; every player of the room, the caller
     /// included, is told through <see cref="IRoomClient.PropertiesChanged"/>.</summary>
     Task SetProperties(Dictionary<string, int[]> changed);

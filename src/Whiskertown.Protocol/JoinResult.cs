@@ -19,4 +19,8 @@ public sealed class JoinResult
 
     /// <summary>The networked objects of the players already there, in order of creation.</summary>
     public NetObjectInfo[] Objects { get; set; } = [];
+
+    /// <summary>Given on joining: a connection lost within <see cref="ProtocolLimits.ResumeGraceSeconds"/> takes its
+    /// place back with <see cref="IRoomHub.Rejoin"/> and this token, keeping its actor number and objects.</summary>
+    public string ResumeToken { get; set; } = "";
 }

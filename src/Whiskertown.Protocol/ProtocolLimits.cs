@@ -18,6 +18,11 @@ public static class ProtocolLimits
     public const int KeepAliveSeconds = 10;
 
     public const int MaxSessionIdLength = 64;
+
+    /// <summary>Seconds a player whose connection dropped keeps its place (its character stands still meanwhile).</summary>
+    public const int ResumeGraceSeconds = 20;
+
+    public const int MaxResumeTokenLength = 64;
     public const int MaxRoomNameLength = 32;
 
     /// <summary>The longest chat line the server relays; the chat input stops at the same length.</summary>

@@ -16,8 +16,20 @@ internal interface IRoomStore
     /// <summary>A place for <paramref name="player"/> (its actor number is assigned here): in a random open room
     /// when <paramref name="random"/>, otherwise in a new room named <paramref name="name"/> (empty: the store names
     /// it). A random join creates a room of <paramref name="createMaxPlayers"/> when none is free and that is above 0.
-    /// <paramref name="node"/> and <paramref name="connectionId"/> say where the player is connected.</summary>
-    Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string connectionId, bool random, int createMaxPlayers, string name);
+    /// <paramref name="node"/> says where the player is connected;
+    /// <paramref name="resumeToken"/> lets the member take its place back after a lost connection (<see cref="ResumeAsync"/>).</summary>
+    Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string resumeToken, bool random, int createMaxPlayers, string name);
+
+    /// <summary>The member's connection is gone: it keeps its place, marked away, until it resumes or
+    /// <see cref="LeaveIfAwayAsync"/> takes it out.</summary>
+    Task MarkAwayAsync(string room, int actor);
+
+    /// <summary>Takes the member out if it is still away (it has not resumed); true when it did.</summary>
+    Task<bool> LeaveIfAwayAsync(string room, int actor);
+
+    /// <summary>The place of the member that <paramref name="resumeToken"/> was given to, now held by <paramref name="node"/>
+    /// and no longer away; <see cref="RefusalCause.NoRoom"/> when it is gone.</summary>
+    Task<StoreJoin> ResumeAsync(string resumeToken, string node);
 
     /// <summary>A copy of the room as its member <paramref name="actor"/> sees it on arrival.</summary>
     Task<JoinResult> SnapshotAsync(string room, int actor);

@@ -8,6 +8,7 @@ internal sealed class MemoryRoomStore : IRoomStore
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, MemoryRoom> rooms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string room, int actor)> tokens = new(StringComparer.Ordinal);
     private long roomCounter;
 
     public int RoomCount
@@ -15,7 +16,7 @@ internal sealed class MemoryRoomStore : IRoomStore
         get { lock (gate) return rooms.Count; }
     }
 
-    public Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string connectionId, bool random, int createMaxPlayers, string name)
+    public Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string resumeToken, bool random, int createMaxPlayers, string name)
     {
         lock (gate)
         {
@@ -38,6 +39,8 @@ internal sealed class MemoryRoomStore : IRoomStore
                 Properties = new Dictionary<string, int[]>(player.Properties, StringComparer.Ordinal),
             };
             room.Players.Add(member);
+            tokens[resumeToken] = (room.Name, member.ActorNumber);
+            room.Tokens[member.ActorNumber] = resumeToken;
             return Task.FromResult(new StoreJoin(RefusalCause.None, room.Name, room.MaxPlayers, member.ActorNumber));
         }
     }
@@ -63,10 +66,7 @@ internal sealed class MemoryRoomStore : IRoomStore
     {
         lock (gate)
         {
-            if (!rooms.TryGetValue(room, out var r) || r.Players.RemoveAll(p => p.ActorNumber == actor) == 0) return Task.FromResult(false);
-            r.Objects.RemoveAll(o => o.OwnerActorNumber == actor);
-            if (r.Players.Count == 0) rooms.Remove(room);
-            return Task.FromResult(true);
+            return Task.FromResult(Leave(room, actor));
         }
     }
 
@@ -88,6 +88,39 @@ internal sealed class MemoryRoomStore : IRoomStore
             r.Objects.Add(info);
             return Task.FromResult(true);
         }
+    }
+
+    public Task MarkAwayAsync(string room, int actor)
+    {
+        lock (gate)
+            if (rooms.TryGetValue(room, out var r)) r.Away.Add(actor);
+        return Task.CompletedTask;
+    }
+
+    public Task<bool> LeaveIfAwayAsync(string room, int actor)
+    {
+        lock (gate)
+            return Task.FromResult(rooms.TryGetValue(room, out var r) && r.Away.Contains(actor) && Leave(room, actor));
+    }
+
+    public Task<StoreJoin> ResumeAsync(string resumeToken, string node)
+    {
+        lock (gate)
+        {
+            if (!tokens.TryGetValue(resumeToken, out var place) || !rooms.TryGetValue(place.room, out var r) || !r.Away.Remove(place.actor))
+                return Task.FromResult(new StoreJoin(RefusalCause.NoRoom));
+            return Task.FromResult(new StoreJoin(RefusalCause.None, r.Name, r.MaxPlayers, place.actor));
+        }
+    }
+
+    private bool Leave(string room, int actor)
+    {
+        if (!rooms.TryGetValue(room, out var r) || r.Players.RemoveAll(p => p.ActorNumber == actor) == 0) return false;
+        r.Objects.RemoveAll(o => o.OwnerActorNumber == actor);
+        r.Away.Remove(actor);
+        if (r.Tokens.Remove(actor, out var token)) tokens.Remove(token);
+        if (r.Players.Count == 0) rooms.Remove(room);
+        return true;
     }
 
     private MemoryRoom? PickOpenRoom()
@@ -117,5 +150,7 @@ internal sealed class MemoryRoomStore : IRoomStore
         public int NextActor = 1;
         public List<PlayerInfo> Players { get; } = [];
         public List<NetObjectInfo> Objects { get; } = [];
+        public HashSet<int> Away { get; } = [];
+        public Dictionary<int, string> Tokens { get; } = [];
     }
 }

@@ -53,14 +53,14 @@ internal sealed class NodeReaper(
         }
     }
 
-    /// <summary>A node stopping in good order takes itself off at once.</summary>
+    /// <summary>A node stopping in good order stops saying it is alive at once, so another node soon takes out
+    /// the players whose places it kept for their grace time and who did not come back elsewhere.</summary>
     public override async Task StopAsync(CancellationToken cancellationToken)
     {
         await base.StopAsync(cancellationToken).ConfigureAwait(false);
         try
         {
             await redis.Db.KeyDeleteAsync(AliveKey(node.Id)).ConfigureAwait(false);
-            await redis.Db.SetRemoveAsync(Nodes, node.Id).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is RedisException or TimeoutException)
         {
@@ -108,7 +108,7 @@ internal sealed class NodeReaper(
                     using (await session.LockAsync().ConfigureAwait(false))
                     {
                         if (session.Room is not { } room) continue;
-                        await store.RestoreAsync(room.Name, room.MaxPlayers, session.ToInfo(), node.Id, [.. session.Objects]).ConfigureAwait(false);
+                        await store.RestoreAsync(room.Name, room.MaxPlayers, session.ToInfo(), node.Id, session.ResumeToken, [.. session.Objects]).ConfigureAwait(false);
                         restored++;
                     }
                 }

@@ -50,29 +50,62 @@ internal sealed class RedisRoomStore(RedisConnection redis) : IRoomStore
         if count < max then redis.call('SADD', 'wt:open', room) else redis.call('SREM', 'wt:open', room) end
         redis.call('HSET', key .. ':players', actor, @player)
         redis.call('HSET', key .. ':node', actor, @node)
+        redis.call('HSET', key .. ':token', actor, @token)
+        redis.call('SET', 'wt:token:' .. @token, actor .. '|' .. room)
         redis.call('SADD', 'wt:node:' .. @node .. ':members', actor .. '|' .. room)
         return {'ok', room, tostring(max), tostring(actor)}
         """);
 
-    private static readonly LuaScript LeaveScript = LuaScript.Prepare("""
+    /// <summary>Takes member @actor out of room @room with its objects; the room goes when it empties.</summary>
+    private const string LeaveBody = """
         local key = 'wt:room:' .. @room
         if redis.call('HDEL', key .. ':players', @actor) == 0 then return 0 end
         local node = redis.call('HGET', key .. ':node', @actor)
         redis.call('HDEL', key .. ':node', @actor)
         if node then redis.call('SREM', 'wt:node:' .. node .. ':members', @actor .. '|' .. @room) end
+        local token = redis.call('HGET', key .. ':token', @actor)
+        if token then redis.call('DEL', 'wt:token:' .. token) end
+        redis.call('HDEL', key .. ':token', @actor)
+        redis.call('HDEL', key .. ':away', @actor)
         local actor = tonumber(@actor)
         for _, v in ipairs(redis.call('HKEYS', key .. ':objects')) do
           if math.floor(tonumber(v) / tonumber(@perActor)) == actor then redis.call('HDEL', key .. ':objects', v) end
         end
         local count = redis.call('HINCRBY', key, 'count', -1)
         if count <= 0 then
-          redis.call('DEL', key, key .. ':players', key .. ':node', key .. ':objects')
+          redis.call('DEL', key, key .. ':players', key .. ':node', key .. ':objects', key .. ':token', key .. ':away')
           redis.call('SREM', 'wt:rooms', @room)
           redis.call('SREM', 'wt:open', @room)
         else
           redis.call('SADD', 'wt:open', @room)
         end
         return 1
+        """;
+
+    private static readonly LuaScript LeaveScript = LuaScript.Prepare(LeaveBody);
+
+    private static readonly LuaScript LeaveIfAwayScript = LuaScript.Prepare(
+        "if redis.call('HEXISTS', 'wt:room:' .. @room .. ':away', @actor) == 0 then return 0 end\n" + LeaveBody);
+
+    private static readonly LuaScript MarkAwayScript = LuaScript.Prepare("""
+        local key = 'wt:room:' .. @room
+        if redis.call('HEXISTS', key .. ':players', @actor) == 1 then redis.call('HSET', key .. ':away', @actor, '1') end
+        return 1
+        """);
+
+    private static readonly LuaScript ResumeScript = LuaScript.Prepare("""
+        local place = redis.call('GET', 'wt:token:' .. @token)
+        if not place then return {'none'} end
+        local bar = string.find(place, '|', 1, true)
+        local actor = string.sub(place, 1, bar - 1)
+        local room = string.sub(place, bar + 1)
+        local key = 'wt:room:' .. room
+        if redis.call('HDEL', key .. ':away', actor) == 0 then return {'none'} end
+        local old = redis.call('HGET', key .. ':node', actor)
+        if old then redis.call('SREM', 'wt:node:' .. old .. ':members', actor .. '|' .. room) end
+        redis.call('HSET', key .. ':node', actor, @node)
+        redis.call('SADD', 'wt:node:' .. @node .. ':members', actor .. '|' .. room)
+        return {'ok', room, redis.call('HGET', key, 'max'), actor}
         """);
 
     private static readonly LuaScript SnapshotScript = LuaScript.Prepare("""
@@ -110,6 +143,8 @@ internal sealed class RedisRoomStore(RedisConnection redis) : IRoomStore
         end
         redis.call('HSET', key .. ':node', @actor, @node)
         redis.call('SADD', 'wt:node:' .. @node .. ':members', @actor .. '|' .. @room)
+        redis.call('HSET', key .. ':token', @actor, @token)
+        redis.call('SET', 'wt:token:' .. @token, @actor .. '|' .. @room)
         for i, v in ipairs(cjson.decode(@objects)) do
           redis.call('HSETNX', key .. ':objects', v[1], v[2])
         end
@@ -123,24 +158,35 @@ internal sealed class RedisRoomStore(RedisConnection redis) : IRoomStore
     /// <summary>Reads the region's room count for <see cref="RoomCount"/>; the reaper calls it every second.</summary>
     public async Task RefreshCountAsync() => Volatile.Write(ref roomCount, (int)await redis.Db.SetLengthAsync(Rooms).ConfigureAwait(false));
 
-    public async Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string connectionId, bool random, int createMaxPlayers, string name)
+    public async Task<StoreJoin> JoinAsync(PlayerInfo player, string node, string resumeToken, bool random, int createMaxPlayers, string name)
     {
         var result = (RedisResult[])(await JoinScript.EvaluateAsync(redis.Db, new
         {
+            token = resumeToken,
             random = random ? "1" : "0",
             createMax = (random ? createMaxPlayers : Math.Max(1, createMaxPlayers)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             name,
             player = Member(player),
             node,
         }).ConfigureAwait(false))!;
-        return (string?)result[0] switch
-        {
-            "ok" => new StoreJoin(RefusalCause.None, (string)result[1]!, int.Parse((string)result[2]!, System.Globalization.CultureInfo.InvariantCulture),
-                int.Parse((string)result[3]!, System.Globalization.CultureInfo.InvariantCulture)),
-            "exists" => new StoreJoin(RefusalCause.Exists),
-            _ => new StoreJoin(RefusalCause.NoRoom),
-        };
+        return Placed(result);
     }
+
+    public Task MarkAwayAsync(string room, int actor) => MarkAwayScript.EvaluateAsync(redis.Db, new { room, actor = Text(actor) });
+
+    public async Task<bool> LeaveIfAwayAsync(string room, int actor) =>
+        (int)await LeaveIfAwayScript.EvaluateAsync(redis.Db, new { room, actor = Text(actor), perActor = Text(ProtocolLimits.ViewIdsPerActor) }).ConfigureAwait(false) == 1;
+
+    public async Task<StoreJoin> ResumeAsync(string resumeToken, string node) =>
+        Placed((RedisResult[])(await ResumeScript.EvaluateAsync(redis.Db, new { token = resumeToken, node }).ConfigureAwait(false))!);
+
+    private static StoreJoin Placed(RedisResult[] result) => (string?)result[0] switch
+    {
+        "ok" => new StoreJoin(RefusalCause.None, (string)result[1]!, int.Parse((string)result[2]!, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse((string)result[3]!, System.Globalization.CultureInfo.InvariantCulture)),
+        "exists" => new StoreJoin(RefusalCause.Exists),
+        _ => new StoreJoin(RefusalCause.NoRoom),
+    };
 
     public async Task<JoinResult> SnapshotAsync(string room, int actor)
     {
@@ -185,10 +231,11 @@ internal sealed class RedisRoomStore(RedisConnection redis) : IRoomStore
         }).ConfigureAwait(false) == 1;
 
     /// <summary>Puts a member this node holds back into Redis (after Redis lost its data).</summary>
-    public Task RestoreAsync(string room, int maxPlayers, PlayerInfo player, string node, IEnumerable<NetObjectInfo> objects) =>
+    public Task RestoreAsync(string room, int maxPlayers, PlayerInfo player, string node, string resumeToken, IEnumerable<NetObjectInfo> objects) =>
         RestoreScript.EvaluateAsync(redis.Db, new
         {
             room,
+            token = resumeToken,
             max = Text(maxPlayers),
             actor = Text(player.ActorNumber),
             player = Member(player),

@@ -13,7 +13,7 @@ namespace Whiskertown.Server;
 /// </summary>
 internal sealed class RoomHub(
     SessionDirectory directory, IRoomStore store, RoomDispatcher dispatcher, ConnectionGuard guard,
-    NodeIdentity node, RefusalLog refusals, ILogger<RoomHub> logger) : Hub, IRoomHub
+    NodeIdentity node, RefusalLog refusals, GraceKeeper grace, ILogger<RoomHub> logger) : Hub, IRoomHub
 {
     public async Task<HelloResult> Hello(HelloRequest request)
     {
@@ -68,6 +68,46 @@ internal sealed class RoomHub(
             await Groups.RemoveFromGroupAsync(session.ConnectionId, room.Group).ConfigureAwait(false);
             await TakeOut(session, "left").ConfigureAwait(false);
         }
+    }
+
+    public async Task<JoinResult> Rejoin(string resumeToken)
+    {
+        var session = Admitted();
+        if (session == null || !Allowed(session, nameof(Rejoin))) return new JoinResult { Cause = RefusalCause.Invalid };
+        if (resumeToken is not { Length: > 0 and <= ProtocolLimits.MaxResumeTokenLength })
+        {
+            Refuse(session, nameof(Rejoin), "bad token");
+            return new JoinResult { Cause = RefusalCause.Invalid };
+        }
+        RoomRef room;
+        JoinResult result;
+        using (await session.LockAsync().ConfigureAwait(false))
+        {
+            if (session.Room != null)
+            {
+                Refuse(session, nameof(Rejoin), "already in a room");
+                return new JoinResult { Cause = RefusalCause.Invalid };
+            }
+            var placed = await store.ResumeAsync(resumeToken, node.Id).ConfigureAwait(false);
+            if (!placed.Joined) return new JoinResult { Cause = RefusalCause.NoRoom };
+            room = new RoomRef(placed.Room, placed.MaxPlayers);
+            session.ActorNumber = placed.Actor;
+            await Groups.AddToGroupAsync(session.ConnectionId, room.Group, Context.ConnectionAborted).ConfigureAwait(false);
+            result = await store.SnapshotAsync(room.Name, placed.Actor).ConfigureAwait(false);
+            // The place comes back whole: its look and objects, as this node's own record of them.
+            session.Properties.Clear();
+            if (Array.Find(result.Players, p => p.ActorNumber == placed.Actor) is { } me)
+                foreach (var (key, value) in me.Properties) session.Properties[key] = value;
+            session.Objects.Clear();
+            session.Objects.AddRange(result.Objects.Where(o => o.OwnerActorNumber == placed.Actor));
+            session.OwnedViews = [.. session.Objects.Select(o => o.ViewId)];
+            session.ResumeToken = resumeToken;
+            session.Room = room;
+            session.Connection.EnteredRoom();
+            result.ResumeToken = resumeToken;
+        }
+        logger.LogInformation("[room:{Room}] [actor:{Actor}] came back", room.Name, session.ActorNumber);
+        return result;
     }
 
     public async Task SetProperties(Dictionary<string, int[]> changed)
@@ -170,7 +210,10 @@ internal sealed class RoomHub(
             {
                 logger.LogInformation("[room:{Room}] [actor:{Actor}] disconnected{Reason}", session.Room?.Name ?? "-", session.ActorNumber,
                     exception == null ? "" : ": " + exception.Message);
-                await TakeOut(session, "gone").ConfigureAwait(false);
+                // A dropped connection keeps its place for a while; one the server closed (silent, over its
+                // limits, a broken or oversize message) does not.
+                if (session.Connection.IsClosing || exception is InvalidDataException) await TakeOut(session, "gone").ConfigureAwait(false);
+                else await Depart(session).ConfigureAwait(false);
             }
         }
         await base.OnDisconnectedAsync(exception).ConfigureAwait(false);
@@ -196,8 +239,10 @@ internal sealed class RoomHub(
                 Refuse(session, call, "already in a room");
                 return new JoinResult { Cause = RefusalCause.Invalid };
             }
-            var placed = await store.JoinAsync(session.ToInfo(), node.Id, session.ConnectionId, random, maxPlayers, name).ConfigureAwait(false);
+            string token = NewToken();
+            var placed = await store.JoinAsync(session.ToInfo(), node.Id, token, random, maxPlayers, name).ConfigureAwait(false);
             if (!placed.Joined) return new JoinResult { Cause = placed.Cause };
+            session.ResumeToken = token;
 
             room = new RoomRef(placed.Room, placed.MaxPlayers);
             session.ActorNumber = placed.Actor;
@@ -215,6 +260,7 @@ internal sealed class RoomHub(
             }
             session.Room = room;
             session.Connection.EnteredRoom();
+            result.ResumeToken = token;
         }
         logger.LogInformation("[room:{Room}] [actor:{Actor}] joined ({Count}/{Max})", room.Name, session.ActorNumber, result.Players.Length, room.MaxPlayers);
         await dispatcher.PlayerJoined(room, session.ConnectionId, session.ToInfo()).ConfigureAwait(false);
@@ -237,13 +283,27 @@ internal sealed class RoomHub(
         await dispatcher.PlayerLeft(room.Name, actor).ConfigureAwait(false);
     }
 
-    /// <summary>A new connection of the same session arrived: the old one leaves its room and is closed.</summary>
+    /// <summary>A new connection of the same session arrived: the old one is closed, its place kept for the
+    /// grace time as if its connection had dropped, so the new one can take it back.</summary>
     private async Task Replace(Session old)
     {
         using (await old.LockAsync().ConfigureAwait(false))
-            await TakeOut(old, "replaced by a new connection of its session").ConfigureAwait(false);
+            await Depart(old).ConfigureAwait(false);
         guard.Close(old.Connection, "replaced by a new connection of its session");
     }
+
+    /// <summary>Under the session's lock: the connection is gone but the place stays, away, for the grace time.</summary>
+    private async Task Depart(Session session)
+    {
+        var room = session.Room;
+        if (room == null) return;
+        int actor = session.ActorNumber;
+        session.Room = null;
+        session.OwnedViews = [];
+        await grace.KeepAsync(room.Name, actor).ConfigureAwait(false);
+    }
+
+    private static string NewToken() => Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
 
     private HelloResult Refused(ConnectionRecord record, RefusalCause cause, string metric)
     {

@@ -36,6 +36,9 @@ public sealed class RoomServerOptions
     /// <summary>Seconds a refused connection keeps, to read the answer, before the server closes it.</summary>
     public double RefusedCloseSeconds { get; set; } = 1;
 
+    /// <summary>Seconds a player whose connection dropped keeps its place for a new connection to take back.</summary>
+    public double ResumeGraceSeconds { get; set; } = Protocol.ProtocolLimits.ResumeGraceSeconds;
+
     /// <summary>Seconds a stopping node waits for its players to leave before it closes their connections.</summary>
     public double DrainSeconds { get; set; } = 10;
 

@@ -58,6 +58,7 @@ public static class ServerApp
             builder.Services.AddSingleton<IRoomStore, MemoryRoomStore>();
         }
         builder.Services.AddSingleton<RoomDispatcher>();
+        builder.Services.AddSingleton<GraceKeeper>();
         builder.Services.AddSingleton<RefusalLog>();
         builder.Services.AddSingleton<ConnectionGuard>();
         builder.Services.AddSingleton<ConnectionFilter>();

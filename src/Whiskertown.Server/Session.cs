@@ -35,6 +35,9 @@ internal sealed class Session(ConnectionRecord connection, string sessionId, str
 
     public List<NetObjectInfo> Objects { get; } = [];
 
+    /// <summary>The token of the current room's place, for a later connection to take it back.</summary>
+    public string ResumeToken { get; set; } = "";
+
     /// <summary>Takes one call of <paramref name="call"/> from this connection's allowance. Only names the
     /// server knows reach here, so the table of buckets stays small.</summary>
     public bool Allow(string call) => buckets.GetOrAdd(call, static (c, o) => new TokenBucket(o.LimitFor(c)), options).TryTake();

@@ -132,20 +132,24 @@ public sealed class OperatorLimitsTests
     }
 
     [Fact]
-    public async Task A_second_connection_of_a_session_replaces_the_first_which_leaves_its_room()
+    public async Task A_second_connection_of_a_session_replaces_the_first_and_can_take_its_place_back()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(o => o.ResumeGraceSeconds = 1);
         await using var other = await TestPlayer.ConnectAsync(server, "other");
         await other.JoinAsync();
         await using var first = await TestPlayer.ConnectAsync(server, "tama", sessionId: "s-1");
-        await first.JoinAsync();
+        var place = await first.JoinAsync();
 
         await using var second = await TestPlayer.ConnectAsync(server, "tama", sessionId: "s-1");
         await first.Next<TestPlayer.Closed>();
-        Assert.Equal(first.Actor, (await other.Next<TestPlayer.Left>()).Actor);
-        var joined = await second.JoinAsync();
-        Assert.Equal(["other", "tama"], joined.Players.Select(p => p.Nickname));
         Assert.Equal(2, server.AdmittedCount);
+        var back = await second.Connection.InvokeAsync<JoinResult>(nameof(IRoomHub.Rejoin), place.ResumeToken);
+        Assert.Equal((place.RoomName, place.ActorNumber), (back.RoomName, back.ActorNumber));
+
+        // Not taken back, a replaced place goes after the grace time like any other.
+        await using var third = await TestPlayer.ConnectAsync(server, "tama", sessionId: "s-1");
+        await second.Next<TestPlayer.Closed>();
+        Assert.Equal(place.ActorNumber, (await other.Next<TestPlayer.Left>()).Actor);
     }
 
     public static TheoryData<string, string, string> Nicknames => new()

@@ -66,7 +66,7 @@ public sealed class RegionTests
             await sender.Connection.InvokeAsync(nameof(IRoomHub.SyncTransform), new TransformUpdate { ViewId = view.ViewId, Time = 1, Placement = new Placement { X = 4 } });
             Assert.Equal(4f, (await receiver.Next<TransformUpdate>()).Placement.X);
 
-            await sender.DisposeAsync();
+            await sender.Connection.InvokeAsync(nameof(IRoomHub.LeaveRoom));
             Assert.Equal(sender.Actor, (await receiver.Next<TestPlayer.Left>()).Actor);
         }
         finally
@@ -132,6 +132,38 @@ public sealed class RegionTests
             Assert.Equal(joined.RoomName, again.RoomName);
             Assert.Equal(["stays", "lost"], again.Players.Select(p => p.Nickname));
             Assert.Empty(again.Objects);
+        }
+        finally
+        {
+            await DisposeAll(nodes);
+        }
+    }
+
+    [RedisFact]
+    public async Task A_dropped_player_comes_back_through_another_node_to_its_place()
+    {
+        using var redis = await RedisServer.StartAsync();
+        var nodes = await NodesAsync(redis, 2, o => o.ResumeGraceSeconds = 10);
+        try
+        {
+            await using var other = await TestPlayer.ConnectAsync(nodes[0], "other");
+            await other.JoinAsync();
+            var dropped = await TestPlayer.ConnectAsync(nodes[0], "tama");
+            var place = await dropped.JoinAsync();
+            var view = await dropped.InstantiateAsync();
+            await other.Next<NetObjectInfo>();
+            await dropped.DisposeAsync();
+
+            await using var back = await TestPlayer.ConnectAsync(nodes[1], "tama");
+            var again = await back.Connection.InvokeAsync<JoinResult>(nameof(IRoomHub.Rejoin), place.ResumeToken);
+            Assert.Equal((true, place.RoomName, place.ActorNumber), (again.Joined, again.RoomName, again.ActorNumber));
+            await back.RpcAsync(view.ViewId, RemoteCallTable.PrePurr);
+            Assert.Equal(place.ActorNumber, (await other.Next<RpcMessage>()).SenderActorNumber);
+            Assert.DoesNotContain(other.Seen, e => e is TestPlayer.Left);
+
+            // Its place now belongs to the second node: leaving from there takes it out for everyone.
+            await back.Connection.InvokeAsync(nameof(IRoomHub.LeaveRoom));
+            Assert.Equal(place.ActorNumber, (await other.Next<TestPlayer.Left>()).Actor);
         }
         finally
         {
@@ -212,6 +244,7 @@ public sealed class RegionTests
             draining.Terminate();
             await polite.Next<TestPlayer.Draining>();
             await stubborn.Next<TestPlayer.Draining>();
+            await polite.Connection.InvokeAsync(nameof(IRoomHub.LeaveRoom));
             await polite.DisposeAsync();
             Assert.Equal(polite.Actor, (await other.Next<TestPlayer.Left>()).Actor);
 

@@ -82,7 +82,8 @@ public sealed class RoomMembershipTests
     [InlineData(true)]
     public async Task A_leaver_or_a_killed_client_is_reported_and_its_objects_go(bool killed)
     {
-        await using var server = await TestServer.StartAsync();
+        // A killed client is reported once its grace time is over, here a short one.
+        await using var server = await TestServer.StartAsync(o => o.ResumeGraceSeconds = 0.5);
         await using var a = await TestPlayer.ConnectAsync(server);
         await using var b = await TestPlayer.ConnectAsync(server);
         await a.JoinAsync();

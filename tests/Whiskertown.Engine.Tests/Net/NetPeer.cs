@@ -32,6 +32,8 @@ internal sealed class NetPeer : IDisposable
         {
             NickName = nickname,
             FixedRegion = "us",
+            // Quick tries, so a test of a server that is gone for good ends soon.
+            ResumeBackoff = [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(400)],
         };
         Runtime.Services.Set<INetworkClient>(Client);
         Client.ConnectedToMaster += () => Events.Add("connected");

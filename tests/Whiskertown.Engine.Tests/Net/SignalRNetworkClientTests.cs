@@ -88,6 +88,31 @@ public sealed class SignalRNetworkClientTests
     }
 
     [Fact]
+    public async Task A_dropped_connection_comes_back_to_its_place_and_the_others_see_only_a_pause()
+    {
+        var (server, address) = await NetPeer.InProcessServer.StartAsync(o => o.ResumeGraceSeconds = 10);
+        await using var _ = server;
+        using var a = new NetPeer(address, nickname: "Tama");
+        using var b = new NetPeer(address, nickname: "Kuro");
+        a.EnterRoom();
+        var mine = a.Client.InstantiateOnAllPeers(NetPeer.Template, Vector3.Zero, Quaternion.Identity)!;
+        b.EnterRoom(a);
+        NetPeer.Until(() => b.Copies().Count == 1, a, b);
+        int actor = a.Client.LocalPlayer!.actorNumber;
+
+        await a.Client.DropConnectionAsync();
+        NetPeer.Until(() => a.Client.IsResuming, a, b);
+        Assert.True(a.Client.InRoom);
+        NetPeer.Until(() => !a.Client.IsResuming, a, b);
+
+        Assert.Equal(actor, a.Client.LocalPlayer!.actorNumber);
+        mine.GetComponent<NetworkView>()!.RPC("ChangeColor", RpcTarget.All, 5);
+        NetPeer.Until(() => b.Copies()[0].calls.Contains("ChangeColor 5"), a, b);
+        Assert.DoesNotContain(a.Events, e => e.StartsWith("disconnected", StringComparison.Ordinal));
+        Assert.DoesNotContain(b.Events, e => e.StartsWith("left", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Disconnect_causes_no_server_full_and_lost()
     {
         using (var nobody = new NetPeer(NetPeer.FreeLoopbackAddress()))

@@ -27,7 +27,11 @@ internal sealed class OnlineRun : IAsyncDisposable
     {
         Run = run;
         Url = url;
-        Client = new SignalRNetworkClient(run.Runtime, token => token == "us" ? url : null, ["us"]);
+        Client = new SignalRNetworkClient(run.Runtime, token => token == "us" ? url : null, ["us"])
+        {
+            // Quick tries, so a test of a server that is gone for good ends soon.
+            ResumeBackoff = [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200)],
+        };
         run.Runtime.Services.Set<INetworkClient>(Client);
     }
 
