@@ -9,7 +9,8 @@ namespace Whiskertown.Bench;
 /// The town with its player walking: the stick pushed forward while the camera turns slowly, so the
 /// character walks round and round the park, brushing past benches. Prints the headless update cost
 /// of a whole Play frame (goal: under 0.3 ms) and its garbage, and the cost of the player's capsule
-/// move alone among the town's colliders.
+/// move alone among the town's colliders; then the garbage of a frame with a navigation marker far off
+/// (the arrow and distance change every frame) and of one with the map open over the walk.
 /// </summary>
 internal sealed class WalkBench : IBenchmark
 {
@@ -48,6 +49,11 @@ internal sealed class WalkBench : IBenchmark
                 }
                 return sink;
             });
+
+            registry.naviManager!.Generate(new Vector3(40f, 0f, 40f));
+            EngineFrameBench.Garbage("headless Play frame, walking to a marker", game);
+            registry.mapManager!.Switch(true);
+            EngineFrameBench.Garbage("headless Play frame, the map open", game);
         }
         finally
         {

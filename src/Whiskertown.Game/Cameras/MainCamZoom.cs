@@ -8,7 +8,8 @@ namespace Whiskertown.Game.Cameras;
 /// Moves the camera along its line toward this object (the zoom target) while the zoom stick is shown.
 /// The limits are tested before a step, so one step may end past a limit; from there only the way back
 /// is taken. On a desktop the mouse wheel zooms too, in steps, with the same limits and whether or not
-/// the stick is shown, unless the pointer is over a list the wheel scrolls.
+/// the stick is shown, unless the pointer is over a list the wheel scrolls or the HUD is hidden (under
+/// the map the wheel zooms the map).
 /// </summary>
 public class MainCamZoom : Component
 {
@@ -27,6 +28,9 @@ public class MainCamZoom : Component
     /// <summary>Metres one notch of the mouse wheel moves the camera.</summary>
     public float wheelStep = 0.6f;
 
+    /// <summary>The wheel zooms only while this is shown (the HUD); none: always.</summary>
+    public GameObject? wheelHolder;
+
     /// <summary>The per-frame step, run by the camera rig after its own.</summary>
     public void Zoom()
     {
@@ -36,7 +40,7 @@ public class MainCamZoom : Component
             if (MathF.Abs(v) > float.Epsilon) Step(v, v * zoomSpeed * runtime.Time.deltaTime);
         }
         float wheel = runtime.Input.scrollDelta;
-        if (wheel != 0f && !OverScrollList()) Step(wheel, wheel * wheelStep);
+        if (wheel != 0f && wheelHolder is not { activeInHierarchy: false } && !OverScrollList()) Step(wheel, wheel * wheelStep);
     }
 
     /// <summary>The mouse is over a list that the wheel scrolls.</summary>

@@ -69,6 +69,7 @@ internal static class WalkControlsBuilder
         ActionShortcut.Attach(sprint.gameObject, GameAction.Sprint, pressesButton: false);
 
         (zoom.zoomStick, zoom.zoomStickBG) = ZoomStick(root);
+        zoom.wheelHolder = ui.rootUIHolder;
         if (root.GetComponentInChildren<ZoomBtn>(includeInactive: true) is { } zoomBtn) zoomBtn.zoomStickBG = zoom.zoomStickBG;
     }
 

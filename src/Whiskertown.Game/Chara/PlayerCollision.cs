@@ -1,5 +1,6 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
+using Whiskertown.Game.Map;
 using Whiskertown.Game.Sound;
 using Whiskertown.Game.Works;
 
@@ -13,7 +14,6 @@ namespace Whiskertown.Game.Chara;
 public class PlayerCollision : Component
 {
     public const string TagWorkHolder = "WorkHolder";
-    public const string TagDestinationHolder = "DestinationHolder";
 
     public PlayerSetter? playerSetter;
 
@@ -27,7 +27,7 @@ public class PlayerCollision : Component
         {
             if (other.GetComponent<WorkHolder>() is { } work) registry?.actionBtn?.Show(work);
         }
-        else if (other.CompareTag(TagDestinationHolder))
+        else if (other.CompareTag(NaviManager.TagDestinationHolder))
         {
             registry?.generalSE?.Play(GeneralSE.REACH);
             registry?.naviManager?.FinishNavi();

@@ -1,8 +1,32 @@
 using Whiskertown.Engine;
+using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Map;
 
-/// <summary>Placeholder, not built yet: the overhead map of the town.</summary>
+/// <summary>
+/// Opens and closes the overhead map: while it is open the HUD is hidden and the map camera and the
+/// map's controls are shown. Each opening moves the map camera over the player. A navigation marker and
+/// its panel live on regardless of the map.
+/// </summary>
 public class MapManager : Component
 {
+    public AssetContainer_Play? container;
+    public MapCam? mapCam;
+    public GameObject? mapUIHolder;
+
+    /// <summary>True while the map is shown.</summary>
+    public bool open;
+
+    /// <summary>Bound to the map's open and close buttons.</summary>
+    public void Switch(bool on)
+    {
+        open = on;
+        container?.uiInPlay?.SwitchUIHolder_Root(!on);
+        mapUIHolder?.SetActive(on);
+        mapCam?.gameObject.SetActive(on);
+        if (on) mapCam?.MoveToPlayerPos();
+    }
+
+    /// <summary>The HUD's map button: opens the map, or closes it when it is open.</summary>
+    public void MapBtn() => Switch(!open);
 }

@@ -79,8 +79,6 @@ internal static class PlaySceneBuilder
         registry.emojiContainer.emojis.AddRange(EmojiPictures.All);
         registry.generalSE = SoundObjects.AddGeneralSE(managers);
         registry.coinManager_Play = managers.AddComponent<CoinManager_Play>();
-        registry.mapManager = managers.AddComponent<MapManager>();
-        registry.naviManager = managers.AddComponent<NaviManager>();
         registry.npcGenerator = managers.AddComponent<NPCGenerator>();
         registry.npcGenerator.container = registry;
         registry.npcGenerator.npcHolder = Resources.Load(NpcHolderTemplate.NpcHolder);
@@ -109,6 +107,7 @@ internal static class PlaySceneBuilder
         OnlineUiBuilder.Build(managers.transform, registry, ui);
         WorkHudBuilder.Build(hud.transform, ui.tpsUIHolder!.transform, scene, registry);
         CharaScreen.CharaScreenBuilder.Build(scene, registry, ui);
+        MapBuilder.Build(scene, registry, ui.safeAreaPanel!.transform, ui.rootUIHolder!.transform, managers);
         var abyss = new GameObject("AbyssCatcher", scene);
         abyss.transform.position = AbyssPosition;
         var volume = abyss.AddComponent<BoxCollider>();

@@ -4,6 +4,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Town;
+using Whiskertown.Game.Flow;
 using Whiskertown.Game.Works;
 
 namespace Whiskertown.Game.Works;
@@ -183,6 +184,7 @@ internal static class TownWorkPoints
         ball.radius = HolderRadius;
         ball.center = new Vector3(0f, HolderHeight, 0f);
         go.AddComponent<WorkHolder>();
+        go.AddComponent<MapMark>();
         var mark = new GameObject("Mark", go.transform);
         AddRenderer(mark, MeshCache.Get("Town/WorkMark", () =>
         {

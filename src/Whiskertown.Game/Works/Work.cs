@@ -28,4 +28,13 @@ public static class Work
     public static bool IsEat(Type type) => type >= Type.Cookie && type <= Type.IceCream;
 
     public static bool IsKnown(int id) => id >= 0 && id < TypeCount;
+
+    /// <summary>Which of the four work pictures shows this work: sleeping, the toilet, drinking, eating.</summary>
+    public static int PictureIndex(Type type) => type switch
+    {
+        Type.Sleep => 0,
+        Type.Toilet => 1,
+        Type.Drink => 2,
+        _ => 3,
+    };
 }

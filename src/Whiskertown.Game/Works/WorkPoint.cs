@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Works;
@@ -35,6 +36,8 @@ public class WorkPoint : Component
         if (workHolder == null) return;
         workHolder.wpIndex = content[0];
         workHolder.workType = Work.GetType(content[1]);
+        // The map shows the work with its picture.
+        if (holder!.GetComponent<MapMark>() is { } mark) mark.picture = MotionIcons.WorkSprites()[Work.PictureIndex(workHolder.workType)];
         if (targetPos != null) workHolder.targetPos = targetPos;
     }
 }
