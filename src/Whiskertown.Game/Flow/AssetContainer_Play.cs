@@ -40,6 +40,10 @@ public sealed class AssetContainer_Play : Component
     public ActionBtn? actionBtn;
     public EmojiContainer? emojiContainer;
     public GeneralSE? generalSE;
+
+    /// <summary>The general effects, for features that only play them by name.</summary>
+    public ISoundEffects? soundEffects => generalSE;
+
     public CoinManager_Play? coinManager_Play;
     public MapManager? mapManager;
     public NaviManager? naviManager;

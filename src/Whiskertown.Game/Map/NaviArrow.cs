@@ -48,7 +48,7 @@ public class NaviArrow : Component
     /// <summary>Bound to tapping the arrow.</summary>
     public void ArrowBtn()
     {
-        container?.generalSE?.Play(GeneralSE.REACH);
+        container?.soundEffects?.Play(GeneralSE.REACH);
         naviManager?.FinishNavi();
     }
 

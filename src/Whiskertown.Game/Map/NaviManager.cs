@@ -32,7 +32,7 @@ public class NaviManager : Component
     {
         if (currentDesti != null) Destroy(currentDesti);
         currentDesti = destinationTemplate == null ? null : Instantiate(destinationTemplate, pos, Quaternion.Identity);
-        container?.generalSE?.Play(GeneralSE.PUT_NAVI);
+        container?.soundEffects?.Play(GeneralSE.PUT_NAVI);
         naviUIHolder?.SetActive(true);
         finishNaviBtnInMap?.SetActive(true);
     }
@@ -48,7 +48,7 @@ public class NaviManager : Component
     /// <summary>Bound to the finish button on the map.</summary>
     public void RemoveNaviBtn()
     {
-        container?.generalSE?.Play(GeneralSE.REMOVE);
+        container?.soundEffects?.Play(GeneralSE.REMOVE);
         FinishNavi();
     }
 }

@@ -1,13 +1,15 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
 
+using Whiskertown.Game.Flow;
+
 namespace Whiskertown.Game.Sound;
 
 /// <summary>
 /// The play scene's named sound effects. The scene gives each its clip and volume factor;
 /// <see cref="Play"/> takes the exact name.
 /// </summary>
-public class GeneralSE : SE_Common
+public class GeneralSE : SE_Common, ISoundEffects
 {
     public const string BUY = "Buy";
     public const string GET = "Get";
