@@ -1,6 +1,5 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Audio;
-
 using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Sound;
