@@ -13,7 +13,7 @@ namespace Whiskertown.Desktop.Bench;
 
 /// <summary>
 /// The --bench-render run: the town with the player and seven stand-in characters at every quality
-/// preset (and High at half scale), then the making stage, each measured in rounds that alternate with
+/// preset (and High at half scale, and Low at full scale, to tell the scale from the other levers), then the making stage, each measured in rounds that alternate with
 /// a bare clear-and-present loop of the same window, so both see the same machine load; then the town
 /// capped at 60 fps at each preset and under Automatic, for the CPU a normal run takes. Prints frames
 /// per second, the ratio to the bare loop, frame-time percentiles, draw calls, triangles and what a
@@ -52,7 +52,9 @@ public sealed class RenderBench(string? only = null)
             list.Add(new Stage(PlayScene, GraphicsQuality.High, null, false));
             list.Add(new Stage(PlayScene, GraphicsQuality.Medium, null, false));
             list.Add(new Stage(PlayScene, GraphicsQuality.Low, null, false));
+            // Each lever apart: the scale alone, and Low's other levers at full scale.
             list.Add(new Stage(PlayScene, GraphicsQuality.High, (float)HalfScale, false));
+            list.Add(new Stage(PlayScene, GraphicsQuality.Low, 1f, false));
         }
         if (only is null or MakingScene) list.Add(new Stage(MakingScene, GraphicsQuality.High, null, false));
         if (only is null or PlayScene)
