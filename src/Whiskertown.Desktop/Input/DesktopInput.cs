@@ -25,6 +25,7 @@ public sealed class DesktopInput : IInputSource
     private readonly PressLatch<PadButton> pad = new();
     private readonly PressLatch<int> mouseButtons = new();
     private readonly HashSet<Key> polledKeys = [];
+    private Keys[] pressedBuffer = new Keys[16];
     private readonly HashSet<PadButton> polledPad = [];
     private readonly HashSet<int> polledMouse = [];
     private readonly List<PointerState> pointerList = [];
@@ -93,9 +94,13 @@ public sealed class DesktopInput : IInputSource
         pendingText.Clear();
 
         polledKeys.Clear();
-        foreach (var k in keyboard.GetPressedKeys())
+        // Into a kept array: a frame allocates nothing.
+        int count = keyboard.GetPressedKeyCount();
+        if (pressedBuffer.Length < count) pressedBuffer = new Keys[Math.Max(count, pressedBuffer.Length * 2)];
+        keyboard.GetPressedKeys(pressedBuffer);
+        for (int i = 0; i < count; i++)
         {
-            var key = KeyMap.ToKey(k);
+            var key = KeyMap.ToKey(pressedBuffer[i]);
             if (key != Key.None) polledKeys.Add(key);
         }
         keys.NextFrame(polledKeys, focused);

@@ -36,7 +36,7 @@ public sealed class PhotoMode : Component, IBackTarget
     public float moveSpeed = 2f;
 
     public float minDistance = 0.6f, maxDistance = 8f;
-    public float minPitch = -30f, maxPitch = 80f;
+    public float minPitch = -15f, maxPitch = 80f;
 
     /// <summary>Degrees per second at full stick; a share of the distance per wheel step.</summary>
     public float stickSpeed = 120f;
