@@ -94,6 +94,23 @@ public sealed class LookAndSprintTests
     }
 
     [Fact]
+    public void An_esc_pressed_and_let_go_between_two_frames_opens_the_menu_and_a_jump_tap_jumps()
+    {
+        using var walk = new WalkRun();
+        walk.Press(Key.Escape);
+        walk.Release(Key.Escape);
+        walk.Frames(1);
+        Assert.True(walk.Registry.uiInPlay!.menuScreen!.gameObject.activeSelf);
+        walk.Registry.uiInPlay.menuScreen.Close();
+        walk.Frames(1);
+
+        walk.Press(Key.Space);
+        walk.Release(Key.Space);
+        walk.Frames(1);
+        Assert.True(walk.Ctrl.Jumping());
+    }
+
+    [Fact]
     public void Toggled_sprint_keeps_running_after_the_key_is_let_go_until_the_next_press()
     {
         using var walk = new WalkRun();
