@@ -18,7 +18,7 @@ public sealed class HostOptions
         Usage: Whiskertown [options]
           --data DIR            save folder (default: the local application data folder + /Whiskertown)
           --lang en|ja|es|ru    language instead of the system's
-          --dev                 development mode: plain save files, developer keys
+          --dev                 development mode: plain save files (encrypted in a normal folder), developer keys
           --screenshot FILE     run --frames frames at 1/60 s, save the last one as a PNG and exit
           --frames N            frames to run before the screenshot (or before exiting)
           --size WxH            window and screenshot size (default 1280x720)

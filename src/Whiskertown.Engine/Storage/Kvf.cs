@@ -22,7 +22,7 @@ public static class Kvf
     }
 
     /// <summary>The default encryption of every later write.</summary>
-    public static void SetEncryption(KvfEncryption encryption) => Current.SetEncryption(encryption);
+    public static void SetEncryption(KvfEncryption encryption, bool readsPlain = false) => Current.SetEncryption(encryption, readsPlain);
 
     public static bool Exists(string fileName, string key) => Current.Exists(fileName, key);
 

@@ -9,6 +9,10 @@ public sealed record KvfSettings
 
     public KvfEncryption Encryption { get; init; } = KvfEncryption.None;
 
+    /// <summary>Plain files are read too, though files are written encrypted: a development run opens the
+    /// plain saves of older development runs, and what it writes a normal run can still read.</summary>
+    public bool ReadsPlain { get; init; }
+
     /// <summary>Needed to write encrypted files and to read them back.</summary>
     public string? PassPhrase { get; init; }
 

@@ -72,7 +72,8 @@ public sealed class KvfStore
     }
 
     /// <summary>Switches how later writes are encoded; files already read keep their values.</summary>
-    public void SetEncryption(KvfEncryption encryption) => Settings = Settings with { Encryption = encryption };
+    public void SetEncryption(KvfEncryption encryption, bool readsPlain = false) =>
+        Settings = Settings with { Encryption = encryption, ReadsPlain = readsPlain };
 
     /// <summary>Files whose changes are not on the disk yet.</summary>
     public IReadOnlyList<string> UnsavedFiles
@@ -173,6 +174,25 @@ public sealed class KvfStore
 
     /// <summary>The save files that have some copy in the folder, by name ("C0.kvf"), in order.</summary>
     public IReadOnlyCollection<string> FileNamesOnDisk() => AtomicFile.NamesIn(Folder, Extension);
+
+    /// <summary>Whether any save file in the folder is an encrypted one (a normal run's), judged by its header.</summary>
+    public bool HoldsEncryptedFiles()
+    {
+        Span<byte> head = stackalloc byte[16];
+        foreach (var name in FileNamesOnDisk())
+        {
+            try
+            {
+                using var stream = System.IO.File.OpenRead(PathOf(name));
+                int read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+                if (KvfCipher.LooksEncrypted(head[..read])) return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return false;
+    }
 
     /// <summary>Moves every copy of the file aside under a time-stamped name (kept, never deleted),
     /// so its name is free; the file then reads as missing.</summary>
@@ -280,7 +300,7 @@ public sealed class KvfStore
         }
         // A plain file is a development run's save; in a normal run it is an edited or damaged one
         // (a save whose first bytes were lost no longer looks encrypted either).
-        if (settings.Encryption != KvfEncryption.None)
+        if (settings.Encryption != KvfEncryption.None && !settings.ReadsPlain)
             throw new FormatException("not an encrypted save: damaged, or a plain file (plain saves are read only in development runs)");
         return new KvfFile { Values = KvfCodec.Decode(bytes) };
     }

@@ -9,7 +9,7 @@ public sealed record BootOptions
     /// <summary>Stands in for the device language ("en", "ja", "es", "ru", or any culture name); null follows the OS.</summary>
     public string? language { get; init; }
 
-    /// <summary>Development mode, standing in for running inside the editor: plain save files, developer keys.</summary>
+    /// <summary>Development mode, standing in for running inside the editor: plain save files (encrypted in a folder of normal saves), developer keys.</summary>
     public bool dev { get; init; }
 
     /// <summary>The settings file; settings.json next to the executable when null.</summary>

@@ -53,16 +53,20 @@ public sealed class Loading : Component
         stopMessage.gameObject.SetActive(true);
     }
 
-    /// <summary>Outside development runs every save file is written encrypted from here on.</summary>
+    /// <summary>
+    /// Every save file is written encrypted from here on. A development run keeps its saves plain, except in a
+    /// folder that holds a normal run's encrypted saves: there it writes encrypted too (and still reads plain
+    /// files), so a normal run can always open what a development run leaves in its folder.
+    /// </summary>
     public static void Encrypt()
     {
-        if (PlatformInfo.IsEditor) return;
+        if (PlatformInfo.IsEditor && !Kvf.Current.HoldsEncryptedFiles()) return;
         if (string.IsNullOrEmpty(Kvf.Current.Settings.PassPhrase))
         {
             Log.Error("No save pass phrase is set (savePassPhrase in settings.json or WHISKERTOWN_SAVE_PASSPHRASE); save files stay unencrypted.");
             return;
         }
-        Kvf.SetEncryption(KvfEncryption.Aes);
+        Kvf.SetEncryption(KvfEncryption.Aes, readsPlain: PlatformInfo.IsEditor);
     }
 
     public IEnumerator LoadNextScene()

@@ -4,7 +4,7 @@ namespace Whiskertown.Game.Platform;
 
 /// <summary>
 /// The device facts game code asks for: language and whether this is a development run ("inside the
-/// editor": plain saves, the editor language), kept in the current run context. Start-up fills them
+/// editor": plain saves outside a normal save folder, developer keys, the editor language), kept in the current run context. Start-up fills them
 /// from the command line and settings. A test calls <see cref="Isolate"/> to get its own copy, so
 /// parallel tests never see each other's language. The clock is the run's: <see cref="RunContext.Clock"/>.
 /// </summary>

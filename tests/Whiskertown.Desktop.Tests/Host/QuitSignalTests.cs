@@ -5,8 +5,8 @@ using System.Net.Sockets;
 namespace Whiskertown.Desktop.Tests.Host;
 
 /// <summary>
-/// A window that went online and so started the room server inside itself still closes on SIGTERM and
-/// Ctrl+C as an offline one does: promptly, with the server stopped, its port free and the saves written.
+/// A window that went online and so started the room server inside itself still closes on SIGTERM as an
+/// offline one does: promptly, with the server stopped, its port free and the saves written.
 /// </summary>
 public sealed class QuitSignalTests
 {
@@ -28,11 +28,11 @@ public sealed class QuitSignalTests
         wait 120
         """;
 
-    [Theory]
-    [InlineData(15)] // SIGTERM
-    [InlineData(2)]  // SIGINT
-    public void A_hosting_window_ends_within_two_seconds_of_a_signal_with_its_port_free(int signal)
+    // SIGTERM only: a child of a non-interactive shell inherits SIGINT ignored, and the runtime leaves it so.
+    [Fact]
+    public void A_hosting_window_ends_within_two_seconds_of_SIGTERM_with_its_port_free()
     {
+        const int signal = 15;
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("online.txt"), GoOnline);

@@ -1,6 +1,8 @@
 using Whiskertown.Engine;
 using Whiskertown.Engine.Storage;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Platform;
+using Whiskertown.Game.Saves;
 
 namespace Whiskertown.Game.Tests.Flow;
 
@@ -46,6 +48,47 @@ public sealed class StartUpFlowTests
 
         Assert.Equal(expected, run.Saves.Store.Settings.Encryption);
     }
+
+    [Fact]
+    public void A_development_run_on_a_normal_save_folder_leaves_every_file_readable_to_the_next_normal_run()
+    {
+        using var run = new FlowRun();
+        run.SaveFirstCharacter();
+        run.Load("Load");
+        run.Frames(1);
+        SaveMethod.SaveCoin(160);
+        SaveMethod.SaveWorkList([[2, 0]]);
+
+        // A development run on the same folder plays and saves.
+        PlatformInfo.IsEditor = true;
+        var dev = StartingStore(run);
+        using (Kvf.Use(dev))
+        {
+            Loading.Encrypt();
+            Assert.Equal(KvfEncryption.Aes, dev.Settings.Encryption);
+            Assert.True(dev.Settings.ReadsPlain);
+            Assert.Equal(160, SaveMethod.GetCoin());
+            SaveMethod.ChangeCoin(20);
+            SaveMethod.SaveWorkList([[2, 0], [3, 1]]);
+        }
+
+        // The next normal run finds everything, sets nothing aside and has nothing to tell.
+        PlatformInfo.IsEditor = false;
+        var normal = StartingStore(run);
+        using (Kvf.Use(normal))
+        {
+            Loading.Encrypt();
+            Assert.False(normal.Settings.ReadsPlain);
+            Assert.Equal(180, SaveMethod.GetCoin());
+            Assert.Equal([[2, 0], [3, 1]], SaveMethod.GetWorkList());
+        }
+        Assert.Empty(Directory.GetFiles(run.Saves.Folder, "*.corrupt-*"));
+        Assert.Empty(run.Saves.Reports);
+    }
+
+    // A run's store as start-up makes it: plain until the first scene switches it to encryption.
+    private static KvfStore StartingStore(FlowRun run) =>
+        new(run.Saves.Folder, run.Saves.Store.Settings with { Encryption = KvfEncryption.None }, run.Saves.Reports.Add);
 
     [Fact]
     public void Without_a_pass_phrase_the_saves_stay_plain_and_the_log_says_why()
