@@ -51,9 +51,21 @@ public class Connect : Component
         client.Disconnected -= OnDisconnected;
     }
 
+    // Whatever leaves the town while online (making a character, switching characters, a reload) leaves the
+    // room first: the others' screens lose this player's character instead of keeping a frozen copy, and the
+    // next town starts offline rather than making a second one.
+    protected override void OnDestroy()
+    {
+        if (WholeGenerator.state != WholeGenerator.State.Online || client is not { InRoom: true }) return;
+        returned = true;
+        client.Disconnect();
+    }
+
     /// <summary>Bound to the online dialog's connect button.</summary>
     public void StartConnect()
     {
+        // A leaving whose event no town heard must not hide this connection's failure.
+        if (client is not { IsConnected: true }) returned = false;
         if (client is not { IsInternetReachable: true })
         {
             failToConnect?.ShowMessage(FailToConnect.Cause.Network);

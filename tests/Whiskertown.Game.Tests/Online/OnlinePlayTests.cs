@@ -32,6 +32,38 @@ public sealed class OnlinePlayTests
         Assert.Equal("1", game.Chat.playerCountTxt!.text);
     }
 
+    [Theory]
+    [InlineData("new character")]
+    [InlineData("reload")]
+    public async Task Whatever_leaves_the_town_while_online_leaves_the_room_first_and_the_town_comes_back_offline(string way)
+    {
+        await using var game = OnlineRun.Start();
+        SaveMethod.SaveCoin(500);
+        game.GoOnline();
+        await using var hana = await RoomPeer.JoinAsync(game.Url, "Hana", [1, 3, 1, 2, 5, 12]);
+        game.Until(() => game.Copies().Count == 1);
+
+        // The ways out of the town: the character screen's making and switching go through these two.
+        if (way == "reload") TransMethod.ReloadScene();
+        else game.Registry.transitScene!.Transit(TransData.makingScene);
+        game.Run.Frames(1);
+        Assert.False(game.Client.InRoom);
+        Assert.False(game.Client.IsConnected);
+        if (way != "reload")
+        {
+            Assert.Equal(TransData.makingScene, game.Run.Active.name);
+            game.Run.Load(TransData.playScene);
+        }
+        game.Run.Frames(30);
+
+        Assert.Equal(TransData.playScene, game.Run.Active.name);
+        Assert.False(WholeGenerator.InOnline());
+        Assert.Single(game.Run.Active.FindObjectsOfType<PlayerSetter>());
+        Assert.Empty(game.Copies());
+        // Leaving was the player's own doing: no message about a lost connection.
+        Assert.Null(game.Registry.uiInPlay!.currentToast);
+    }
+
     [Fact]
     public async Task Players_coming_and_going_write_their_lines_build_their_copies_and_free_their_colours()
     {
