@@ -58,10 +58,14 @@ public class PlayerCtrl : CharaCtrl
         Move();
     }
 
+    /// <summary>While set (a work runs), keys and buttons neither walk, sprint nor jump the character: the
+    /// walking controls on screen are hidden then, and the keys must not do behind them what they cannot.</summary>
+    public bool inWork;
+
+    // Held by a work or the photo mode.
+    private bool Held => inWork || (charaSetter?.container?.playerHeld ?? false);
 
     // The keys are the UI's while a dialog is open, the HUD holds a shown focus or a text field is typed into.
-    private bool Held => charaSetter?.container?.playerHeld ?? false;
-
     private bool KeysLocked => Held || (gameObject.scene?.GetSystem<EventSystem>()?.focus.ownsKeys ?? false);
 
     private void Sprint(ActionEdges edges)
@@ -119,6 +123,7 @@ public class PlayerCtrl : CharaCtrl
     /// <summary>The left stick (touch or gamepad) and the bound move keys together, at most length 1.</summary>
     public Vector2 WalkAxis()
     {
+        // Held (a work, the photo mode): the stick on screen is hidden, and a pad's stick behind it must not walk either.
         if (Held) return Vector2.Zero;
         var stick = charaSetter?.container?.leftStick;
         var v = stick?.Direction ?? Vector2.Zero;

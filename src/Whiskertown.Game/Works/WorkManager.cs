@@ -17,16 +17,21 @@ public class WorkManager : Component
     /// <summary>The work in progress; kept after it ends until the next one starts.</summary>
     public WorkHolder? currentWorkHolder;
 
+    /// <summary>A work is in progress (its end is pending).</summary>
+    public bool working => IsInvoking(nameof(FinishWork));
+
     public void StartWork()
     {
         var motionCtrl = container?.motionCtrl;
         var actionBtn = container?.actionBtn;
         if (motionCtrl == null || actionBtn == null || workExe == null) return;
-        if (motionCtrl.Moving()) return;
+        // One work at a time: a second press while one runs would pay twice.
+        if (working || motionCtrl.Moving()) return;
         var holder = actionBtn.currentActionHolder?.GetComponent<WorkHolder>();
         if (holder == null) return;
 
         container!.uiInPlay?.SwitchUIHolder_TPS_Work(false);
+        if (container.playerCtrl != null) container.playerCtrl.inWork = true;
         currentWorkHolder = holder;
         float duration = WorkDuration;
         switch (holder.workType)
@@ -45,6 +50,7 @@ public class WorkManager : Component
     public void FinishWork()
     {
         container?.uiInPlay?.SwitchUIHolder_TPS_Work(true);
+        if (container?.playerCtrl != null) container.playerCtrl.inWork = false;
         workBar?.Hide();
         var holder = currentWorkHolder;
         if (holder == null) return;

@@ -38,6 +38,33 @@ public sealed class WorkExecutionTests
     }
 
     [Fact]
+    public void During_a_work_keys_and_pad_neither_move_sprint_nor_jump_and_a_second_start_pays_nothing_more()
+    {
+        using var run = WorkRun.With(Work.Type.Sleep, human: false);
+        var input = (ScriptedInput)run.Run.Runtime.Input;
+        var holder = run.Registry.playerHolder!;
+        run.Press();
+        var at = holder.position;
+
+        input.moveAxis = new Vector2(0f, 1f);
+        input.PressKey(Key.S);
+        input.PressKey(Key.Space);
+        run.Seconds(1f);
+        Assert.True(Vector3.Distance(at, holder.position) < 0.01f, $"moved to {holder.position}");
+        Assert.False(run.Registry.playerCtrl!.JumpOrSprinting());
+        run.Registry.actionBtn!.workManager!.StartWork();
+        input.moveAxis = Vector2.Zero;
+        input.ReleaseKey(Key.S);
+        input.ReleaseKey(Key.Space);
+
+        run.Seconds(3f);
+        Assert.Equal(300 + Work.rewards[(int)Work.Type.Sleep], SaveMethod.GetCoin());
+        input.moveAxis = new Vector2(0f, 1f);
+        run.Seconds(0.5f);
+        Assert.True(Vector3.Distance(at, holder.position) > 0.3f, "walks again once the work is over");
+    }
+
+    [Fact]
     public void A_cat_drinking_takes_five_seconds_and_leaves_the_empty_bowl_on_the_ground()
     {
         using var run = WorkRun.With(Work.Type.Drink, human: false);
