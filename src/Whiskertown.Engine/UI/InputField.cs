@@ -43,6 +43,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public UIEvent<string> onValueChanged = new();
     public UIEvent<string> onEndEdit = new();
 
+    /// <summary>Enter was pressed while editing (after <see cref="onEndEdit"/>): a form moves on.</summary>
+    public UIEvent<string> onSubmit = new();
+
     public bool isFocused { get; private set; }
 
     /// <summary>Caret place as an index into <see cref="text"/>, always between whole characters.</summary>
@@ -133,6 +136,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (input.GetKeyDown(Key.Enter) && !justSubmitted)
         {
             DeactivateInputField();
+            onSubmit.Invoke(textValue);
             return;
         }
         UpdateCaret();

@@ -30,6 +30,24 @@ public sealed class MakingNameTests
     }
 
     [Fact]
+    public void The_name_screen_opens_ready_for_typing_and_Enter_moves_on_as_OK_does()
+    {
+        using var m = AtNameScreen();
+        Assert.True(m.Ui.nameField!.isFocused);
+
+        // Typed first, without a click: it lands in the field.
+        m.Input.typedText = "Mimi";
+        m.Step();
+        Assert.Equal("Mimi", m.Ui.GetName());
+        m.Input.PressKey(Key.Enter);
+        m.Step();
+        m.Input.ReleaseKey(Key.Enter);
+        m.Step();
+
+        Assert.Equal(Screen.Confirm, m.Ui.screen);
+    }
+
+    [Fact]
     public void A_name_of_one_space_passes_and_is_saved_as_typed()
     {
         using var m = AtNameScreen();
