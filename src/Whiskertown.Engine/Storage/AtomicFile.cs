@@ -134,6 +134,9 @@ internal static class AtomicFile
     /// they were.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> data, IReadOnlyList<string> setAside, bool primaryBad)
     {
+        // What is written must be readable: a save past the read limit is refused like a full disk.
+        if (data.Length > MaxFileBytes)
+            throw new IOException($"{Path.GetFileName(path)} would be {data.Length} bytes, over the {MaxFileBytes / (1024 * 1024)} MiB a save file may have");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         foreach (var copy in setAside)
             if (PathExists(copy)) SetAside(copy);
@@ -149,7 +152,13 @@ internal static class AtomicFile
             if (PathExists(path))
             {
                 if (primaryBad || !IsFileOrLink(path)) SetAside(path);
-                else File.Move(path, path + BackupSuffix, overwrite: true);
+                else
+                {
+                    // Something that is not a file (a folder) where the backup goes is moved aside like any unusable copy.
+                    string backup = path + BackupSuffix;
+                    if (PathExists(backup) && !IsFileOrLink(backup)) SetAside(backup);
+                    File.Move(path, backup, overwrite: true);
+                }
             }
             File.Move(temp, path, overwrite: true);
         }

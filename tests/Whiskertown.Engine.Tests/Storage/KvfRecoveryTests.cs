@@ -77,7 +77,7 @@ public sealed class KvfRecoveryTests : IDisposable
         store.Save("General.kvf", "Coin", 100);
         store.Save("General.kvf", "Coin", 200);
         Damage(folder.File("General.kvf"), "flip");
-        Damage(folder.File("General.kvf.bak"), "flip");
+        Damage(System.IO.Path.Combine(folder.Path, "General.kvf.bak"), "flip");
 
         var reread = NewStore(KvfEncryption.Aes);
         Assert.Equal(300, reread.Load("General.kvf", "Coin", 300));
@@ -150,6 +150,40 @@ public sealed class KvfRecoveryTests : IDisposable
         var reread = NewStore(KvfEncryption.Aes);
         Assert.Equal(40, reread.Load("General.kvf", "Coin", 0));
         Assert.Equal("Kuro", reread.Load("C0.kvf", "Name", ""));
+    }
+
+    [Fact]
+    public void A_save_too_large_to_read_back_is_refused_like_a_full_disk_and_the_file_on_disk_stays_readable()
+    {
+        var store = NewStore(KvfEncryption.None);
+        var failures = new List<KvfWriteFailure>();
+        store.WriteFailed += failures.Add;
+        store.Save("General.kvf", "Coin", 100);
+
+        store.Save("General.kvf", "Note", new string('x', (int)AtomicFile.MaxFileBytes));
+
+        Assert.Equal(["General.kvf"], failures.Select(f => f.FileName));
+        var reread = NewStore(KvfEncryption.None);
+        Assert.Equal(100, reread.Load("General.kvf", "Coin", 0));
+        Assert.Equal("", reread.Load("General.kvf", "Note", ""));
+    }
+
+    [Fact]
+    public void A_folder_where_the_backup_goes_is_moved_aside_and_saves_go_on()
+    {
+        var store = NewStore(KvfEncryption.Aes);
+        store.Save("General.kvf", "Coin", 100);
+        Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "General.kvf.bak"));
+        var failures = new List<KvfWriteFailure>();
+        store.WriteFailed += failures.Add;
+
+        store.Save("General.kvf", "Coin", 50);
+        store.Save("General.kvf", "Coin", 40);
+
+        Assert.Empty(failures);
+        Assert.Equal(40, NewStore(KvfEncryption.Aes).Load("General.kvf", "Coin", 0));
+        Assert.True(File.Exists(System.IO.Path.Combine(folder.Path, "General.kvf.bak")));
+        Assert.Single(Directory.GetDirectories(folder.Path, "General.kvf.bak" + AtomicFile.UnreadableMark + "*"));
     }
 
     public static TheoryData<string> UnusableKinds => new() { "folder", "fifo", "link loop", "broken link", "sparse 10 GB", "empty" };
@@ -233,7 +267,7 @@ public sealed class KvfRecoveryTests : IDisposable
         string victim = folder.File("victim.txt");
         File.WriteAllText(victim, "keep me");
         File.CreateSymbolicLink(folder.File("General.kvf.tmp"), victim);
-        File.CreateSymbolicLink(folder.File("General.kvf.bak"), victim);
+        File.CreateSymbolicLink(System.IO.Path.Combine(folder.Path, "General.kvf.bak"), victim);
 
         var store = NewStore(KvfEncryption.Aes);
         store.Save("General.kvf", "Coin", 1);
