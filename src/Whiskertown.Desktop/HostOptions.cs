@@ -95,7 +95,11 @@ public sealed class HostOptions
 
             switch (arg)
             {
-                case "--data": data = Value(); break;
+                case "--data":
+                    data = Value();
+                    // An empty path would quietly mean the real save folder.
+                    if (string.IsNullOrWhiteSpace(data)) throw new HostOptionsException("--data needs a folder; an empty path is not one.");
+                    break;
                 case "--lang":
                     string lang = Value().ToLowerInvariant();
                     if (!Languages.Contains(lang))

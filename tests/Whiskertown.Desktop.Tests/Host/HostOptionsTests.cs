@@ -72,6 +72,8 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "save.png" }, "Unknown option 'save.png'")]
     [InlineData(new[] { "--data" }, "--data needs a value")]
     [InlineData(new[] { "--data", "--dev" }, "--data needs a value")]
+    [InlineData(new[] { "--data", "" }, "--data needs a folder")]
+    [InlineData(new[] { "--data", "  " }, "--data needs a folder")]
     [InlineData(new[] { "--export-sounds" }, "--export-sounds needs a value")]
     [InlineData(new[] { "--lang", "fr" }, "Unknown language 'fr'")]
     [InlineData(new[] { "--lang" }, "--lang needs a value")]
