@@ -50,8 +50,15 @@ public sealed class MenuScreen : DialogCommon
             Log.Warn($"Not a web address, not opened: '{url}'");
             return;
         }
-        if (runtime.Services.Get<IBrowser>() is { } browser) browser.Open(address);
-        else Log.Warn($"No browser to open {address}");
+        if (runtime.Services.Get<IBrowser>() is { } browser && browser.Open(address)) return;
+        Log.Warn($"No browser opened {address}");
+        // The press must not come to nothing: the player is told, with the address to open by hand.
+        string text = address.AbsoluteUri;
+        container?.uiInPlay?.ShowToast(LocalizeGeneral.DynamicLocalize(
+            "Could not open a browser\n" + text,
+            "ブラウザーを開けませんでした\n" + text,
+            "No se pudo abrir el navegador\n" + text,
+            "Не удалось открыть браузер\n" + text));
     }
 
     public void CreditsBtn() => creditsDialog?.SetActive(true);

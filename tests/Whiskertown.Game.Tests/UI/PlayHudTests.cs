@@ -211,6 +211,23 @@ public sealed class PlayHudTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_no_browser_opens_says_so_in_a_toast_with_the_address(bool hasBrowser)
+    {
+        using var run = PlayWith("Tama", 0);
+        if (hasBrowser) run.Runtime.Services.Set<IBrowser>(new RecordingBrowser { works = false });
+        var hud = run.Registry.uiInPlay!;
+
+        hud.menuScreen!.LinkBtn(GameSettings.Current.storeUrl);
+        run.Frames(1);
+
+        var toast = Assert.Single(ShownToasts(hud));
+        Assert.StartsWith("Could not open a browser", toast, StringComparison.Ordinal);
+        Assert.EndsWith(new Uri(GameSettings.Current.storeUrl).AbsoluteUri, toast, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("en", "Copied the address")]
     [InlineData("ja", "アドレスをコピーしました")]
     [InlineData("ru", "Адрес скопирован")]
@@ -348,7 +365,13 @@ public sealed class PlayHudTests
     private sealed class RecordingBrowser : IBrowser
     {
         public readonly List<Uri> opened = [];
-        public void Open(Uri address) => opened.Add(address);
+        public bool works = true;
+
+        public bool Open(Uri address)
+        {
+            opened.Add(address);
+            return works;
+        }
     }
 
     private sealed class MemoryClipboard : IClipboard
