@@ -290,7 +290,8 @@ public sealed class FocusNavigator
         if (!layerNavigates) { directionHeld = false; return; }
         if (DirectionPressed(DirectionAxis(input), owner.runtime.Time.unscaledTime, out var dir))
         {
-            if (editing && dir is NavDirection.Left or NavDirection.Right) return;
+            // Left and right move the caret, and leave the field from the end the caret is at.
+            if (editing && field!.OnNavigate(dir)) return;
             if (editing) field!.DeactivateInputField();
             if (Reveal(allowEnter: false) || current == null) return;
             if (current.OnNavigate(dir)) return;

@@ -43,9 +43,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public UIEvent<string> onValueChanged = new();
     public UIEvent<string> onEndEdit = new();
 
-    /// <summary>Enter was pressed while editing (after <see cref="onEndEdit"/>): a form moves on.</summary>
-    public UIEvent<string> onSubmit = new();
-
     public bool isFocused { get; private set; }
 
     /// <summary>Caret place as an index into <see cref="text"/>, always between whole characters.</summary>
@@ -100,8 +97,10 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         ActivateInputField();
     }
 
-    /// <summary>While editing, left and right move the caret.</summary>
-    public override bool OnNavigate(NavDirection direction) => isFocused && direction is NavDirection.Left or NavDirection.Right;
+    /// <summary>While editing, left and right move the caret; at the caret's end of the text they move the focus on,
+    /// so a field that opens ready for typing does not hold a pad's focus.</summary>
+    public override bool OnNavigate(NavDirection direction) =>
+        isFocused && (direction == NavDirection.Left && caret > 0 || direction == NavDirection.Right && caret < textValue.Length);
 
     protected internal override void Awake() => Refresh();
 
@@ -136,7 +135,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (input.GetKeyDown(Key.Enter) && !justSubmitted)
         {
             DeactivateInputField();
-            onSubmit.Invoke(textValue);
             return;
         }
         UpdateCaret();

@@ -331,7 +331,6 @@ internal static class MakingSceneBuilder
         SceneUi.Localize(placeholder, NamePlaceholder[1], NamePlaceholder[2], NamePlaceholder[3]);
         field.placeholder = placeholder;
         ui.nameField = field;
-        field.onSubmit.AddListener(ui.NameEntered);
         ui.inputFieldBackground = fieldBg;
         ui.color_inputFieldBG_noName = NoNameWarning;
         ui.interval_noName = BlinkPhase;

@@ -176,19 +176,13 @@ public sealed class UIinMaking : Component
                 SetTitle("Name and sex", "名前・性別", "Nombre y sexo", "Имя и пол");
                 list?.SetActive(false);
                 screen_nameSex?.SetActive(true);
-                // Typing goes straight into the name, and Enter moves on (NameEntered).
+                // Typing goes straight into the name; Enter ends it, and the focus moves on from there.
                 nameField?.ActivateInputField();
                 break;
             case Screen.Confirm:
                 SetConfirmScreen();
                 break;
         }
-    }
-
-    /// <summary>Enter in the name field: the same as OK on this screen.</summary>
-    public void NameEntered(string _)
-    {
-        if (screen == Screen.NameSex) OKBtn();
     }
 
     public void HideScreens()

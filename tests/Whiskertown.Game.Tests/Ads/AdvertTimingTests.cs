@@ -39,7 +39,7 @@ public sealed class AdvertTimingTests
     {
         var fakes = new FakeAds { sdkLoadsAtOnce = false };
         fakes.videoInterstitial.loadsAtOnce = false;
-        var network = new RecordingNetworkClient { IsConnectedAndReady = false };
+        var network = new RecordingNetworkClient { IsConnectedAndReady = false, keepsConnection = true };
         using var game = new FlowRun(network: network);
         game.Runtime.Services.Set(fakes.Providers());
         game.SaveFirstCharacter();

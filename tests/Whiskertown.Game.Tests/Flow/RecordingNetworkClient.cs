@@ -43,7 +43,11 @@ public sealed class RecordingNetworkClient : INetworkClient
     public float LevelLoadingProgress => 0f;
     public bool IsInternetReachable => true;
     public bool ConnectUsingSettings() => false;
-    public void Disconnect() => IsConnectedAndReady = false;
+    /// <summary>Disconnect leaves the client as it was: a test that starts town after town online stands for
+    /// rejoining the room between them, which leaving the town otherwise ends.</summary>
+    public bool keepsConnection;
+
+    public void Disconnect() => IsConnectedAndReady = keepsConnection && IsConnectedAndReady;
     public bool JoinRandomRoom() => false;
     public bool JoinRandomOrCreateRoom(int maxPlayers) => false;
     public bool CreateRoom(string? roomName, int maxPlayers) => false;

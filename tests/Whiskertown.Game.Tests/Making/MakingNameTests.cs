@@ -30,7 +30,7 @@ public sealed class MakingNameTests
     }
 
     [Fact]
-    public void The_name_screen_opens_ready_for_typing_and_Enter_moves_on_as_OK_does()
+    public void The_name_screen_opens_ready_for_typing()
     {
         using var m = AtNameScreen();
         Assert.True(m.Ui.nameField!.isFocused);
@@ -39,12 +39,6 @@ public sealed class MakingNameTests
         m.Input.typedText = "Mimi";
         m.Step();
         Assert.Equal("Mimi", m.Ui.GetName());
-        m.Input.PressKey(Key.Enter);
-        m.Step();
-        m.Input.ReleaseKey(Key.Enter);
-        m.Step();
-
-        Assert.Equal(Screen.Confirm, m.Ui.screen);
     }
 
     [Fact]
