@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Saves;
@@ -50,11 +51,17 @@ public class CharaDialog : DialogCommon
 
     public State state;
 
+    // The screen covers the whole window, so the town's camera draws nothing while it is open (the town
+    // goes on running); what it drew before comes back on closing.
+    private int townLayers = Camera.Everything;
+    private Camera? townCamera;
+
     public override void Open()
     {
         base.Open();
         container?.uiInPlay?.SwitchUIHolder_Root(false);
         cam_charaScreen?.SetActive(true);
+        HideTown(true);
         charaList?.SelectChara(SaveMethod.GetCharaIndex_Player());
         ChangeState(State.CharaSelect);
     }
@@ -66,6 +73,7 @@ public class CharaDialog : DialogCommon
         base.Close();
         container?.uiInPlay?.SwitchUIHolder_Root(true);
         cam_charaScreen?.SetActive(false);
+        HideTown(false);
         tempCharaHolder?.DestroyChara();
         state = State.None;
     }
@@ -122,6 +130,18 @@ public class CharaDialog : DialogCommon
     public void MakeCateBtnWhite()
     {
         foreach (var img in cateBtnImgs) img.color = color_cateBtn_unselected;
+    }
+
+    private void HideTown(bool hide)
+    {
+        townCamera ??= container?.mainCam?.GetComponent<Camera>();
+        if (townCamera == null) return;
+        if (hide && townCamera.cullingMask != 0)
+        {
+            townLayers = townCamera.cullingMask;
+            townCamera.cullingMask = 0;
+        }
+        else if (!hide && townCamera.cullingMask == 0) townCamera.cullingMask = townLayers;
     }
 
     private void SelectTab(int i)

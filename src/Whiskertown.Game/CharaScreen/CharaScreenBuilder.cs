@@ -46,7 +46,7 @@ public static class CharaScreenBuilder
     private const int ButtonFont = 26;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static readonly Color Backdrop = Palette.Mist.WithAlpha(0.94f);
+    private static readonly Color Backdrop = Palette.Mist;
     private static readonly Color PageColor = Palette.White;
     private static readonly Color RowColor = Palette.Ivory;
     private static readonly Color TabIdle = Palette.White;

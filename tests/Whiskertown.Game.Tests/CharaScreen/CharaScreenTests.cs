@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.CharaScreen;
@@ -33,6 +34,7 @@ public sealed class CharaScreenTests
         Assert.Equal(played, s.Dialog.tempCharaHolder!.charaBody!.charaIndex);
         Assert.False(s.Registry.uiInPlay!.rootUIHolder!.activeSelf);
         Assert.True(s.Dialog.cam_charaScreen!.activeSelf);
+        Assert.Equal(0, s.Registry.mainCam!.GetComponent<Camera>()!.cullingMask);
     }
 
     [Fact]
@@ -153,6 +155,7 @@ public sealed class CharaScreenTests
         Assert.Null(s.Dialog.tempCharaHolder!.body);
         Assert.True(s.Registry.uiInPlay!.rootUIHolder!.activeSelf);
         Assert.False(s.Dialog.cam_charaScreen!.activeSelf);
+        Assert.Equal(Camera.Everything, s.Registry.mainCam!.GetComponent<Camera>()!.cullingMask);
     }
 
     [Theory]
