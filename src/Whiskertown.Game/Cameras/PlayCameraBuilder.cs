@@ -26,6 +26,10 @@ internal static class PlayCameraBuilder
     ];
 
     /// <summary>What the camera zooms toward: a point a little above the player's feet.</summary>
+    /// <summary>Where a new run's player and camera rig stand: at the park's south edge, facing north.</summary>
+    public static readonly Vector3 RigPosition = new(0f, 0f, -8f);
+    public static readonly Quaternion RigRotation = Quaternion.Identity;
+
     public static readonly Vector3 ZoomTarget = new(0f, 0.6f, 0f);
     public const float MinAngle = -10f;
     public const float MaxAngle = 55f;

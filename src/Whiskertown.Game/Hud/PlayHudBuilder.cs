@@ -1,13 +1,12 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
-using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
+using Whiskertown.Game.Scenes;
 using Whiskertown.Game.UI;
 using Whiskertown.Game.UI.Kit;
-using Whiskertown.Game.Scenes;
 
 namespace Whiskertown.Game.Hud;
 
@@ -33,9 +32,6 @@ internal static class PlayHudBuilder
     private const int CoinFont = 30;
     private const float CoinIcon = 36f;
 
-    // Four shown at once (online or leave, characters, zoom, menu) still leave the player panel clear in a 720-wide window.
-    private const float TopButton = 76f;
-    private const float TopButtonGap = 10f;
     private const float IconBarWidth = 40f;
     private const float IconBarHeight = 6f;
     private const float IconBarGap = 12f;
@@ -48,7 +44,6 @@ internal static class PlayHudBuilder
     private static readonly Color Dim = Palette.Text.WithAlpha(0.4f);
     private static readonly Color CoinColor = Palette.Gold;
     private static readonly Color CoinRim = Palette.DarkGold;
-    private static readonly Color ZoomShownColor = Palette.Pink;
 
     // Sixteen rows of keys and the OK button still fit a 720-unit-high canvas.
     private static readonly Vector2 ControlsPanelSize = new(690f, 700f);
@@ -132,8 +127,8 @@ internal static class PlayHudBuilder
         "Whiskertown\n\nСделано на MonoGame, FontStashSharp и Jitter2.\nШрифты DejaVu и VL Gothic.\nВсе модели, картинки, звуки и мелодии создаёт код самой игры.",
     ];
 
-    /// <summary>Builds the HUD on <paramref name="hud"/> and hands it to the registry.</summary>
-    public static UIinPlay Build(Canvas hud, AssetContainer_Play registry, Transform startPoint)
+    /// <summary>Builds the HUD on <paramref name="hud"/>, hands it to the registry and returns its rows for the features to fill.</summary>
+    public static HudRows Build(Canvas hud, AssetContainer_Play registry, Transform startPoint)
     {
         var ui = hud.gameObject.AddComponent<UIinPlay>();
         ui.container = registry;
@@ -156,11 +151,11 @@ internal static class PlayHudBuilder
 
         var menu = BuildMenu(safeArea.transform, registry, startPoint);
         ui.menuScreen = menu;
-        BuildTopButtons(root.transform, ui, menu);
+        var rows = BuildTopRow(root.transform, ui, menu);
         ui.controlsDialog = BuildControlsDialog(safeArea.transform);
         ui.toastTemplate = BuildToastTemplate();
         hud.gameObject.AddComponent<UnderDevelop>();
-        return ui;
+        return rows;
     }
 
     private static void BuildPlayerPanel(Transform parent, UIinPlay ui)
@@ -187,72 +182,22 @@ internal static class PlayHudBuilder
         ui.coinTxt.alignment = TextAnchor.MiddleLeft;
     }
 
-    private static void BuildTopButtons(Transform parent, UIinPlay ui, MenuScreen menu)
+    // The features add their buttons to this row (HudRows.AddTopButton); the menu's own is the last.
+    private static HudRows BuildTopRow(Transform parent, UIinPlay ui, MenuScreen menu)
     {
-        // A row packed to the right: a hidden button takes no room, so the shown ones stay together.
-        var row = SceneUi.Placed(parent, "TopButtons", TopRight, new Vector2(5 * TopButton + 4 * TopButtonGap, TopButton), new Vector2(-Margin, -Margin), TopRight);
+        // A row packed to the right and as wide as what is shown in it: a hidden button takes no room.
+        var row = SceneUi.Placed(parent, "TopButtons", TopRight, new Vector2(0f, HudRows.TopButton), new Vector2(-Margin, -Margin), TopRight);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = TopButtonGap;
+        layout.spacing = HudRows.TopButtonGap;
         layout.childAlignment = TextAnchor.UpperRight;
+        row.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
 
-        // Filled by the online and character parts; hidden until something is bound to them.
-        var online = IconButton(row.transform, "OnlineBtn");
-        ActionShortcut.Attach(online.gameObject, GameAction.Online);
-        ui.onlineBtn = online.transform.parent!.gameObject;
-        ui.disconnectBtn = IconButton(row.transform, "DisconnectBtn").transform.parent!.gameObject;
-        var charaBtn = IconButton(row.transform, "CharaBtn");
-        AddPawIcon(charaBtn.transform);
-        ActionShortcut.Attach(charaBtn.gameObject, GameAction.CharaScreen);
-        ui.charaBtn = charaBtn.transform.parent!.gameObject;
-        var zoomBtn = IconButton(row.transform, "ZoomBtn");
-        AddZoomButton(zoomBtn);
-        ActionShortcut.Attach(zoomBtn.gameObject, GameAction.Zoom);
-        var menuBtn = IconButton(row.transform, "MenuBtn");
-        AddMenuIcon(menuBtn.transform);
-        menuBtn.onClick.AddListener(ui.MenuBtn);
+        var rows = new HudRows(ui, row);
+        var menuBtn = rows.AddTopButton("MenuBtn", AddMenuIcon, ui.MenuBtn, TopButtonOrder.Menu).button;
         // The menu's key is the back action, read by the HUD itself; the glyph only names it.
         ActionShortcut.Attach(menuBtn.gameObject, GameAction.Menu, pressesButton: false);
         menu.gameObject.SetActive(false);
-    }
-
-    // The holder carries the name, so hiding it hides the face and its shadow together.
-    private static Button IconButton(Transform row, string name)
-    {
-        var holder = new GameObject(name, row).AddComponent<RectTransform>();
-        holder.sizeDelta = new Vector2(TopButton);
-        var face = SceneButtons.Face(holder.transform, name + "Face", Centre, new Vector2(TopButton), Vector2.Zero, SceneButtons.PanelColor);
-        face.GetComponent<Image>()!.raycastTarget = true;
-        return face.gameObject.AddComponent<Button>();
-    }
-
-    // Shows and hides the camera's zoom stick (the walking controls give it the stick): a magnifier
-    // while the stick is hidden, a cross on pink while it is shown.
-    private static void AddZoomButton(Button button)
-    {
-        var zoom = button.gameObject.AddComponent<ZoomBtn>();
-        zoom.bgImg = button.GetComponent<Image>();
-        zoom.color_close = ZoomShownColor;
-        var open = SceneUi.Stretched(button.transform, "IconOpen");
-        SceneUi.Fill(SceneUi.Placed(open.transform, "Glass", Centre, new Vector2(36f), new Vector2(-5f, 5f)), Palette.Text, 18f);
-        SceneUi.Fill(SceneUi.Placed(open.transform, "Lens", Centre, new Vector2(24f), new Vector2(-5f, 5f)), Palette.White, 12f);
-        var handle = SceneUi.Placed(open.transform, "Handle", Centre, new Vector2(10f, 24f), new Vector2(13f, -13f));
-        SceneUi.Fill(handle, Palette.Text, 5f);
-        handle.transform.localRotation = Quat.Euler(0f, 0f, 45f);
-        var close = SceneUi.Label(SceneUi.Stretched(button.transform, "IconClose"), "×", DialogButtonFont + 12, Palette.Text, bold: true);
-        close.gameObject.SetActive(false);
-        zoom.icon_open = open.gameObject;
-        zoom.icon_close = close.gameObject;
-        button.onClick.AddListener(zoom.OnClick);
-    }
-
-    // The characters button shows a paw: a pad and four toes.
-    private static void AddPawIcon(Transform button)
-    {
-        SceneUi.Fill(SceneUi.Placed(button, "Pad", Centre, new Vector2(34f, 28f), new Vector2(0f, -10f)), Palette.Text, 13f);
-        float[] toeX = [-20f, -7f, 7f, 20f];
-        float[] toeY = [12f, 20f, 20f, 12f];
-        for (int i = 0; i < toeX.Length; i++)
-            SceneUi.Fill(SceneUi.Placed(button, "Toe" + i, Centre, new Vector2(13f, 15f), new Vector2(toeX[i], toeY[i])), Palette.Text, 6.5f);
+        return rows;
     }
 
     private static void AddMenuIcon(Transform button)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Hud;
 using Whiskertown.Game.Online;
@@ -57,8 +58,9 @@ internal static class OnlineUiBuilder
     private static readonly string[] ChatHint = ["Say something...", "メッセージ...", "Di algo...", "Напишите..."];
     private static readonly string[] MuteLabel = ["Mute", "ミュート", "Silenciar", "Без звука"];
 
-    public static void Build(Transform managers, AssetContainer_Play registry, UIinPlay ui)
+    public static void Build(Transform managers, AssetContainer_Play registry, HudRows hud)
     {
+        var ui = hud.ui;
         var safeArea = ui.safeAreaPanel!.transform;
         var fail = managers.gameObject.AddComponent<FailToConnect>();
         fail.uiInPlay = ui;
@@ -75,14 +77,12 @@ internal static class OnlineUiBuilder
         var onlineDialog = BuildOnlineDialog(safeArea, connect);
         connect.onlineDialog = onlineDialog.gameObject;
         connect.connectingPanel_from = BuildConnectPanelFrom(safeArea).gameObject;
+        var online = hud.AddTopButton("OnlineBtn", null, onlineDialog.Open, TopButtonOrder.Online);
+        ActionShortcut.Attach(online.button.gameObject, GameAction.Online);
+        TopLabel(online.button.transform, OnlineLabel);
+        ui.onlineBtn = online.holder;
+        ui.disconnectBtn = hud.AddTopButton("DisconnectBtn", b => TopLabel(b, LeaveLabel), connect.DisconnectBtn, TopButtonOrder.Disconnect).holder;
         BuildConnectPanelTo(registry.connectPanelTo!, safeArea, ui);
-
-        var onlineButton = ui.onlineBtn!.GetComponentInChildren<Button>(true)!;
-        TopLabel(onlineButton.transform, OnlineLabel);
-        onlineButton.onClick.AddListener(onlineDialog.Open);
-        var leaveButton = ui.disconnectBtn!.GetComponentInChildren<Button>(true)!;
-        TopLabel(leaveButton.transform, LeaveLabel);
-        leaveButton.onClick.AddListener(connect.DisconnectBtn);
 
         BuildPlayerList(registry.playerListDialog!, safeArea);
         BuildChat(registry, ui);

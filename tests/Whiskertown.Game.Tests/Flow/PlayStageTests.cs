@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Physics;
+using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Scenes;
@@ -44,9 +45,9 @@ public sealed class PlayStageTests
         run.Load("Play");
 
         var holder = run.Registry.playerHolder!;
-        AssertNear(PlaySceneBuilder.RigPosition, holder.position);
-        AssertSameRotation(PlaySceneBuilder.RigRotation, holder.rotation);
-        AssertSameRotation(PlaySceneBuilder.RigRotation, run.Registry.mainCamParent!.rotation);
+        AssertNear(PlayCameraBuilder.RigPosition, holder.position);
+        AssertSameRotation(PlayCameraBuilder.RigRotation, holder.rotation);
+        AssertSameRotation(PlayCameraBuilder.RigRotation, run.Registry.mainCamParent!.rotation);
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public sealed class PlayStageTests
         AssertSameRotation(keptRot, fresh.playerHolder.rotation);
         AssertSameRotation(camRot, fresh.mainCamParent!.rotation);
         // The rig's position is not kept: it follows the player on its own.
-        AssertNear(PlaySceneBuilder.RigPosition, fresh.mainCamParent.position);
+        AssertNear(PlayCameraBuilder.RigPosition, fresh.mainCamParent.position);
     }
 
     [Fact]
@@ -90,9 +91,9 @@ public sealed class PlayStageTests
         TransMethod.ReloadScene();
         run.Frames(1);
 
-        AssertNear(PlaySceneBuilder.RigPosition, run.Registry.playerHolder!.position);
-        AssertSameRotation(PlaySceneBuilder.RigRotation, run.Registry.playerHolder.rotation);
-        AssertSameRotation(PlaySceneBuilder.RigRotation, run.Registry.mainCamParent!.rotation);
+        AssertNear(PlayCameraBuilder.RigPosition, run.Registry.playerHolder!.position);
+        AssertSameRotation(PlayCameraBuilder.RigRotation, run.Registry.playerHolder.rotation);
+        AssertSameRotation(PlayCameraBuilder.RigRotation, run.Registry.mainCamParent!.rotation);
     }
 
     [Fact]
@@ -150,7 +151,7 @@ public sealed class PlayStageTests
 
         var rig = run.Registry.mainCamParent!;
         AssertNear(Vector3.Zero, rig.position);
-        AssertSameRotation(PlaySceneBuilder.RigRotation, rig.rotation);
+        AssertSameRotation(PlayCameraBuilder.RigRotation, rig.rotation);
     }
 
     [Fact]
@@ -196,13 +197,13 @@ public sealed class PlayStageTests
         var holder = run.Registry.playerHolder!;
         var npc = new GameObject("NpcHolder", run.Active);
         npc.AddComponent<CharacterController>();
-        var npcFallenAt = PlaySceneBuilder.AbyssPosition + new Vector3(4f, 0f, 0f);
+        var npcFallenAt = CharaFeature.AbyssPosition + new Vector3(4f, 0f, 0f);
         npc.transform.position = npcFallenAt;
         run.Frames(1);
         AssertNear(npcFallenAt, npc.transform.position);
-        AssertNear(PlaySceneBuilder.RigPosition, holder.position);
+        AssertNear(PlayCameraBuilder.RigPosition, holder.position);
 
-        holder.position = PlaySceneBuilder.AbyssPosition;
+        holder.position = CharaFeature.AbyssPosition;
         run.Frames(1);
 
         AssertNear(PlaySceneBuilder.StartPointPosition, holder.position);
