@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Game.Ads;
 using Whiskertown.Game.Bubbles;
 using Whiskertown.Game.Cameras;
 using Whiskertown.Game.Chara;
@@ -49,8 +50,28 @@ internal static class PlaySceneBuilder
 
         // Last, so that everything it reaches on creation is already in place.
         var generatorObject = new GameObject("WholeGenerator", scene);
-        generatorObject.AddComponent<OnlineGenerator>().container = registry;
-        generatorObject.AddComponent<WholeGenerator>().container = registry;
-        Ads.AdsBuilder.AddToPlay(scene, ui.rootUIHolder!.GetComponent<Whiskertown.Engine.UI.RectTransform>()!);
+        generatorObject.AddComponent<OnlineGenerator>().container = play.registry;
+        generatorObject.AddComponent<WholeGenerator>().container = play.registry;
+        AdsFeature.Install(play);
+    }
+
+    // The registry (with the kept pose), the managers' object, the HUD, the leaving cover and the start point.
+    private static PlayContext NewPlay(Scene scene)
+    {
+        var registryObject = new GameObject("AssetContainer", scene);
+        var registry = registryObject.AddComponent<AssetContainer_Play>();
+        var restore = registryObject.AddComponent<RestoreStage>();
+        restore.container = registry;
+        registry.restoreStage = restore;
+
+        var managers = new GameObject("Managers", scene);
+        var hudCanvas = SceneUi.ScreenCanvas(scene, "HUD", HudSortingOrder);
+        var cover = LoadingCover.Build(scene, "TransitScene", CoverSortingOrder);
+        registry.transitScene = cover.gameObject.AddComponent<TransitScene>();
+
+        var startPoint = new GameObject("StartPoint", scene);
+        startPoint.transform.position = StartPointPosition;
+        var hud = PlayHudBuilder.Build(hudCanvas, registry, startPoint.transform);
+        return new PlayContext(scene, registry, managers, hudCanvas, hud, startPoint.transform);
     }
 }

@@ -48,8 +48,8 @@ public sealed class NamespaceRulesTests
         ("Content", "Sound"), // ContentRegistry -> GeneralSE
         ("Controls", "Hud"), // ControlsSettingsBuilder -> PlayHudBuilder
         ("Flow", "Cameras"), // RestoreStage -> MainCamParent
-        ("Flow", "Controls"), // GameBoot -> ControlSettings
         ("Flow", "Chara"), // TransMethod -> ResData
+        ("Flow", "Controls"), // GameBoot -> ControlSettings
         ("Flow", "Npc"), // WholeGenerator -> NPCGenerator
         ("Flow", "Online"), // WholeGenerator -> OnlineGenerator
         ("Flow", "Scenes"), // GameBoot -> GameScenes
