@@ -186,22 +186,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     /// <summary>The quality settings in force from the next frame: the preset's levers for the renderers, and the frame-rate cap.</summary>
     private void ApplyQuality()
     {
-        bool changed = quality!.Refresh();
+        quality!.Refresh();
         if (world != null)
         {
             world.preset = quality.preset;
             world.outlines = quality.outlines;
         }
         if (particles != null) particles.share = quality.preset.particleShare;
-        if (!changed || options.unlocked || options.IsScripted) return;
-        int? capRate = quality.frameCap switch
-        {
-            FrameRateCap.Thirty => 30,
-            FrameRateCap.Sixty => 60,
-            FrameRateCap.Display => displayRate,
-            _ => null,
-        };
-        quality.budgetMs = 1000f / (capRate ?? displayRate);
+        if (options.unlocked || options.IsScripted || !quality.TakeCapChange(displayRate, out int? capRate)) return;
         bool vsync = capRate != null;
         if (graphics.SynchronizeWithVerticalRetrace != vsync)
         {

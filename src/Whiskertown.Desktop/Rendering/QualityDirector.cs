@@ -14,6 +14,7 @@ public sealed class QualityDirector
     private readonly GraphicsSettings settings;
     private readonly AutoQuality auto;
     private int seenVersion = -1;
+    private FrameRateCap? capTaken;
 
     /// <param name="adaptive">False for runs that must come out the same every time (captures, scenarios):
     /// Automatic then draws the step it starts on and never moves.</param>
@@ -56,6 +57,26 @@ public sealed class QualityDirector
         scale = settings.Scale;
         outlines = settings.Outlines;
         frameCap = settings.frameCap;
+        return true;
+    }
+
+    /// <summary>
+    /// The frame-rate cap to apply, the first time it is asked and whenever the setting changed since:
+    /// the frames a second (none: no cap) on a display of <paramref name="displayRate"/>. Also sets the
+    /// automatic mode's budget to that rate's frame time.
+    /// </summary>
+    public bool TakeCapChange(int displayRate, out int? rate)
+    {
+        rate = frameCap switch
+        {
+            FrameRateCap.Thirty => 30,
+            FrameRateCap.Sixty => 60,
+            FrameRateCap.Display => displayRate,
+            _ => null,
+        };
+        if (capTaken == frameCap) return false;
+        capTaken = frameCap;
+        budgetMs = 1000f / (rate ?? displayRate);
         return true;
     }
 

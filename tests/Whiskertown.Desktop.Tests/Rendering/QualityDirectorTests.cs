@@ -54,4 +54,36 @@ public sealed class QualityDirectorTests : IDisposable
         Assert.Equal(0, director.changes);
         Assert.Equal(1f, director.scale);
     }
+
+    [Theory]
+    [InlineData(FrameRateCap.Thirty, 30)]
+    [InlineData(FrameRateCap.Sixty, 60)]
+    [InlineData(FrameRateCap.Display, 75)]
+    [InlineData(FrameRateCap.Unlimited, null)]
+    public void The_saved_cap_is_handed_over_at_the_first_frame_and_again_only_when_it_changes(FrameRateCap saved, int? expected)
+    {
+        var settings = new GraphicsSettings(Store());
+        settings.SetFrameCap(saved);
+        var director = new QualityDirector(new GraphicsSettings(Store()), adaptive: true, Budget);
+
+        Assert.True(director.TakeCapChange(75, out int? rate));
+        Assert.Equal(expected, rate);
+        Assert.Equal(1000f / (expected ?? 75), director.budgetMs, 3);
+        Assert.False(director.TakeCapChange(75, out _));
+    }
+
+    [Fact]
+    public void A_cap_chosen_in_the_settings_is_handed_over_at_the_next_frame()
+    {
+        var settings = new GraphicsSettings(Store());
+        var director = new QualityDirector(settings, adaptive: true, Budget);
+        Assert.True(director.TakeCapChange(60, out _));
+        settings.SetOutlines(false);
+        director.Refresh();
+        Assert.False(director.TakeCapChange(60, out _));
+        settings.SetFrameCap(FrameRateCap.Thirty);
+        director.Refresh();
+        Assert.True(director.TakeCapChange(60, out int? rate));
+        Assert.Equal(30, rate);
+    }
 }
