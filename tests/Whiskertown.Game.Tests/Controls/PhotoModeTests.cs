@@ -141,6 +141,45 @@ public sealed class PhotoModeTests
     }
 
     [Fact]
+    public void Online_the_photo_mode_sends_nothing_to_the_room()
+    {
+        var network = new Whiskertown.Game.Tests.Flow.RecordingNetworkClient();
+        using var run = new Whiskertown.Game.Tests.Flow.FlowRun(network: network);
+        run.SaveFirstCharacter();
+        Whiskertown.Engine.Storage.Kvf.Save(Whiskertown.Game.Saves.SaveKey.general, Whiskertown.Game.Saves.SaveKey.showedControls, true);
+        run.Load("Play");
+        run.Frames(1);
+        run.Find<Whiskertown.Game.Flow.WholeGenerator>().GeneratePlayer(true);
+        run.Frames(2);
+        var capture = new FakeCapture();
+        run.Runtime.Services.Set<IPhotoCapture>(capture);
+        var photo = run.Active.FindObjectOfType<PhotoMode>()!;
+        photo.folder = Path.Combine(Path.GetTempPath(), "wt-pics-" + Guid.NewGuid().ToString("N"));
+        var input = (ScriptedInput)run.Runtime.Input;
+        int sentBefore = network.sent.Count;
+        Assert.NotNull(run.Registry.playerHolder);
+        // The joining panel closes when the room answers, which this stand-in client never does.
+        Whiskertown.Engine.UI.DialogStack.Of(run.Active).top?.gameObject.SetActive(false);
+        Assert.Null(Whiskertown.Engine.UI.DialogStack.Of(run.Active).top);
+
+        foreach (var key in new[] { Key.P, Key.Enter })
+        {
+            input.PressKey(key);
+            input.ReleaseKey(key);
+            run.Frames(1);
+            input.NextFrame();
+        }
+        capture.Deliver();
+        run.Frames(30);
+        photo.Leave();
+        run.Frames(1);
+
+        Assert.Single(Directory.GetFiles(photo.folder, "*.png"));
+        Assert.Equal(sentBefore, network.sent.Count);
+        Directory.Delete(photo.folder, recursive: true);
+    }
+
+    [Fact]
     public void The_pose_holds_in_photo_mode_when_asked_and_moves_again_after()
     {
         var (walk, photo, _) = Start(Path.GetTempPath());
