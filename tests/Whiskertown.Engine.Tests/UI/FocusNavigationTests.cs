@@ -293,6 +293,37 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Screens_of_a_flow_each_start_on_their_first_focus_and_a_shared_button_keeps_it_until_then()
+    {
+        var n = new Nav();
+        var first = n.w.Panel("First", new(100, 200), new(400, 400));
+        var second = n.w.Panel("Second", new(100, 200), new(400, 400));
+        n.Button("a0", new(20, 300), new(360, 60), first.transform);
+        n.Button("b0", new(20, 300), new(360, 60), second.transform);
+        n.Button("b1", new(20, 200), new(360, 60), second.transform);
+        var ok = n.Button("ok", new(1000, 50), new(200, 80));
+        first.gameObject.AddComponent<FocusScope>();
+        second.gameObject.AddComponent<FocusScope>().firstSelected = n.items["b1"];
+        second.gameObject.SetActive(false);
+        ok.onClick.AddListener(() =>
+        {
+            bool onFirst = first.gameObject.activeSelf;
+            first.gameObject.SetActive(!onFirst);
+            second.gameObject.SetActive(onFirst);
+        });
+        n.focus.ShowRing(true);
+        n.w.Frame(2);
+        Assert.Equal("a0", n.Current);
+
+        n.Focus("ok");
+        n.Press("Enter");
+        Assert.Equal("b1", n.Current); // the next screen's own first focus, not the shared button
+        n.Focus("ok");
+        n.Press("Enter");
+        Assert.Equal("a0", n.Current);
+    }
+
+    [Fact]
     public void Esc_ends_a_text_edit_first_then_leaves_the_HUD_and_only_then_is_the_games_back_action()
     {
         var n = new Nav();

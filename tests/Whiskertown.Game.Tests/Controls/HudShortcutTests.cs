@@ -1,0 +1,97 @@
+using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
+using Whiskertown.Engine.Storage;
+using Whiskertown.Engine.UI;
+using Whiskertown.Game.Bubbles;
+using Whiskertown.Game.Chara;
+using Whiskertown.Game.CharaScreen;
+using Whiskertown.Game.Controls;
+using Whiskertown.Game.Online;
+using Whiskertown.Game.Saves;
+using Whiskertown.Game.Tests.Flow;
+using Whiskertown.Game.UI.Kit;
+
+namespace Whiskertown.Game.Tests.Controls;
+
+public sealed class HudShortcutTests
+{
+    public static TheoryData<Key, PadButton, Type> Shortcuts => new()
+    {
+        { Key.Q, PadButton.LeftShoulder, typeof(MotionDialog) },
+        { Key.B, PadButton.RightShoulder, typeof(BubbleDialog) },
+        { Key.O, PadButton.RightTrigger, typeof(OnlineDialog) },
+        { Key.C, PadButton.LeftTrigger, typeof(CharaDialog) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shortcuts))]
+    public void A_hud_buttons_key_and_pad_button_open_its_dialog_and_do_nothing_more_while_a_dialog_is_open(Key key, PadButton pad, Type dialogType)
+    {
+        using var run = Play();
+        var input = (ScriptedInput)run.Runtime.Input;
+        var dialog = run.Active.FindObjectsOfType<DialogCommon>(includeInactive: true).Single(d => d.GetType() == dialogType);
+
+        Tap(run, () => input.PressKey(key), () => input.ReleaseKey(key));
+        Assert.True(dialog.gameObject.activeInHierarchy, "the key opens it");
+        // The first focus is inside the dialog, and another shortcut does not open a second dialog over it.
+        var focused = EventSystem.Of(run.Active).focus.current;
+        Assert.True(focused != null && focused.transform.IsChildOf(dialog.transform), focused?.name ?? "nothing has the focus");
+        var stack = DialogStack.Of(run.Active);
+        int open = stack.count;
+        Tap(run, () => input.PressKey(Key.Q), () => input.ReleaseKey(Key.Q));
+        Tap(run, () => input.PressKey(Key.B), () => input.ReleaseKey(Key.B));
+        Assert.Equal(open, stack.count);
+
+        stack.Back();
+        run.Frames(2);
+        Assert.False(dialog.gameObject.activeInHierarchy);
+        Tap(run, () => input.PressButton(pad), () => input.ReleaseButton(pad));
+        Assert.True(dialog.gameObject.activeInHierarchy, "the pad button opens it");
+    }
+
+    [Fact]
+    public void The_pads_glyphs_show_on_the_hud_buttons_only_while_the_pad_is_in_use_and_follow_the_bindings()
+    {
+        using var run = Play();
+        var input = (ScriptedInput)run.Runtime.Input;
+        var motions = run.Active.FindObjectsOfType<ActionShortcut>(includeInactive: true).Single(s => s.action == GameAction.Motions);
+        run.Frames(2);
+        Assert.False(motions.glyph!.activeSelf);
+
+        input.gamepadActive = true;
+        run.Frames(2);
+        Assert.True(motions.glyph.activeSelf);
+        Assert.Equal("LB", motions.glyphTxt!.text);
+        Assert.True(ControlBindings.Current.TrySetPad(GameAction.Motions, PadButton.Start, out _));
+        run.Frames(2);
+        Assert.Equal("Start", motions.glyphTxt.text);
+
+        input.gamepadActive = false;
+        run.Frames(2);
+        Assert.False(motions.glyph.activeSelf);
+    }
+
+    private static FlowRun Play()
+    {
+        var run = new FlowRun("en", false);
+        Kvf.Save(SaveKey.general, SaveKey.charaIndex_last, 0);
+        Kvf.Save(SaveKey.general, SaveKey.showedControls, true);
+        SaveMethod.SaveCharaIndex_Player(0);
+        SaveMethodChara.SaveName(0, "Tama");
+        run.Load("Play");
+        run.Frames(2);
+        return run;
+    }
+
+    private static void Tap(FlowRun run, Action press, Action release)
+    {
+        var input = (ScriptedInput)run.Runtime.Input;
+        press();
+        run.Frames(1);
+        input.NextFrame();
+        release();
+        run.Frames(1);
+        input.NextFrame();
+        run.Frames(1);
+    }
+}
