@@ -9,7 +9,7 @@ namespace Whiskertown.Game.Controls;
 /// <summary>
 /// A HUD button's own key and gamepad button, from the table of bindings: the bound action presses the
 /// button, while it is shown and usable, no dialog is open and no text is being typed, so play needs no
-/// focus at all. While the gamepad is in use a small glyph at the button's corner names its pad button.
+/// focus at all; the dialog it opens shows the focus ring at once. While the gamepad is in use a small glyph at the button's corner names its pad button.
 /// Put it on the button (<see cref="Attach"/> also builds the glyph).
 /// </summary>
 public sealed class ActionShortcut : Component
@@ -68,9 +68,13 @@ public sealed class ActionShortcut : Component
         var input = runtime.Input;
         ShowGlyph(input.gamepadActive);
         if (!pressesButton || !ActionInput.Down(input, action)) return;
-        if (EventSystem.Of(scene).focus.isEditingText || DialogStack.Of(scene).top != null) return;
+        var focus = EventSystem.Of(scene).focus;
+        if (focus.isEditingText || DialogStack.Of(scene).top != null) return;
         var target = button ?? GetComponent<Button>();
-        if (target != null && target.IsInteractable()) target.Click();
+        if (target == null || !target.IsInteractable()) return;
+        // Pressed by a key or the pad: the dialog it opens shows the ring where the keys are.
+        focus.ShowRing(true);
+        target.Click();
     }
 
     protected override void OnDisable() => shownVersion = -1;

@@ -78,7 +78,11 @@ public class UIinPlay : Component
     protected override void Update()
     {
         // A press the UI used (ending a text edit, leaving the HUD's focus) goes no further.
-        if (ActionInput.Down(runtime.Input, GameAction.Menu) && !EventSystem.Of(scene).focus.backUsed) EscapePressed();
+        var focus = EventSystem.Of(scene).focus;
+        if (!ActionInput.Down(runtime.Input, GameAction.Menu) || focus.backUsed) return;
+        // A dialog reached by a key shows where the keys are.
+        focus.ShowRing(true);
+        EscapePressed();
     }
 
     /// <summary>Replaces the toast on screen, if any, with a new one that lives <see cref="Toast.DUR"/> seconds.</summary>
