@@ -9,7 +9,7 @@ namespace Whiskertown.Game.Controls;
 /// <summary>
 /// A HUD button's own key and gamepad button, from the table of bindings: the bound action presses the
 /// button, while it is shown and usable, no dialog is open and no text is being typed, so play needs no
-/// focus at all; the dialog it opens shows the focus ring at once. While the gamepad is in use a small glyph at the button's corner names its pad button.
+/// focus at all; the dialog it opens shows the focus ring at once, and the same key closes it again. While the gamepad is in use a small glyph at the button's corner names its pad button.
 /// Put it on the button (<see cref="Attach"/> also builds the glyph).
 /// </summary>
 public sealed class ActionShortcut : Component
@@ -32,6 +32,7 @@ public sealed class ActionShortcut : Component
 
     private int shownVersion = -1;
     private bool glyphWanted;
+    [NotCopied] private IBackTarget? opened;
 
     /// <summary>Binds <paramref name="action"/> to <paramref name="target"/> and gives it its glyph.</summary>
     public static ActionShortcut Attach(GameObject target, GameAction action, bool pressesButton = true)
@@ -69,12 +70,20 @@ public sealed class ActionShortcut : Component
         ShowGlyph(input.gamepadActive);
         if (!pressesButton || !ActionInput.Down(input, action)) return;
         var focus = EventSystem.Of(scene).focus;
-        if (focus.isEditingText || DialogStack.Of(scene).top != null) return;
+        if (focus.isEditingText) return;
+        var stack = DialogStack.Of(scene);
+        if (stack.top != null)
+        {
+            // The same key again closes what it opened, as the dialog's own back does.
+            if (opened != null && stack.top == opened) stack.Back();
+            return;
+        }
         var target = button ?? GetComponent<Button>();
         if (target == null || !target.IsInteractable()) return;
         // Pressed by a key or the pad: the dialog it opens shows the ring where the keys are.
         focus.ShowRing(true);
         target.Click();
+        opened = stack.top;
     }
 
     protected override void OnDisable() => shownVersion = -1;

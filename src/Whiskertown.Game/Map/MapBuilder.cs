@@ -4,6 +4,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
+using Whiskertown.Game.Controls;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.UI.Kit;
 
@@ -124,6 +125,7 @@ internal static class MapBuilder
         icon.raycastTarget = false;
         var button = face.gameObject.AddComponent<Button>();
         button.onClick.AddListener(mapManager.MapBtn);
+        ActionShortcut.Attach(face.gameObject, GameAction.Map);
         return button;
     }
 

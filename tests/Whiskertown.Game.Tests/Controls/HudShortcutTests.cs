@@ -15,17 +15,18 @@ namespace Whiskertown.Game.Tests.Controls;
 
 public sealed class HudShortcutTests
 {
-    public static TheoryData<Key, PadButton, Type> Shortcuts => new()
+    // The character screen hides the HUD, its button with it, so there only Back closes it.
+    public static TheoryData<Key, PadButton, Type, bool> Shortcuts => new()
     {
-        { Key.Q, PadButton.LeftShoulder, typeof(MotionDialog) },
-        { Key.B, PadButton.RightShoulder, typeof(BubbleDialog) },
-        { Key.O, PadButton.RightTrigger, typeof(OnlineDialog) },
-        { Key.C, PadButton.LeftTrigger, typeof(CharaDialog) },
+        { Key.Q, PadButton.LeftShoulder, typeof(MotionDialog), true },
+        { Key.B, PadButton.RightShoulder, typeof(BubbleDialog), true },
+        { Key.O, PadButton.RightTrigger, typeof(OnlineDialog), true },
+        { Key.C, PadButton.LeftTrigger, typeof(CharaDialog), false },
     };
 
     [Theory]
     [MemberData(nameof(Shortcuts))]
-    public void A_hud_buttons_key_and_pad_button_open_its_dialog_and_do_nothing_more_while_a_dialog_is_open(Key key, PadButton pad, Type dialogType)
+    public void A_hud_buttons_key_and_pad_button_open_its_dialog_which_the_same_key_closes_and_no_other_shortcut_opens_more(Key key, PadButton pad, Type dialogType, bool keyCloses)
     {
         using var run = Play();
         var input = (ScriptedInput)run.Runtime.Input;
@@ -38,11 +39,13 @@ public sealed class HudShortcutTests
         Assert.True(focused != null && focused.transform.IsChildOf(dialog.transform), focused?.name ?? "nothing has the focus");
         var stack = DialogStack.Of(run.Active);
         int open = stack.count;
-        Tap(run, () => input.PressKey(Key.Q), () => input.ReleaseKey(Key.Q));
-        Tap(run, () => input.PressKey(Key.B), () => input.ReleaseKey(Key.B));
+        var other = key == Key.Q ? Key.B : Key.Q;
+        Tap(run, () => input.PressKey(other), () => input.ReleaseKey(other));
         Assert.Equal(open, stack.count);
 
-        stack.Back();
+        Tap(run, () => input.PressKey(key), () => input.ReleaseKey(key));
+        Assert.Equal(!keyCloses, dialog.gameObject.activeInHierarchy);
+        if (!keyCloses) stack.Back();
         run.Frames(2);
         Assert.False(dialog.gameObject.activeInHierarchy);
         Tap(run, () => input.PressButton(pad), () => input.ReleaseButton(pad));
