@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Whiskertown.RoomLoad;
 
-internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, double ChatEvery, int Rounds, int Nodes, bool DealRooms = false)
+internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, double ChatEvery, int Rounds, int Nodes, bool DealRooms = false, string Only = "")
 {
     public const double WarmUpSeconds = 3;
 
@@ -11,6 +11,11 @@ internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, doubl
         var o = new LoadOptions(100, 10, 10, 5, 3, 3);
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--only")
+            {
+                o = o with { Only = args[i + 1] };
+                continue;
+            }
             double v = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
             o = args[i] switch
             {

@@ -10,6 +10,9 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
     /// <summary>Each node's working set at the end of the run, in bytes.</summary>
     public long[] NodeMemory { get; init; } = [];
 
+    /// <summary>Each node's working set when the measured seconds began.</summary>
+    public long[] NodeMemoryBefore { get; init; } = [];
+
     public double CpuMsPerThousand => Delivered == 0 ? double.NaN : ServerCpuSeconds * 1000 / (Delivered / 1000.0);
 
     public double Percentile(double q) =>
@@ -22,6 +25,6 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
             $"{Kind,-6} {Players} players in {Rooms} rooms: sent {Sent / Seconds:F0} msg/s, delivered {Delivered / Seconds:F0} msg/s, " +
             $"latency p50 {P(0.50):F2} ms, p99 {P(0.99):F2} ms, max {P(1):F2} ms; server CPU {ServerCpuSeconds / Seconds * 100:F0}% of one core " +
             $"({CpuMsPerThousand:F2} ms per 1000 delivered{(RedisCpuSeconds > 0 ? $", Redis {RedisCpuSeconds / Seconds * 100:F0}% of it" : "")}); " +
-            $"memory {string.Join("/", NodeMemory.Select(m => (m / 1048576).ToString(CultureInfo.InvariantCulture)))} MiB; load generator {GeneratorCpuSeconds / Seconds * 100:F0}%, {GeneratorAllocated / Seconds / 1e6:F0} MB/s allocated, {GeneratorGcs} GCs pausing it {GeneratorPausedMs:F0} ms{(CollectionsHeldOff ? " (held off)" : "")}"));
+            $"memory {string.Join("/", NodeMemoryBefore.Select(m => (m / 1048576).ToString(CultureInfo.InvariantCulture)))} -> {string.Join("/", NodeMemory.Select(m => (m / 1048576).ToString(CultureInfo.InvariantCulture)))} MiB; load generator {GeneratorCpuSeconds / Seconds * 100:F0}%, {GeneratorAllocated / Seconds / 1e6:F0} MB/s allocated, {GeneratorGcs} GCs pausing it {GeneratorPausedMs:F0} ms{(CollectionsHeldOff ? " (held off)" : "")}"));
     }
 }

@@ -58,6 +58,7 @@ internal static class LoadRun
         // Starting that costs one full collection; the messages it held up drain before the clock starts.
         bool heldOff = HoldOffCollections(options.Seconds + SettleSeconds);
         await Task.Delay(TimeSpan.FromSeconds(SettleSeconds));
+        long[] memoryBefore = target.NodeMemory;
         var cpuBefore = target.CpuTime;
         var redisCpuBefore = target.RedisCpuTime;
         var ownCpuBefore = OwnCpuTime;
@@ -85,6 +86,7 @@ internal static class LoadRun
         {
             RedisCpuSeconds = redisCpu.TotalSeconds,
             NodeMemory = memory,
+            NodeMemoryBefore = memoryBefore,
         };
     }
 

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Whiskertown.RoomLoad;
 
-// dotnet run -c Release --project bench/Whiskertown.RoomLoad -- [--rooms 100] [--seconds 10] [--rate 10] [--chat-every 5] [--rounds 3] [--nodes 3] [--deal-rooms 1]
+// dotnet run -c Release --project bench/Whiskertown.RoomLoad -- [--rooms 100] [--seconds 10] [--rate 10] [--chat-every 5] [--rounds 3] [--nodes 3] [--deal-rooms 1] [--only plain|room|region]
 // Simulates ROOMS rooms of seven players: each sends its placement RATE times a second and a chat line every
 // CHAT-EVERY seconds; measured against a plain SignalR group broadcast, the room server alone, and (with
 // redis-server installed and NODES of 2 or more) NODES room-server nodes on one Redis, with players dealt to
@@ -23,6 +23,7 @@ Console.WriteLine($"{options.Rooms} rooms x 7 players, placements at {options.Ra
 var results = new List<LoadResult>();
 string[] kinds = options.Nodes >= 2 && RedisChild.Installed ? ["plain", "room", "region"] : ["plain", "room"];
 if (kinds.Length == 2) Console.WriteLine("No region measured: it needs redis-server and --nodes 2 or more.");
+if (options.Only.Length > 0) kinds = [.. kinds.Where(k => k == options.Only)];
 for (int round = -1; round < options.Rounds; round++)
 {
     foreach (var kind in kinds)
@@ -43,6 +44,7 @@ double Median(string kind, Func<LoadResult, double> figure)
     var values = results.Where(r => r.Kind == kind).Select(figure).Order().ToArray();
     return values[values.Length / 2];
 }
+if (options.Only.Length > 0) return 0;
 double plainCost = Median("plain", r => r.CpuMsPerThousand);
 double roomCost = Median("room", r => r.CpuMsPerThousand);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
