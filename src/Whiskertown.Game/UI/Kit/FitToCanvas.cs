@@ -5,7 +5,7 @@ using Whiskertown.Engine.UI;
 namespace Whiskertown.Game.UI.Kit;
 
 /// <summary>
-/// Keeps a dialog's panel inside the window whatever its shape, from a small landscape window to a tall
+/// Keeps a dialog's panel inside the room its parent gives it (the window, less a banner) whatever its shape, from a small landscape window to a tall
 /// portrait one. A panel whose content flows (grids, stretched rows) is narrowed or lowered to fit
 /// (<see cref="reflow"/>); one laid out at fixed places is scaled down as a whole instead. A panel that fits
 /// keeps its designed size and scale.
@@ -43,7 +43,10 @@ public sealed class FitToCanvas : Component
     private void Fit()
     {
         if (rect == null || canvas == null) return;
-        var room = canvas.CanvasSize() - new Vector2(2f * Margin);
+        // The room is what the dialog's parent leaves (the safe area under a banner), not the whole window.
+        var parentRect = transform.parent?.GetComponent<RectTransform>();
+        var space = parentRect != null ? parentRect.GetCanvasRect().size : canvas.CanvasSize();
+        var room = space - new Vector2(2f * Margin);
         if (room.X <= 0f || room.Y <= 0f) return;
         if (reflow)
         {
