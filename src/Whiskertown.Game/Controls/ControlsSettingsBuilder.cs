@@ -42,6 +42,7 @@ internal static class ControlsSettingsBuilder
 
     private static readonly Color KeyFace = Palette.Silver.WithAlpha(0.55f);
     private static readonly Color StatusColor = Palette.Cocoa;
+    private static readonly Color MarkedFace = Palette.Pink;
 
     private static readonly string[] Title = ["Controls", "操作設定", "Controles", "Управление"];
     private static readonly string[] ActionHeader = ["Action", "操作", "Acción", "Действие"];
@@ -92,6 +93,8 @@ internal static class ControlsSettingsBuilder
     {
         var (root, panel) = PlayHudBuilder.Modal(parent, "ControlsSettings", PanelSize);
         var dialog = root.gameObject.AddComponent<ControlsSettingsDialog>();
+        dialog.faceColor = KeyFace;
+        dialog.markedColor = MarkedFace;
         var title = SceneUi.Placed(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(0f, -44f));
         Localized(SceneUi.Label(title, Title[0], TitleFont, Palette.Text, bold: true), Title);
         var cross = SceneButtons.Button(panel.transform, "ControlsSettingsCloseBtn", new Vector2(1f, 1f), new Vector2(CloseCross),

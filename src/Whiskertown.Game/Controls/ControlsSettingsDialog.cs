@@ -27,12 +27,21 @@ public sealed class ControlsSettingsDialog : DialogCommon
     public Text? mouseValueTxt, stickValueTxt, uiScaleValueTxt;
     public Toggle? invertMouseToggle, invertStickToggle, sprintToggle, photoDoubleToggle, photoFreezeToggle;
 
+    /// <summary>The binding buttons' face colours: as they are, and marked (waiting for a key, or holding the key
+    /// just refused).</summary>
+    public Color faceColor = Color.white, markedColor = Color.white;
+
+    /// <summary>Seconds the binding that holds a refused key stays marked.</summary>
+    public float clashSeconds = 2f;
+
     /// <summary>The preset buttons' faces, marked while the table is exactly that preset.</summary>
     public Image? arrowsMark, wasdMark;
 
     private int shownBindings = -1;
     private int shownSettings = -1;
     private int cancelledFrame = -1;
+    private (GameAction action, bool pad)? clash;
+    private float clashUntil;
 
     private (GameAction action, bool pad)? waiting;
 
@@ -128,6 +137,11 @@ public sealed class ControlsSettingsDialog : DialogCommon
     protected override void Update()
     {
         if (listening is { } wait) Capture(wait.action, wait.pad);
+        if (clash != null && Time.unscaledTime >= clashUntil)
+        {
+            clash = null;
+            shownBindings = -1;
+        }
         // The UI size is applied once no pointer drags it.
         if (runtime.Input.pointers.Count == 0) ApplyUiScale();
         Refresh();
@@ -150,7 +164,7 @@ public sealed class ControlsSettingsDialog : DialogCommon
             foreach (var key in AllKeys)
             {
                 if (key == Key.None || !input.GetKeyDown(key)) continue;
-                Finish(action, bindings.TrySetKey(action, key, out var conflict), KeyNames.Name(key), conflict, BindingDefaults.IsReserved(key));
+                Finish(action, false, bindings.TrySetKey(action, key, out var conflict), KeyNames.Name(key), conflict, BindingDefaults.IsReserved(key));
                 return;
             }
         }
@@ -159,18 +173,24 @@ public sealed class ControlsSettingsDialog : DialogCommon
             foreach (var button in AllButtons)
             {
                 if (button == PadButton.None || !input.GetButtonDown(button)) continue;
-                Finish(action, bindings.TrySetPad(action, button, out var conflict), KeyNames.Name(button), conflict, false);
+                Finish(action, true, bindings.TrySetPad(action, button, out var conflict), KeyNames.Name(button), conflict, false);
                 return;
             }
         }
     }
 
-    private void Finish(GameAction action, bool done, string name, GameAction? conflict, bool reserved)
+    private void Finish(GameAction action, bool pad, bool done, string name, GameAction? conflict, bool reserved)
     {
         listening = null;
         shownBindings = -1;
         if (done) SetStatus(Texts.Bound, name, KeyNames.Name(action));
-        else if (conflict is { } other) SetStatus(Texts.Taken, name, KeyNames.Name(other));
+        else if (conflict is { } other)
+        {
+            SetStatus(Texts.Taken, name, KeyNames.Name(other));
+            // The action that has the key is marked for a moment, so the eye finds it in the table.
+            clash = (other, pad);
+            clashUntil = Time.unscaledTime + clashSeconds;
+        }
         else if (reserved) SetStatus(Texts.Reserved, name);
     }
 
@@ -192,8 +212,8 @@ public sealed class ControlsSettingsDialog : DialogCommon
             {
                 int i = (int)action;
                 bool waitKey = listening == (action, false), waitPad = listening == (action, true);
-                if (keyLabels[i] is { } k) k.text = waitKey ? "…" : KeyNames.Name(bindings.KeyOf(action));
-                if (padLabels[i] is { } p) p.text = waitPad ? "…" : KeyNames.Name(bindings.PadOf(action));
+                if (keyLabels[i] is { } k) Show(k, waitKey ? "…" : KeyNames.Name(bindings.KeyOf(action)), waitKey || clash == (action, false));
+                if (padLabels[i] is { } p) Show(p, waitPad ? "…" : KeyNames.Name(bindings.PadOf(action)), waitPad || clash == (action, true));
             }
             var preset = bindings.MatchingPreset();
             if (arrowsMark != null) arrowsMark.enabled = preset == BindingPreset.Arrows;
@@ -213,6 +233,12 @@ public sealed class ControlsSettingsDialog : DialogCommon
         sprintToggle?.SetIsOnWithoutNotify(settings.sprintToggle);
         photoDoubleToggle?.SetIsOnWithoutNotify(settings.photoDoubleSize);
         photoFreezeToggle?.SetIsOnWithoutNotify(settings.photoFreezePose);
+    }
+
+    private void Show(Text label, string text, bool marked)
+    {
+        label.text = text;
+        if (label.transform.parent?.gameObject.GetComponent<Image>() is { } face) face.color = marked ? markedColor : faceColor;
     }
 
     private void SetStatus(string[] text, params string[] args)

@@ -36,6 +36,11 @@ public sealed class ControlsSettingsDialogTests
         Assert.Equal(status, dialog.statusTxt!.text);
         Assert.Equal(KeyNames.Name(jumpAfter), dialog.keyLabels[(int)GameAction.Jump]!.text);
         Assert.True(dialog.gameObject.activeSelf);
+        // Refused: the action that has the key is marked in the table for a moment.
+        var motionsFace = dialog.keyLabels[(int)GameAction.Motions]!.transform.parent!.gameObject.GetComponent<Whiskertown.Engine.UI.Image>()!;
+        Assert.Equal(pressed == Key.Q ? dialog.markedColor : dialog.faceColor, motionsFace.color);
+        walk.Seconds(dialog.clashSeconds + 0.1f);
+        Assert.Equal(dialog.faceColor, motionsFace.color);
     }
 
     [Fact]
