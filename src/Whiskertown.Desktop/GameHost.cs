@@ -36,8 +36,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly FrameTimer timer = new();
     private readonly Stopwatch phase = new();
     private readonly RenderBench? bench;
-    private FrameCap? cap;
-    private int displayRate = FrameCap.DefaultRate;
+    private readonly FramePacing pacing;
+    private FrameCapture? captures;
     private QualityDirector? quality;
     private ScaledScene? scaled;
     private Scene? timedScene;
@@ -57,7 +57,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private ParticleRenderer? particles;
     private Action<RenderView>? drawInWorld, drawParticles;
     private FontLibrary? fonts;
-    private RenderTarget2D? captureTarget;
     private ScenarioRunner? scenario;
     private int framesStepped;
     private bool steppedAtBoot;
@@ -102,6 +101,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferWidth = p.width;
             graphics.PreferredBackBufferHeight = p.height;
         }
+        pacing = new FramePacing(graphics, options);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Whiskertown";
@@ -179,8 +179,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         RestorePlacement();
         Window.ClientSizeChanged += (_, _) => resizePending = true;
-        int rate = SdlNative.RefreshRate(Window.Handle);
-        displayRate = rate > 0 ? rate : FrameCap.DefaultRate;
+        pacing.SetDisplayRate(SdlNative.RefreshRate(Window.Handle));
     }
 
     /// <summary>The quality settings in force from the next frame: the preset's levers for the renderers, and the frame-rate cap.</summary>
@@ -193,17 +192,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             world.outlines = quality.outlines;
         }
         if (particles != null) particles.share = quality.preset.particleShare;
-        if (options.unlocked || options.IsScripted || !quality.TakeCapChange(displayRate, out int? capRate)) return;
-        bool vsync = capRate != null;
-        if (graphics.SynchronizeWithVerticalRetrace != vsync)
-        {
-            graphics.SynchronizeWithVerticalRetrace = vsync;
-            graphics.ApplyChanges();
-        }
-        if (capRate is not int r) cap = null;
-        // A hair faster than asked, so that with working vsync the cap never adds a wait of its own.
-        else if (cap == null) cap = new FrameCap(r * 101 / 100);
-        else cap.SetRate(r * 101 / 100);
+        pacing.Apply(quality);
     }
 
     protected override void LoadContent()
@@ -211,6 +200,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         StartupClock.Mark("window");
         // The 3D renderers wait for the first frame with something 3D in it (the title card has none).
         textures = new TextureCache(GraphicsDevice);
+        captures = new FrameCapture(GraphicsDevice);
         drawInWorld = DrawInWorld;
         drawParticles = DrawParticles;
         if (early != null)
@@ -229,7 +219,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             if (options.quality is { } q) settings.OverrideForRun(q, options.renderScale);
             else if (options.renderScale is { } s) settings.OverrideForRun(QualityPreset.LevelOf(settings.quality) is { } l ? settings.quality : GraphicsQuality.High, s);
             else if (options.IsScripted && settings.quality == GraphicsQuality.Automatic) settings.OverrideForRun(GraphicsQuality.High, null);
-            quality = new QualityDirector(settings, !options.IsScripted && bench == null, 1000f / displayRate);
+            quality = new QualityDirector(settings, !options.IsScripted && bench == null, 1000f / pacing.displayRate);
             ApplyQuality();
         }
         if (startFailure is var (code, message)) Fail(code, message);
@@ -247,7 +237,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         if (finished || runtime == null) return;
         // Nothing is on screen yet to pace (MonoGame calls Update once more before its loop): no waiting before the first frame.
-        double slept = !firstFrameDrawn ? 0 : bench != null ? bench.Pace() : cap?.Wait() ?? 0;
+        double slept = !firstFrameDrawn ? 0 : bench != null ? bench.Pace() : pacing.Wait();
         timer.NextFrame();
         if (firstFrameDrawn && bench is not { Bare: true }) quality?.AddFrame((float)Math.Max(0, timer.lastFrameMs - slept), timer.lastFrameMs);
         if (quality != null) ApplyQuality();
@@ -344,19 +334,12 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var (w, h) = TargetSize();
         if (photos.TakePending(w, h) is int photoScale) DrawPhoto(w * photoScale, h * photoScale);
         bool capture = (options.IsCapture && framesStepped >= options.CaptureFrames) || scenario?.pendingScreenshot != null || bench?.pendingPicture != null;
-        if (capture)
-        {
-            if (captureTarget == null || captureTarget.Width != w || captureTarget.Height != h)
-            {
-                captureTarget?.Dispose();
-                captureTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-            }
-            GraphicsDevice.SetRenderTarget(captureTarget);
-        }
+        var captureTarget = capture ? captures!.Target(w, h) : null;
+        if (captureTarget != null) GraphicsDevice.SetRenderTarget(captureTarget);
 
         phase.Restart();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        RenderFrame(w, h, capture ? captureTarget : null);
+        RenderFrame(w, h, captureTarget);
         if (!firstFrameDrawn) StartupClock.Mark("draw");
         firstFrameDrawn = true;
         long drawnBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -365,23 +348,23 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         timer.AddDraw(lastDrawMs = phase.Elapsed.TotalMilliseconds, stats, ui.drawCalls);
         bench?.SceneDrawn(timer.drawCalls, timer.triangles, stats.skinMs, stats.characterDrawMs, stats.characterTriangles, stats.batchTriangles, drawnBytes);
 
-        if (capture)
+        if (captureTarget != null)
         {
             GraphicsDevice.SetRenderTarget(null);
             if (scenario?.pendingScreenshot is { } shot)
             {
-                var (ok, message) = WritePng(captureTarget!, shot);
+                var (ok, message) = captures!.WritePng(captureTarget, shot);
                 scenario.ScreenshotSaved(ok, message);
                 return;
             }
             if (bench?.pendingPicture is { } picture)
             {
-                var (ok, message) = WritePng(captureTarget!, picture);
+                var (ok, message) = captures!.WritePng(captureTarget, picture);
                 if (!ok) Console.Error.WriteLine(message);
                 bench.PictureTaken();
                 return;
             }
-            SaveCapture(captureTarget!, options.screenshotPath ?? options.contactSheetPath!);
+            SaveCapture(captureTarget, options.screenshotPath ?? options.contactSheetPath!);
             return;
         }
         base.Draw(gameTime);
@@ -397,7 +380,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             GraphicsDevice.SetRenderTarget(target);
             RenderFrame(w, h, target, screenUi: false);
             GraphicsDevice.SetRenderTarget(null);
-            photo = new CapturedPhoto(PngBytes(target), w, h);
+            photo = new CapturedPhoto(captures!.PngBytes(target), w, h);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or ArgumentException or OutOfMemoryException)
         {
@@ -405,18 +388,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             photo = new CapturedPhoto(null, w, h, ex.Message);
         }
         photos.Drawn(photo);
-    }
-
-    private byte[] PngBytes(RenderTarget2D target)
-    {
-        var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
-        target.GetData(pixels);
-        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-        using var opaque = new Texture2D(GraphicsDevice, target.Width, target.Height);
-        opaque.SetData(pixels);
-        using var stream = new MemoryStream();
-        opaque.SaveAsPng(stream, target.Width, target.Height);
-        return stream.ToArray();
     }
 
     /// <param name="final">The target the frame ends in: the capture's, or the window (null).</param>
@@ -550,7 +521,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     private void SaveCapture(RenderTarget2D target, string path)
     {
-        var (ok, message) = WritePng(target, path);
+        var (ok, message) = captures!.WritePng(target, path);
         if (!ok)
         {
             Fail(1, message);
@@ -558,27 +529,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
         Console.WriteLine($"{message} after {framesStepped} frames, scene \"{runtime?.SceneManager.activeScene?.name}\".");
         Finish(0);
-    }
-
-    private (bool ok, string message) WritePng(RenderTarget2D target, string path)
-    {
-        try
-        {
-            // Blending leaves alpha below one in places; a screenshot is opaque.
-            var pixels = new Microsoft.Xna.Framework.Color[target.Width * target.Height];
-            target.GetData(pixels);
-            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-            using var opaque = new Texture2D(GraphicsDevice, target.Width, target.Height);
-            opaque.SetData(pixels);
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using (var file = File.Create(full)) opaque.SaveAsPng(file, target.Width, target.Height);
-            return (true, $"Saved {target.Width}x{target.Height} capture to {full}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (false, $"Could not save the capture to {path}: {ex.Message}");
-        }
     }
 
     private void Fail(int code, string message)
@@ -599,7 +549,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         (runtime?.Services.Get<INetworkClient>() as IDisposable)?.Dispose();
         runtime?.Services.Get<EmbeddedRoomServer>()?.Dispose();
         buttonWatch?.Dispose();
-        captureTarget?.Dispose();
+        captures?.Dispose();
         scaled?.Dispose();
         ui?.Dispose();
         particles?.Dispose();

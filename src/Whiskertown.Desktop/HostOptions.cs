@@ -13,30 +13,76 @@ public sealed class HostOptions
 
     public static readonly IReadOnlyList<string> Languages = ["en", "ja", "es", "ru"];
 
-    public const string Usage =
-        """
-        Usage: Whiskertown [options]
-          --data DIR            save folder (default: the local application data folder + /Whiskertown)
-          --lang en|ja|es|ru    language instead of the system's
-          --dev                 development mode: plain save files (encrypted in a normal folder), developer keys
-          --screenshot FILE     run --frames frames at 1/60 s, save the last one as a PNG and exit
-          --frames N            frames to run before the screenshot (or before exiting)
-          --size WxH            window and screenshot size (default 1280x720)
-          --contact-sheet FILE  render the "ContactSheet" scene (2560x1600 unless --size) to a PNG and exit
-          --scene NAME          start in the named scene
-          --scenario FILE       play a scripted scenario (steps in the README), exit 1 on a failed step
-          --unlocked            no frame cap and no vsync: as many frames as the machine can draw
-          --quality Q           auto|high|medium|low for this run, instead of the graphics setting
-          --render-scale F      draw the 3D scene at F (0.5 to 1) of the window's size for this run
-          --bench-render        measure the town with eight characters at every quality preset and the
-                                making stage against a bare clear-and-present loop, then the town capped
-                                at 60 fps at each preset and under Auto; print the figures and exit
-          --bench-pictures DIR  with --bench-render: save a picture of each measured scene there
-          --bench-scene NAME    with --bench-render: measure only that scene (Play or Making)
-          --bare                an empty window that only clears and presents (the yardstick for benchmarks)
-          --export-sounds DIR   write every music track, sound effect and voice as a WAV file into DIR and exit
-          --help                this text
-        """;
+    /// <summary>Every option, in the order <c>--help</c> lists them. A new option is one entry here (and its field).</summary>
+    public static readonly IReadOnlyList<HostOption> Table =
+    [
+        new("--data", "DIR", "save folder (default: the local application data folder + /Whiskertown)", (o, v) =>
+        {
+            // An empty path would quietly mean the real save folder.
+            if (string.IsNullOrWhiteSpace(v)) throw new HostOptionsException("--data needs a folder; an empty path is not one.");
+            o.dataGiven = v;
+        }),
+        new("--lang", "en|ja|es|ru", "language instead of the system's", (o, v) =>
+        {
+            string lang = v.ToLowerInvariant();
+            if (!Languages.Contains(lang))
+                throw new HostOptionsException($"Unknown language '{lang}' for --lang; use one of {string.Join(", ", Languages)}.");
+            o.language = lang;
+        }),
+        new("--dev", null, "development mode: plain save files (encrypted in a normal folder), developer keys", (o, _) => o.dev = true),
+        new("--screenshot", "FILE", "run --frames frames at 1/60 s, save the last one as a PNG and exit", (o, v) => o.screenshotPath = v),
+        new("--frames", "N", "frames to run before the screenshot (or before exiting)", (o, v) => o.frames = ParseCount("--frames", v)),
+        new("--size", "WxH", "window and screenshot size (default 1280x720)", (o, v) => { (o.width, o.height) = ParseSize(v); o.sizeGiven = true; }),
+        new("--contact-sheet", "FILE", "render the \"ContactSheet\" scene (2560x1600 unless --size) to a PNG and exit", (o, v) => o.contactSheetPath = v),
+        new("--scene", "NAME", "start in the named scene", (o, v) => o.sceneName = v),
+        new("--scenario", "FILE", "play a scripted scenario (steps in the README), exit 1 on a failed step", (o, v) => o.scenarioPath = v),
+        new("--unlocked", null, "no frame cap and no vsync: as many frames as the machine can draw", (o, _) => o.unlocked = true),
+        new("--quality", "Q", "auto|high|medium|low for this run, instead of the graphics setting", (o, v) => o.quality = ParseQuality(v)),
+        new("--render-scale", "F", "draw the 3D scene at F (0.5 to 1) of the window's size for this run", (o, v) => o.renderScale = ParseScale(v)),
+        new("--bench-render", null, """
+            measure the town with eight characters at every quality preset and the
+            making stage against a bare clear-and-present loop, then the town capped
+            at 60 fps at each preset and under Auto; print the figures and exit
+            """, (o, _) => o.benchRender = o.unlocked = true),
+        new("--bench-pictures", "DIR", "with --bench-render: save a picture of each measured scene there", (o, v) => o.benchPictures = v),
+        new("--bench-scene", "NAME", "with --bench-render: measure only that scene (Play or Making)", (o, v) => o.benchScene = v),
+        new("--bare", null, "an empty window that only clears and presents (the yardstick for benchmarks)", (o, _) => o.bare = true),
+        new("--export-sounds", "DIR", "write every music track, sound effect and voice as a WAV file into DIR and exit", (o, v) => o.exportSoundsPath = v),
+        new("--help", null, "this text", (o, _) => o.help = true) { aliases = ["-h"] },
+    ];
+
+    private const int HelpColumn = 24;
+
+    /// <summary>The <c>--help</c> text, made from <see cref="Table"/>.</summary>
+    public static string Usage { get; } = MakeUsage();
+
+    private static string MakeUsage()
+    {
+        var text = new System.Text.StringBuilder("Usage: Whiskertown [options]\n");
+        foreach (var option in Table)
+        {
+            string head = "  " + option.name + (option.value != null ? " " + option.value : "");
+            var lines = option.help.Split('\n');
+            text.Append(head.PadRight(HelpColumn - 1)).Append(' ').Append(lines[0]).Append('\n');
+            for (int i = 1; i < lines.Length; i++) text.Append(' ', HelpColumn).Append(lines[i]).Append('\n');
+        }
+        return text.ToString().TrimEnd('\n');
+    }
+
+    private static readonly Dictionary<string, HostOption> ByName = MakeIndex();
+
+    private static Dictionary<string, HostOption> MakeIndex()
+    {
+        var index = new Dictionary<string, HostOption>(StringComparer.Ordinal);
+        foreach (var option in Table)
+        {
+            index.Add(option.name, option);
+            foreach (var alias in option.aliases) index.Add(alias, option);
+        }
+        return index;
+    }
+
+    private string? dataGiven;
 
     /// <summary>Save folder, absolute; the platform default unless --data names one.</summary>
     public string dataDirectory { get; private set; } = "";
@@ -82,49 +128,20 @@ public sealed class HostOptions
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
-        string? data = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string Value()
+            if (!ByName.TryGetValue(arg, out var option)) throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
+            string value = "";
+            if (option.value != null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new HostOptionsException($"Option {arg} needs a value.");
-                return args[++i];
+                value = args[++i];
             }
-
-            switch (arg)
-            {
-                case "--data":
-                    data = Value();
-                    // An empty path would quietly mean the real save folder.
-                    if (string.IsNullOrWhiteSpace(data)) throw new HostOptionsException("--data needs a folder; an empty path is not one.");
-                    break;
-                case "--lang":
-                    string lang = Value().ToLowerInvariant();
-                    if (!Languages.Contains(lang))
-                        throw new HostOptionsException($"Unknown language '{lang}' for --lang; use one of {string.Join(", ", Languages)}.");
-                    o.language = lang;
-                    break;
-                case "--dev": o.dev = true; break;
-                case "--screenshot": o.screenshotPath = Value(); break;
-                case "--frames": o.frames = ParseCount(arg, Value()); break;
-                case "--size": (o.width, o.height) = ParseSize(Value()); o.sizeGiven = true; break;
-                case "--contact-sheet": o.contactSheetPath = Value(); break;
-                case "--scene": o.sceneName = Value(); break;
-                case "--scenario": o.scenarioPath = Value(); break;
-                case "--unlocked": o.unlocked = true; break;
-                case "--bench-render": o.benchRender = o.unlocked = true; break;
-                case "--bare": o.bare = true; break;
-                case "--bench-pictures": o.benchPictures = Value(); break;
-                case "--bench-scene": o.benchScene = Value(); break;
-                case "--quality": o.quality = ParseQuality(Value()); break;
-                case "--render-scale": o.renderScale = ParseScale(Value()); break;
-                case "--export-sounds": o.exportSoundsPath = Value(); break;
-                case "--help" or "-h": o.help = true; break;
-                default: throw new HostOptionsException($"Unknown option '{arg}'. Try --help.");
-            }
+            option.apply(o, value);
         }
+        string? data = o.dataGiven;
         if (o.screenshotPath != null && o.contactSheetPath != null)
             throw new HostOptionsException("Choose one of --screenshot and --contact-sheet.");
         if (o.scenarioPath != null && o.IsCapture)

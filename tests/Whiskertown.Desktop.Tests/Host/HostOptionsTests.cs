@@ -53,6 +53,29 @@ public sealed class HostOptionsTests
     }
 
     [Fact]
+    public void Help_is_made_from_the_option_table_and_every_entry_in_it_parses()
+    {
+        foreach (var option in HostOptions.Table)
+        {
+            Assert.Contains("\n  " + option.name + (option.value is { } v ? " " + v : "") + " ", HostOptions.Usage, StringComparison.Ordinal);
+            string[] args = option.value == null ? [option.name] : [option.name, SampleValue(option.name)];
+            HostOptions.Parse(args);
+        }
+    }
+
+    private static string SampleValue(string name) => name switch
+    {
+        "--lang" => "en",
+        "--frames" => "2",
+        "--size" => "800x600",
+        "--quality" => "low",
+        "--render-scale" => "0.75",
+        "--bench-scene" => "Play",
+        "--scenario" => typeof(HostOptionsTests).Assembly.Location,
+        _ => "out",
+    };
+
+    [Fact]
     public void The_data_folder_is_made_absolute()
     {
         var o = HostOptions.Parse(["--data", "saves"]);
