@@ -109,6 +109,8 @@ public class MainCamParent : Component
     {
         float h = rightJoystick?.Horizontal ?? 0f;
         float v = rightJoystick?.Vertical ?? 0f;
+        // Up and down on the pad's right stick are the zoom's while the zoom stick is shown.
+        if (mainCamZoom is { padZooms: true }) v = 0f;
         var drag = lookEnabled ? runtime.Input.lookDelta : Vector2.Zero;
         if (h == 0f && v == 0f && drag == Vector2.Zero) return;
         var settings = ControlSettings.Current;

@@ -9,7 +9,7 @@ namespace Whiskertown.Game.Cameras;
 /// The limits are tested before a step, so one step may end past a limit; from there only the way back
 /// is taken. On a desktop the mouse wheel zooms too, in steps, with the same limits and whether or not
 /// the stick is shown, unless the pointer is over a list the wheel scrolls or the HUD is hidden (under
-/// the map the wheel zooms the map).
+/// the map the wheel zooms the map). While the stick is shown, the gamepad's right stick up or down zooms too.
 /// </summary>
 public class MainCamZoom : Component
 {
@@ -37,11 +37,18 @@ public class MainCamZoom : Component
         if (zoomStickBG != null && zoomStickBG.activeInHierarchy && zoomStick != null)
         {
             float v = zoomStick.Vertical;
+            // With no touch on it, the gamepad's right stick pushed up or down drives it.
+            if (MathF.Abs(v) <= float.Epsilon) v = PadZoom();
             if (MathF.Abs(v) > float.Epsilon) Step(v, v * zoomSpeed * runtime.Time.deltaTime);
         }
         float wheel = runtime.Input.scrollDelta;
         if (wheel != 0f && wheelHolder is not { activeInHierarchy: false } && !OverScrollList()) Step(wheel, wheel * wheelStep);
     }
+
+    /// <summary>While the zoom stick is shown, the gamepad's right stick up or down zooms (and does not tilt the camera).</summary>
+    public bool padZooms => zoomStickBG is { activeInHierarchy: true } && runtime.Input.gamepadActive;
+
+    private float PadZoom() => padZooms ? runtime.Input.lookAxis.Y : 0f;
 
     /// <summary>The mouse is over a list that the wheel scrolls.</summary>
     private bool OverScrollList()

@@ -74,6 +74,26 @@ public sealed class HudShortcutTests
         Assert.False(motions.glyph.activeSelf);
     }
 
+    [Fact]
+    public void With_the_zoom_stick_shown_the_pads_right_stick_up_zooms_in_instead_of_tilting_the_camera()
+    {
+        using var run = Play();
+        var input = (ScriptedInput)run.Runtime.Input;
+        var rig = run.Registry.mainCamParentScript!;
+        var zoom = rig.mainCamZoom!;
+        input.gamepadActive = true;
+        Tap(run, () => input.PressButton(PadButton.LeftStick), () => input.ReleaseButton(PadButton.LeftStick));
+        Assert.True(zoom.zoomStickBG!.activeInHierarchy);
+        float before = zoom.cam!.localPosition.Z;
+        float pitch = rig.roteuler.X;
+
+        input.lookAxis = new System.Numerics.Vector2(0f, 1f);
+        run.Frames(20);
+        input.lookAxis = default;
+        Assert.True(zoom.cam.localPosition.Z > before + 0.5f, $"{before} -> {zoom.cam.localPosition.Z}");
+        Assert.Equal(pitch, rig.roteuler.X, 3);
+    }
+
     private static FlowRun Play()
     {
         var run = new FlowRun("en", false);
