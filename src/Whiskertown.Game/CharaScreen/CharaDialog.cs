@@ -112,6 +112,8 @@ public class CharaDialog : DialogCommon
             case State.Equip:
                 SelectTab(3);
                 screenEquip?.Open();
+                // The shop opens on the page it showed last (always the hats for a human).
+                equipList = screenEquip?.equipList ?? equipList;
                 equipList?.InstantiateData();
                 equipList?.UpdateList();
                 break;

@@ -351,23 +351,15 @@ public static class CharaScreenBuilder
         var switcher = SceneUi.Span(page.transform, "EquipPages", new Vector2(0f, 1f), Vector2.One, 12f, -68f, 12f, 8f);
         var hatsBtn = PageButton(switcher.transform, "HatsPageBtn", 0f, 0.5f, HatsLabel, Palette.SelectedPink.WithAlpha(0.35f), Palette.Text);
         var voicesBtn = PageButton(switcher.transform, "VoicesPageBtn", 0.5f, 1f, VoicesLabel, TabIdle, Palette.Text);
-        var hatsFace = hatsBtn.GetComponent<Image>()!;
-        var voicesFace = voicesBtn.GetComponent<Image>()!;
-        void Show(EquipList shown, EquipList hidden, Image on, Image off)
-        {
-            if (screen.equipList == shown) return;
-            screen.ResetScreen();
-            hidden.gameObject.SetActive(false);
-            shown.gameObject.SetActive(true);
-            screen.equipList = shown;
-            dialog.equipList = shown;
-            on.color = Palette.SelectedPink.WithAlpha(0.35f);
-            off.color = TabIdle;
-            shown.InstantiateData();
-            shown.UpdateList();
-        }
-        hatsBtn.onClick.AddListener(() => Show(list, voiceList, hatsFace, voicesFace));
-        voicesBtn.onClick.AddListener(() => Show(voiceList, list, voicesFace, hatsFace));
+        screen.hatList = list;
+        screen.voiceList = voiceList;
+        screen.hatPageImg = hatsBtn.GetComponent<Image>();
+        screen.voicePageImg = voicesBtn.GetComponent<Image>();
+        screen.voicePageBtn = voicesBtn.transform.parent!.gameObject;
+        screen.color_page_selected = Palette.SelectedPink.WithAlpha(0.35f);
+        screen.color_page_unselected = TabIdle;
+        hatsBtn.onClick.AddListener(() => screen.ShowPage(EquipList.Division.Hat));
+        voicesBtn.onClick.AddListener(() => screen.ShowPage(EquipList.Division.Voice));
 
         var confirm = SceneUi.Span(page.transform, "ConfirmBtns", Vector2.Zero, new Vector2(1f, 0f), 12f, 12f, 12f, -84f);
         PageButton(confirm.transform, "EquipBuyBtn", 0f, 0.5f, BuyLabel, SceneButtons.Accent, Color.white).onClick.AddListener(screen.BuyBtn);

@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Engine.UI;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Saves;
@@ -23,6 +24,45 @@ public class ScreenEquip : DialogCommon
 
     /// <summary>The buy and cancel buttons, shown and hidden together.</summary>
     public GameObject? confirmBtns;
+
+    /// <summary>The shop's two pages, hats and voices; <see cref="equipList"/> is the one shown.</summary>
+    public EquipList? hatList;
+    public EquipList? voiceList;
+    public Image? hatPageImg;
+    public Image? voicePageImg;
+    public Color color_page_selected = Color.white;
+    public Color color_page_unselected = Color.white;
+
+    /// <summary>Hidden for a human, who makes no voice.</summary>
+    public GameObject? voicePageBtn;
+
+    /// <summary>Opens on the page shown last; a human's shop has its hats only.</summary>
+    public override void Open()
+    {
+        base.Open();
+        bool human = SaveMethodChara.IsHuman(CharaList.selectingChara);
+        voicePageBtn?.SetActive(!human);
+        if (human) ShowPage(EquipList.Division.Hat, rebuild: false);
+    }
+
+    /// <summary>Bound to the page buttons: ends any trial and shows the hats or the voices.</summary>
+    public void ShowPage(EquipList.Division division) => ShowPage(division, rebuild: true);
+
+    private void ShowPage(EquipList.Division division, bool rebuild)
+    {
+        var shown = division == EquipList.Division.Voice ? voiceList : hatList;
+        var hidden = division == EquipList.Division.Voice ? hatList : voiceList;
+        if (shown == null || equipList == shown) return;
+        ResetScreen();
+        hidden?.gameObject.SetActive(false);
+        shown.gameObject.SetActive(true);
+        equipList = shown;
+        if (hatPageImg != null) hatPageImg.color = division == EquipList.Division.Hat ? color_page_selected : color_page_unselected;
+        if (voicePageImg != null) voicePageImg.color = division == EquipList.Division.Voice ? color_page_selected : color_page_unselected;
+        if (!rebuild) return;
+        shown.InstantiateData();
+        shown.UpdateList();
+    }
 
     /// <summary>Ends any trial: the tried row goes white, the confirm buttons hide, the preview wears its saved hat again.</summary>
     public void ResetScreen()

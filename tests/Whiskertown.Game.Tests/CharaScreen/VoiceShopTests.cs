@@ -80,4 +80,23 @@ public sealed class VoiceShopTests
         Assert.Equal(15, SaveMethodChara.GetVoice(1));
         Assert.Equal(1000 - 150, SaveMethod.GetCoin());
     }
+
+    [Fact]
+    public void A_humans_shop_has_no_voice_page_and_opens_on_its_hats_after_a_cat_left_it_on_the_voices()
+    {
+        using var s = new CharaScreenStage([0, 1]);
+        s.OpenOn(0, CharaDialog.State.Equip);
+        ShowVoices(s);
+        Assert.Equal(EquipList.Division.Voice, s.Equip.equipList!.division);
+
+        s.Dialog.ChangeState(CharaDialog.State.CharaSelect);
+        s.Row(1).OnClick();
+        s.Dialog.ChangeState(CharaDialog.State.Equip);
+
+        Assert.False(s.Equip.voicePageBtn!.activeSelf);
+        Assert.Equal(EquipList.Division.Hat, s.Equip.equipList!.division);
+        Assert.Same(s.Equip.equipList, s.Dialog.equipList);
+        Assert.Equal(65, s.HatRows().Count);
+        Assert.False(Voices(s).gameObject.activeSelf);
+    }
 }
