@@ -141,6 +141,8 @@ public static class PlayerHolderTemplate
         back.raycastTarget = false;
         tag.namePlate = plate;
         tag.nameTxt = Label(plate.transform, "Name", 0f, SexWidth);
+        // A name is shown as typed: markup in it is text, not colour.
+        tag.nameTxt.richText = false;
         tag.sexTxt = Label(plate.transform, "Sex", PlateSize.X - SexWidth - 12f, 12f);
 
         var bubbles = Rect("Bubbles", holder.transform, Vector2.Zero, new Vector2(0f, PlateY + BubbleAbovePlate - BubbleY));

@@ -64,14 +64,17 @@ public sealed class NameTagTests
         Assert.True(bottom < top + 0.35f, $"plate bottom {bottom:F3} floats too far above the head top {top:F3}");
     }
 
-    [Fact]
-    public void A_saved_character_tag_shows_its_name_in_white_with_its_sex_sign()
+    [Theory]
+    [InlineData("Luna")]
+    [InlineData("<color=#FF0000>Luna</color>")]
+    public void A_saved_character_tag_shows_its_name_as_typed_in_white_with_its_sex_sign(string name)
     {
         using var stage = new SetterStage();
-        var npc = stage.SpawnNpc(new SavedChara(Cat, sex: 1, name: "Luna"));
+        var npc = stage.SpawnNpc(new SavedChara(Cat, sex: 1, name: name));
 
         var tag = npc.uiInChara!;
-        Assert.Equal("Luna", tag.nameTxt!.text);
+        Assert.Equal(name, tag.nameTxt!.text);
+        Assert.False(tag.nameTxt.richText);
         Assert.Equal(Color.white, tag.nameTxt.color);
         Assert.Equal("♀", tag.sexTxt!.text);
         Assert.True(tag.namePlate!.activeInHierarchy);
