@@ -73,4 +73,22 @@ public sealed class FirstRunScenarioTests
         (code, stdout, stderr) = GameProcess.Run(true, "--scenario", temp.File("next.txt"), "--data", data, "--lang", language, "--size", size);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
     }
+
+    /// <summary>The scenario the README shows runs as it stands (copied, so its screenshot lands in the test's folder).</summary>
+    [WindowFact]
+    public void The_readmes_first_run_scenario_plays_through()
+    {
+        using var temp = new TempFolder();
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Whiskertown.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string shipped = Path.Combine(dir.FullName, "scenarios", "first-run.txt");
+        Assert.Contains("scenarios/first-run.txt", File.ReadAllText(Path.Combine(dir.FullName, "README.md")), StringComparison.Ordinal);
+        File.Copy(shipped, temp.File("first-run.txt"));
+
+        var (code, stdout, stderr) = GameProcess.Run(true, "--scenario", temp.File("first-run.txt"), "--data", temp.File("data"), "--size", "720x1280");
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.True(File.Exists(temp.File("first-run.png")));
+    }
 }
