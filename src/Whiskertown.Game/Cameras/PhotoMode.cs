@@ -13,8 +13,9 @@ namespace Whiskertown.Game.Cameras;
 /// <summary>
 /// The photo mode (the photo key, or the camera in the menu): the HUD hides, the player's character holds
 /// its pose (a setting) and stops taking keys, and a free camera orbits a point near the character: a
-/// right-button drag or the right stick turns it, the wheel or the shoulder buttons zoom, the walking keys
-/// or the left stick move the point (a few metres at most, never through a wall). Enter, gamepad A or the
+/// right-button drag, the right stick or the walking keys with the sprint key held turn it; the wheel,
+/// + and - (or Page Up and Page Down) or the shoulder buttons zoom; the walking keys or the left stick move
+/// the point (a few metres at most, never through a wall). Enter, gamepad A or the
 /// shutter button saves the view as a PNG in the pictures folder and a toast names the file. Back (Esc,
 /// gamepad B) or the cross leaves it, and everything is as it was. Only this window's view changes:
 /// online, the others see the character as ever.
@@ -153,14 +154,19 @@ public sealed class PhotoMode : Component, IBackTarget
         float dt = Time.deltaTime;
         var settings = ControlSettings.Current;
 
+        // With the sprint key held the walking keys turn the camera instead of moving it (no mouse, no pad).
+        var keys = ActionInput.MoveAxis(input);
+        bool turnByKeys = ActionInput.Held(input, GameAction.Sprint);
         var drag = input.lookDelta * settings.mouseDegreesPerPixel;
-        var stick = input.lookAxis * (stickSpeed * settings.stickSensitivity * dt);
+        var stick = (input.lookAxis + (turnByKeys ? keys : Vector2.Zero)) * (stickSpeed * settings.stickSensitivity * dt);
         if (settings.invertMouseY) drag.Y = -drag.Y;
         if (settings.invertStickY) stick.Y = -stick.Y;
         yaw += drag.X + stick.X;
         pitch = Math.Clamp(pitch + drag.Y - stick.Y, minPitch, maxPitch);
 
         if (input.scrollDelta != 0f) distance *= MathF.Pow(1f - zoomStep, input.scrollDelta);
+        if (input.GetKey(Key.Plus) || input.GetKey(Key.PageUp)) distance *= MathF.Pow(1f / (1f + padZoomRate), dt);
+        if (input.GetKey(Key.Minus) || input.GetKey(Key.PageDown)) distance *= MathF.Pow(1f + padZoomRate, dt);
         if (input.GetButton(PadButton.RightShoulder)) distance *= MathF.Pow(1f / (1f + padZoomRate), dt);
         if (input.GetButton(PadButton.LeftShoulder)) distance *= MathF.Pow(1f + padZoomRate, dt);
         distance = Math.Clamp(distance, minDistance, maxDistance);
@@ -169,7 +175,7 @@ public sealed class PhotoMode : Component, IBackTarget
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flatForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-6f));
         var flatRight = new Vector3(flatForward.Z, 0f, -flatForward.X);
-        var push = ActionInput.MoveAxis(input) + input.moveAxis;
+        var push = (turnByKeys ? Vector2.Zero : keys) + input.moveAxis;
         if (push.LengthSquared() > 1f) push = Vector2.Normalize(push);
         var wanted = pivot + (flatRight * push.X + flatForward * push.Y) * (moveSpeed * dt);
         var fromAnchor = wanted - anchor;

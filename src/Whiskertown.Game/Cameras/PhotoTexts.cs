@@ -10,8 +10,8 @@ public static class PhotoTexts
     public static readonly string[] NoCamera =
         ["Photos need the game's window", "写真はゲームのウィンドウで撮れます", "Las fotos necesitan la ventana del juego", "Для фото нужно окно игры"];
     public static readonly string[] Hint =
-        ["Drag or right stick: turn · Wheel: zoom · Walk keys: move · Enter or A: take · Esc or B: leave",
-         "ドラッグ・右スティック: 回す　ホイール: ズーム　移動キー: 動かす　Enter・A: 撮る　Esc・B: 戻る",
-         "Arrastra o stick derecho: girar · Rueda: zoom · Teclas de andar: mover · Enter o A: foto · Esc o B: salir",
-         "Тяните или правый стик: поворот · Колесо: зум · Клавиши ходьбы: сдвиг · Enter или A: снимок · Esc или B: выход"];
+        ["Drag, right stick or sprint + walk keys: turn · Wheel, + −: zoom · Walk keys: move · Enter or A: take · Esc or B: leave",
+         "ドラッグ・右スティック・ダッシュ+移動キー: 回す　ホイール・+−: ズーム　移動キー: 動かす　Enter・A: 撮る　Esc・B: 戻る",
+         "Arrastra, stick derecho o correr + andar: girar · Rueda, + −: zoom · Andar: mover · Enter o A: foto · Esc o B: salir",
+         "Тяните, правый стик или бег + ходьба: поворот · Колесо, + −: зум · Ходьба: сдвиг · Enter или A: снимок · Esc или B: выход"];
 }

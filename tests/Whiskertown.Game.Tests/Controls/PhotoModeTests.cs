@@ -180,6 +180,35 @@ public sealed class PhotoModeTests
     }
 
     [Fact]
+    public void Without_mouse_or_pad_the_sprint_key_makes_the_walking_keys_turn_and_plus_and_minus_zoom()
+    {
+        var (walk, photo, _) = Start(Path.GetTempPath());
+        using var __ = walk;
+        var cam = walk.Registry.mainCam!;
+        Tap(walk, Key.P);
+        walk.Frames(2);
+        var before = cam.position;
+        var pivotDistance = Vector3.Distance(cam.position, walk.Player.position);
+
+        walk.Press(Key.S);          // sprint, in the default keys
+        walk.Press(Key.Right);
+        walk.Seconds(0.5f);
+        walk.Release(Key.Right);
+        walk.Release(Key.S);
+        walk.Frames(1);
+        // Turned round the point: as far from it as before, elsewhere.
+        Assert.True(Vector3.Distance(before, cam.position) > 0.5f);
+        Assert.Equal(pivotDistance, Vector3.Distance(cam.position, walk.Player.position), 1);
+
+        walk.Press(Key.Plus);
+        walk.Seconds(0.5f);
+        walk.Release(Key.Plus);
+        walk.Frames(1);
+        Assert.True(Vector3.Distance(cam.position, walk.Player.position) < pivotDistance - 0.2f);
+        photo.Leave();
+    }
+
+    [Fact]
     public void The_pose_holds_in_photo_mode_when_asked_and_moves_again_after()
     {
         var (walk, photo, _) = Start(Path.GetTempPath());
