@@ -16,6 +16,9 @@ public sealed class QualityDirector
     private int seenVersion = -1;
     private FrameRateCap? capTaken;
 
+    // Frames still to pass unwatched: a scene's first ones build what it draws and say nothing of the machine.
+    private int warmUp = FrameTimer.WarmUpFrames;
+
     /// <param name="adaptive">False for runs that must come out the same every time (captures, scenarios):
     /// Automatic then draws the step it starts on and never moves.</param>
     public QualityDirector(GraphicsSettings settings, bool adaptive, float budgetMs)
@@ -84,13 +87,22 @@ public sealed class QualityDirector
     public void AddFrame(float busyMs, float frameMs)
     {
         if (!adaptive || !automatic) return;
+        if (warmUp > 0)
+        {
+            if (--warmUp == 0) auto.Forget();
+            return;
+        }
         if (!auto.Add(busyMs, frameMs)) return;
         settings.SetAutoStep(auto.step);
         Refresh();
     }
 
     /// <summary>A new scene: its first frames (building, loading) say nothing about the machine.</summary>
-    public void SceneChanged() => auto.Forget();
+    public void SceneChanged()
+    {
+        warmUp = FrameTimer.WarmUpFrames;
+        auto.Forget();
+    }
 
     /// <summary>"Automatic: Medium 0.65" or "High 1.00": the frame report and the --dev overlay print it.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,

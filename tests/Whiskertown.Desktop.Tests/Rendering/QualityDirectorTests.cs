@@ -46,6 +46,20 @@ public sealed class QualityDirectorTests : IDisposable
     }
 
     [Fact]
+    public void The_slow_first_frames_of_a_scene_do_not_count()
+    {
+        var director = new QualityDirector(new GraphicsSettings(Store()), adaptive: true, Budget);
+        for (int round = 0; round < 2; round++)
+        {
+            // Building the town: a second of frames far over the budget, then smooth ones.
+            for (int i = 0; i < FrameTimer.WarmUpFrames; i++) director.AddFrame(200f, 200f);
+            for (int i = 0; i < 600; i++) director.AddFrame(12f, Budget);
+            director.SceneChanged();
+        }
+        Assert.Equal(0, director.changes);
+    }
+
+    [Fact]
     public void A_capture_never_moves_whatever_its_frames_take()
     {
         var settings = new GraphicsSettings(Store());
