@@ -64,6 +64,18 @@ public sealed class Canvas : Component
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 CanvasSize() => renderMode == CanvasRenderMode.WorldSpace ? worldSize : screenSize / ScaleFactor();
 
+    /// <summary>Canvas units along the top edge held by something drawn over this canvas (a banner): the
+    /// canvas's children lay out, are hit and are drawn below it. Screen canvases only.</summary>
+    public float topInset;
+
+    /// <summary>The rectangle the canvas's children are anchored in: the canvas less its <see cref="topInset"/>.</summary>
+    public UiRect LayoutRect()
+    {
+        var size = CanvasSize();
+        if (renderMode == CanvasRenderMode.WorldSpace || !(topInset > 0f)) return new UiRect(Vector2.Zero, size);
+        return new UiRect(Vector2.Zero, new Vector2(size.X, MathF.Max(0f, size.Y - topInset)));
+    }
+
     protected internal override void OnEnable()
     {
         EventSystem.Of(scene).AddCanvas(this);

@@ -30,7 +30,7 @@ public static class CanvasDrawList
     public static void CollectCanvas(Canvas canvas, List<UiDrawItem> into)
     {
         if (!canvas.isActiveAndEnabled) return;
-        var rect = new UiRect(Vector2.Zero, canvas.CanvasSize());
+        var rect = canvas.LayoutRect();
         Walk(canvas.transform, canvas, rect, Matrix3x2.Identity, null, 1f, true, into, true);
         canvas.gameObject.scene?.GetSystem<EventSystem>()?.focus.AppendRing(canvas, into);
     }

@@ -50,7 +50,7 @@ public sealed class RectTransform : Component
     public UiRect GetCanvasRect()
     {
         var canvas = gameObject.GetComponent<Canvas>();
-        if (canvas != null) return new UiRect(Vector2.Zero, canvas.CanvasSize());
+        if (canvas != null) return canvas.LayoutRect();
         return RectIn(ParentCanvasRect());
     }
 
@@ -122,7 +122,7 @@ public sealed class RectTransform : Component
         for (var t = transform.parent; t != null; t = t.parent)
         {
             var canvas = t.gameObject.GetComponent<Canvas>();
-            if (canvas != null) return new UiRect(Vector2.Zero, canvas.CanvasSize());
+            if (canvas != null) return canvas.LayoutRect();
             var rt = t.gameObject.GetComponent<RectTransform>();
             if (rt != null) return rt.GetCanvasRect();
         }

@@ -1,10 +1,9 @@
 using Whiskertown.Engine;
-using Whiskertown.Engine.UI;
 
 namespace Whiskertown.Game.Ads;
 
 /// <summary>Where the adverts live: the providers once per run, with the first scene; the interstitial's
-/// timing and the HUD's step under the banner in the town.</summary>
+/// timing in the town (every screen canvas steps down under a banner by itself, through the UI kit's reserve).</summary>
 public static class AdsBuilder
 {
     public const string RunObjectName = "Adverts";
@@ -22,10 +21,7 @@ public static class AdsBuilder
         init.videoAdInterstitial = videoInterstitial;
     }
 
-    /// <summary>The town's part: perhaps an interstitial as it starts, and the HUD kept clear of the banner.</summary>
-    public static void AddToPlay(Scene scene, RectTransform hudArea)
-    {
+    /// <summary>The town's part: perhaps an interstitial as it starts.</summary>
+    public static void AddToPlay(Scene scene) =>
         new GameObject(nameof(ShowInterstitial), scene).AddComponent<ShowInterstitial>();
-        hudArea.gameObject.AddComponent<HudBannerInset>();
-    }
 }

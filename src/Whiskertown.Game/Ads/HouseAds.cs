@@ -35,17 +35,20 @@ public class HouseAds : Component
     /// <summary>How many house adverts have been shown this run; the next picks the next card.</summary>
     public int shown;
 
-    /// <summary>Whether a house banner is showing now (the HUD's top inset follows it).</summary>
+    /// <summary>Whether a house banner is showing now.</summary>
     public static bool bannerShowing => AdRunState.Current.house is { } house
         && (house.sdkStrip is { visible: true } || house.videoStrip is { visible: true });
+
+    /// <summary>Holds the top band for the banners while one shows (the HUD steps down under it).</summary>
+    internal void BannersChanged() => ScreenReserve.top = bannerShowing ? BannerHeight : 0f;
 
     /// <summary>Builds the house adverts beside <paramref name="host"/> and returns them as the run's providers.</summary>
     public static AdProviders Create(GameObject host)
     {
         var settings = GameSettings.Current.adverts;
         var scene = host.scene ?? throw new InvalidOperationException("The advert host is not in a scene.");
-        var bannerCanvas = SceneUi.ScreenCanvas(scene, "HouseAdBanner", BannerSortingOrder);
-        var cardCanvas = SceneUi.ScreenCanvas(scene, "HouseAdInterstitial", InterstitialSortingOrder);
+        var bannerCanvas = SceneUi.ScreenCanvas(scene, "HouseAdBanner", BannerSortingOrder, belowReserve: false);
+        var cardCanvas = SceneUi.ScreenCanvas(scene, "HouseAdInterstitial", InterstitialSortingOrder, belowReserve: false);
         DontDestroyOnLoad(bannerCanvas.gameObject);
         DontDestroyOnLoad(cardCanvas.gameObject);
         var house = host.AddComponent<HouseAds>();

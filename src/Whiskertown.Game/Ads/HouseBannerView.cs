@@ -26,6 +26,8 @@ public class HouseBannerView : Component
     /// <summary>The card shown now, or none.</summary>
     public HouseAdCard? card { get; private set; }
 
+    private HouseAds? house;
+
     public static HouseBannerView Build(Transform canvas, string name, HouseAds house)
     {
         var strip = SceneUi.Span(canvas, name, new Vector2(0f, 1f), new Vector2(1f, 1f), 0f, -HouseAds.BannerHeight, 0f, 0f);
@@ -33,6 +35,7 @@ public class HouseBannerView : Component
         var edge = SceneUi.Span(strip.transform, "Edge", new Vector2(0f, 0f), new Vector2(1f, 0f), 0f, 0f, 0f, -3f);
         SceneUi.Fill(edge, Palette.SelectedPink);
         var view = strip.gameObject.AddComponent<HouseBannerView>();
+        view.house = house;
         float side = HouseAds.BannerHeight - 2f * Pad;
         var pic = SceneUi.Placed(strip.transform, "Picture", new Vector2(0f, 0.5f), new Vector2(side, side), new Vector2(Pad + side / 2f + 8f, 0f));
         view.picture = pic.gameObject.AddComponent<Image>();
@@ -56,12 +59,14 @@ public class HouseBannerView : Component
         if (title != null) title.text = Pick(shown.title);
         if (line != null) line.text = Pick(shown.line);
         gameObject.SetActive(true);
+        house?.BannersChanged();
     }
 
     public void Hide()
     {
         gameObject.SetActive(false);
         card = null;
+        house?.BannersChanged();
     }
 
     internal static string Pick(string[] texts) => LocalizeGeneral.DynamicLocalize(texts[0], texts[1], texts[2], texts[3]);

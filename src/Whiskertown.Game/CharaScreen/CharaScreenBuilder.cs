@@ -86,7 +86,6 @@ public static class CharaScreenBuilder
         var (stand, camObject, humanSpot) = BuildStand(scene);
         var canvas = SceneUi.ScreenCanvas(scene, "CharaScreen", SortingOrder);
         var root = SceneUi.Stretched(canvas.transform, "CharaDialog");
-        root.gameObject.AddComponent<ClearOfBanner>();
         SceneUi.Fill(root, Backdrop).raycastTarget = true;
         var dialog = root.gameObject.AddComponent<CharaDialog>();
         dialog.container = registry;

@@ -34,6 +34,26 @@ public class HitTestTests
         Assert.Equal(expected, w.HitAt(new(100, 100))!.name);
     }
 
+    [Fact]
+    public void A_top_inset_lays_the_canvas_out_below_it_for_drawing_and_hits_alike()
+    {
+        var w = new UiWorld();
+        var full = w.Rect("full", new(0, 0), new(0, 0));
+        full.Stretch();
+        var corner = w.Panel("corner", new(0, 0), new(80, 80), full.transform);
+        corner.rectTransform.Place(new Vector2(1f, 1f), new Vector2(80f, 80f), Vector2.Zero);
+
+        w.Canvas.topInset = 56f;
+
+        Assert.Equal(new UiRect(Vector2.Zero, new Vector2(1280f, 720f - 56f)), full.GetCanvasRect());
+        Assert.Equal(new Vector2(1280f, 664f), corner.rectTransform.GetCanvasRect().max);
+        Assert.Same(corner, w.HitAt(new(1250, 650)));
+        Assert.Null(w.HitAt(new(1250, 700)));
+        var drawn = new List<UiDrawItem>();
+        CanvasDrawList.CollectCanvas(w.Canvas, drawn);
+        Assert.Equal(664f, drawn.Single(d => d.graphic == corner).rect.max.Y, 0.01f);
+    }
+
     public enum SeeThrough { RaycastOff, GraphicDisabled, ObjectHidden, GroupDoesNotBlock, ScaledToNothing }
 
     [Theory]

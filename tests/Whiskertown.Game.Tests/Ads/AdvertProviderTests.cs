@@ -107,7 +107,7 @@ public sealed class AdvertProviderTests
     public void House_banners_load_after_a_delay_one_at_a_time_and_the_hud_steps_down_under_them(string fail, string? strip)
     {
         using var game = WithHouseAdverts(fail);
-        var root = game.Registry.uiInPlay!.rootUIHolder!.GetComponent<RectTransform>()!;
+        var root = game.Registry.uiInPlay!.safeAreaPanel!;
         var top = root.GetCanvasRect();
         Assert.False(HouseAds.bannerShowing);
 

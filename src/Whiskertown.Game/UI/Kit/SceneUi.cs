@@ -12,13 +12,15 @@ internal static class SceneUi
 {
     public static readonly Color TextColor = Palette.Cocoa;
 
-    /// <summary>A screen canvas laid out at the 1280×720 reference size.</summary>
-    public static Canvas ScreenCanvas(Scene scene, string name, int sortingOrder = 0)
+    /// <summary>A screen canvas laid out at the 1280×720 reference size, below any band held at the top of
+    /// the window (<see cref="ScreenReserve"/>) unless it is what holds the band.</summary>
+    public static Canvas ScreenCanvas(Scene scene, string name, int sortingOrder = 0, bool belowReserve = true)
     {
         var go = new GameObject(name, scene);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        if (belowReserve) go.AddComponent<ReserveInset>();
         // The focus ring keys and the gamepad move about: a cocoa edge round a white core reads on every panel colour.
         var focus = EventSystem.Of(scene).focus;
         focus.ringEdgeColor = Palette.Cocoa;
