@@ -20,7 +20,7 @@ public sealed class CharaFaces : Component
     public const int CellPixels = 128;
     private const float CellMetres = 1f;
     private const float Pitch = 8f;
-    private const float Turn = 200f;
+    private const float Turn = 186f;
 
     /// <summary>Body sizes that make a head fill about two thirds of its cell.</summary>
     private const float CatSize = 2.0f;
