@@ -95,6 +95,8 @@ internal static class PlayHudBuilder
             Just, [GameAction.Motions]),
         new(["Bubbles", "吹き出し", "Bocadillos", "Реплики"], ["{0}, or the speech button", "{0}、または吹き出しボタン", "{0}, o el botón de bocadillo", "{0} или кнопка реплик"], [GameAction.Bubbles],
             Just, [GameAction.Bubbles]),
+        new(["Map", "マップ", "Mapa", "Карта"], ["{0}, or the map button", "{0}、またはマップボタン", "{0}, o el botón del mapa", "{0} или кнопка карты"], [GameAction.Map],
+            Just, [GameAction.Map]),
         new(["Characters", "キャラクター", "Personajes", "Персонажи"], Just, [GameAction.CharaScreen], Just, [GameAction.CharaScreen]),
         new(["Online", "オンライン", "En línea", "Онлайн"], Just, [GameAction.Online], Just, [GameAction.Online]),
         new(["Zoom", "ズーム", "Zoom", "Зум"], ["{0}, or the wheel", "{0}、またはホイール", "{0}, o la rueda", "{0} или колёсико"], [GameAction.Zoom], Just, [GameAction.Zoom]),

@@ -17,9 +17,14 @@ public class MapManager : Component
     /// <summary>True while the map is shown.</summary>
     public bool open;
 
+    // The frame of the last opening or closing: one press of the map's key toggles the map once, even
+    // when the button it closed the map with and the HUD's button it shows again both see that press.
+    private int switchedFrame = -1;
+
     /// <summary>Bound to the map's open and close buttons.</summary>
     public void Switch(bool on)
     {
+        switchedFrame = gameObject.scene != null ? Time.frameCount : -1;
         open = on;
         container?.uiInPlay?.SwitchUIHolder_Root(!on);
         mapUIHolder?.SetActive(on);
@@ -28,5 +33,8 @@ public class MapManager : Component
     }
 
     /// <summary>The HUD's map button: opens the map, or closes it when it is open.</summary>
-    public void MapBtn() => Switch(!open);
+    public void MapBtn()
+    {
+        if (gameObject.scene == null || Time.frameCount != switchedFrame) Switch(!open);
+    }
 }

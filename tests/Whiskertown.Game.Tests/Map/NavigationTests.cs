@@ -195,31 +195,38 @@ public sealed class NavigationTests
     }
 
     [Theory]
-    [InlineData("the map button")]
-    [InlineData("the close button")]
-    [InlineData("Esc")]
-    public void The_map_button_the_close_button_and_Esc_close_the_map_and_Esc_opens_no_menu(string how)
+    [InlineData("the map button", "the close button")]
+    [InlineData("the map button", "Esc")]
+    [InlineData("the map key", "the map key")]
+    [InlineData("the map key", "the close button")]
+    public void The_map_opens_by_its_button_or_key_and_closes_by_the_cross_Esc_or_its_key_and_Esc_opens_no_menu(string open, string close)
     {
         using var run = new MapRun();
-        run.Tap(run.PixelOf(run.Named("MapBtnFace")));
+        if (open == "the map key") Key(run, Engine.Input.Key.M);
+        else run.Tap(run.PixelOf(run.Named("MapBtnFace")));
         Assert.True(run.Map.open);
         Assert.True(run.Map.mapUIHolder!.activeInHierarchy);
+        Assert.False(run.Walk.Registry.uiInPlay!.rootUIHolder!.activeSelf);
+        // The cross stands where the map button was.
+        Assert.True(Vector2.Distance(run.PixelOf(run.Named("MapBtnFace")), run.PixelOf(run.Named("MapCloseBtn"))) < 0.5f);
 
-        if (how == "Esc")
-        {
-            run.Walk.Press(Key.Escape);
-            run.Walk.Frames(1);
-            run.Walk.Release(Key.Escape);
-        }
-        else if (how == "the close button") run.Tap(run.PixelOf(run.Named("MapCloseBtn")));
-        // The HUD is hidden under the map; its button is reached again once the map is closed by it.
-        else run.Map.MapBtn();
+        if (close == "Esc") Key(run, Engine.Input.Key.Escape);
+        else if (close == "the map key") Key(run, Engine.Input.Key.M);
+        else run.Tap(run.PixelOf(run.Named("MapCloseBtn")));
         run.Walk.Frames(1);
 
         Assert.False(run.Map.open);
         Assert.False(run.Map.mapUIHolder.activeInHierarchy);
-        Assert.False(run.Walk.Registry.uiInPlay!.menuScreen!.gameObject.activeSelf);
+        Assert.False(run.Walk.Registry.uiInPlay.menuScreen!.gameObject.activeSelf);
         Assert.True(run.Walk.Registry.uiInPlay.rootUIHolder!.activeSelf);
+    }
+
+    private static void Key(MapRun run, Key key)
+    {
+        run.Walk.Press(key);
+        run.Walk.Frames(1);
+        run.Walk.Release(key);
+        run.Walk.Frames(1);
     }
 
     [Fact]
