@@ -46,7 +46,7 @@ internal static class PlayHudBuilder
     private static readonly Color CoinRim = Palette.DarkGold;
 
     // Sixteen rows of keys and the OK button still fit a 720-unit-high canvas.
-    private static readonly Vector2 ControlsPanelSize = new(690f, 700f);
+    private static readonly Vector2 ControlsPanelSize = new(690f, 764f);
     private const float ControlsRow = 32f;
     private const int ControlsFont = 19;
     private const int DialogTitleFont = 38;
