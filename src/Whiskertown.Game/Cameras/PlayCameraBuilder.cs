@@ -2,6 +2,7 @@ using System.Numerics;
 using Whiskertown.Engine;
 using Whiskertown.Engine.Rendering;
 using Whiskertown.Game.Cameras;
+using Whiskertown.Game.Flow;
 
 namespace Whiskertown.Game.Cameras;
 
@@ -55,7 +56,10 @@ internal static class PlayCameraBuilder
         var cam = new GameObject("MainCamera", go.transform);
         cam.transform.localPosition = Poses[0].position;
         cam.transform.localRotation = Quat.Euler(Poses[0].tilt, 0f, 0f);
-        cam.AddComponent<Camera>().fieldOfView = CameraFov;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = CameraFov;
+        // The characters' marks for the map stay off the town's view.
+        camera.cullingMask = Camera.Everything & ~(1 << TransData.MapIconLayer);
 
         var markers = new Transform[Poses.Length];
         for (int i = 0; i < Poses.Length; i++)

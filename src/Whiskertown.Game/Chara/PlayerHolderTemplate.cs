@@ -206,16 +206,15 @@ public static class PlayerHolderTemplate
         return go;
     }
 
-    /// <summary>A disc high over the character for the overhead map to show; kept off until the map
-    /// view draws it, so the town view never sees it.</summary>
+    /// <summary>A disc over the character that only the overhead map draws (its layer is left out by the
+    /// town's camera): each player on the map, another player's in its colour.</summary>
     private static MeshRenderer MapIcon(Transform parent)
     {
-        var go = new GameObject("MapIcon", parent);
+        var go = new GameObject("MapIcon", parent) { layer = TransData.MapIconLayer };
         go.transform.localPosition = new Vector3(0f, MapIconHeight, 0f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = new MeshBuilder().Disc(MapIconRadius, MeshXform.Identity, doubleSided: true).Build("MapIcon");
         renderer.sharedMaterial = new Material("MapIcon") { color = Color.white, unlit = true };
-        go.SetActive(false);
         return renderer;
     }
 }

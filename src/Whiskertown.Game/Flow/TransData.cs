@@ -12,6 +12,9 @@ public static class TransData
     public const string makingScene = "Making";
     public const string playScene = "Play";
 
+    /// <summary>The layer of what only the overhead map draws (the characters' marks on it); the town's camera leaves it out.</summary>
+    public const int MapIconLayer = 21;
+
     /// <summary>State words for pausing the music around adverts.</summary>
     public const string PAUSE = "PAUSE";
     public const string RESUME = "RESUME";

@@ -66,4 +66,17 @@ public sealed class MapIconsTests
         run.Walk.Frames(1);
         Assert.Equal(90f, Turn(), 1);
     }
+
+    [Fact]
+    public void The_players_disc_is_drawn_by_the_map_and_left_out_of_the_towns_view()
+    {
+        using var run = new MapRun();
+        var disc = run.Walk.Registry.playerSetter!.mapIcon!.gameObject;
+        var town = run.Walk.Cam.GetComponent<Whiskertown.Engine.Rendering.Camera>()!;
+        Assert.True(disc.activeInHierarchy);
+        Assert.False(town.Draws(disc.layer));
+        Assert.True(run.MapCamera.Draws(disc.layer));
+        // Everything else in the town is drawn by both.
+        Assert.True(town.Draws(run.Walk.Player.gameObject.layer));
+    }
 }
