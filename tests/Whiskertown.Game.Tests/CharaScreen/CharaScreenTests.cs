@@ -140,6 +140,7 @@ public sealed class CharaScreenTests
     public void Back_closes_the_rename_dialog_first_then_the_screen_from_any_tab_and_the_hud_returns(CharaDialog.State tab)
     {
         using var s = new CharaScreenStage([0, 1]);
+        int townLayers = s.Registry.mainCam!.GetComponent<Camera>()!.cullingMask;
         s.OpenOn(1, tab);
         s.Dialog.editNameDialog!.Open();
         var stack = DialogStack.Of(s.Run.Active);
@@ -155,7 +156,8 @@ public sealed class CharaScreenTests
         Assert.Null(s.Dialog.tempCharaHolder!.body);
         Assert.True(s.Registry.uiInPlay!.rootUIHolder!.activeSelf);
         Assert.False(s.Dialog.cam_charaScreen!.activeSelf);
-        Assert.Equal(Camera.Everything, s.Registry.mainCam!.GetComponent<Camera>()!.cullingMask);
+        // The town's camera draws what it drew before the screen opened (the map's marks stay left out).
+        Assert.Equal(townLayers, s.Registry.mainCam!.GetComponent<Camera>()!.cullingMask);
     }
 
     [Theory]
