@@ -3,8 +3,8 @@ using StackExchange.Redis;
 namespace Whiskertown.Server;
 
 /// <summary>
-/// The node's one connection to the region's Redis, shared by the room store and the SignalR
-/// backplane. It reconnects by itself; losing and regaining Redis are told in one line each, and
+/// The node's one connection to the region's Redis, shared by the room store and the room
+/// relay. It reconnects by itself; losing and regaining Redis are told in one line each, and
 /// <see cref="Restored"/> lets the store write back what this node holds.
 /// </summary>
 internal sealed class RedisConnection : IDisposable

@@ -6,27 +6,30 @@ namespace Whiskertown.Server;
 
 /// <summary>
 /// The one place that sends to rooms: it knows "the whole room" from "everyone but the sender", and
-/// a relayed call carries the sender the server knows, never one the sender wrote. With Redis the
-/// group sends reach the room's players on every node.
+/// a relayed call carries the sender the server knows, never one the sender wrote. In a region each
+/// message goes to this node's players at once and through <see cref="RoomRelay"/> to the other nodes
+/// holding players of the room.
 /// </summary>
-internal sealed class RoomDispatcher(IHubContext<RoomHub> relay, ServerMetrics metrics)
+internal sealed class RoomDispatcher(IHubContext<RoomHub> hub, ServerMetrics metrics, IServiceProvider services)
 {
+    private readonly RoomRelay? relay = services.GetService<RoomRelay>();
+
     public Task PlayerJoined(RoomRef room, string joinerConnection, PlayerInfo joiner) =>
-        Counted(relay.Clients.GroupExcept(room.Group, joinerConnection).SendAsync(nameof(IRoomClient.PlayerJoined), joiner));
+        Counted(Send(room.Name, joinerConnection, nameof(IRoomClient.PlayerJoined), joiner));
 
     public Task PlayerLeft(string room, int actorNumber) =>
-        Counted(relay.Clients.Group(RoomRef.GroupOf(room)).SendAsync(nameof(IRoomClient.PlayerLeft), actorNumber));
+        Counted(Send(room, null, nameof(IRoomClient.PlayerLeft), actorNumber));
 
     /// <summary>To the whole room, the owner included: the owner waits for this echo before it builds its character.</summary>
     public Task PropertiesChanged(RoomRef room, int actorNumber, Dictionary<string, int[]> changed) =>
-        Counted(relay.Clients.Group(room.Group).SendAsync(nameof(IRoomClient.PropertiesChanged), new PropertiesChange { ActorNumber = actorNumber, Changed = changed }));
+        Counted(Send(room.Name, null, nameof(IRoomClient.PropertiesChanged), new PropertiesChange { ActorNumber = actorNumber, Changed = changed }));
 
     public Task ObjectInstantiated(RoomRef room, string ownerConnection, NetObjectInfo info) =>
-        Counted(relay.Clients.GroupExcept(room.Group, ownerConnection).SendAsync(nameof(IRoomClient.ObjectInstantiated), info));
+        Counted(Send(room.Name, ownerConnection, nameof(IRoomClient.ObjectInstantiated), info));
 
     /// <summary>Calls to all have already run on the sender's copy, so both targets go to the others.</summary>
     public Task Rpc(RoomRef room, Session sender, int viewId, string method, object[] args, long arrived) =>
-        Timed(relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.RpcReceived), new RpcMessage
+        Timed(Send(room.Name, sender.ConnectionId, nameof(IRoomClient.RpcReceived), new RpcMessage
         {
             SenderActorNumber = sender.ActorNumber,
             ViewId = viewId,
@@ -35,7 +38,16 @@ internal sealed class RoomDispatcher(IHubContext<RoomHub> relay, ServerMetrics m
         }), arrived);
 
     public Task Transform(RoomRef room, Session sender, TransformUpdate update, long arrived) =>
-        Timed(relay.Clients.GroupExcept(room.Group, sender.ConnectionId).SendAsync(nameof(IRoomClient.TransformReceived), update), arrived);
+        Timed(Send(room.Name, sender.ConnectionId, nameof(IRoomClient.TransformReceived), update), arrived);
+
+    private Task Send(string room, string? exceptConnection, string method, object payload)
+    {
+        string group = RoomRef.GroupOf(room);
+        var local = exceptConnection == null ? hub.Clients.Group(group) : hub.Clients.GroupExcept(group, exceptConnection);
+        var sent = local.SendAsync(method, payload);
+        relay?.Publish(room, exceptConnection, method, payload);
+        return sent;
+    }
 
     private Task Counted(Task send)
     {

@@ -13,8 +13,11 @@ namespace Whiskertown.Server;
 /// </summary>
 internal sealed class RoomHub(
     SessionDirectory directory, IRoomStore store, RoomDispatcher dispatcher, ConnectionGuard guard,
-    NodeIdentity node, RefusalLog refusals, GraceKeeper grace, ILogger<RoomHub> logger) : Hub, IRoomHub
+    NodeIdentity node, RefusalLog refusals, GraceKeeper grace, IServiceProvider services, ILogger<RoomHub> logger) : Hub, IRoomHub
 {
+    /// <summary>The relay between nodes; none for a single node.</summary>
+    private RoomRelay? Relay => services.GetService<RoomRelay>();
+
     public async Task<HelloResult> Hello(HelloRequest request)
     {
         if (guard.Find(Context.ConnectionId) is not { } record) return new HelloResult { Cause = RefusalCause.Invalid };
@@ -93,6 +96,7 @@ internal sealed class RoomHub(
             room = new RoomRef(placed.Room, placed.MaxPlayers);
             session.ActorNumber = placed.Actor;
             await Groups.AddToGroupAsync(session.ConnectionId, room.Group, Context.ConnectionAborted).ConfigureAwait(false);
+            if (Relay is { } relay) await relay.EnterAsync(room.Name).ConfigureAwait(false);
             result = await store.SnapshotAsync(room.Name, placed.Actor).ConfigureAwait(false);
             // The place comes back whole: its look and objects, as this node's own record of them.
             session.Properties.Clear();
@@ -249,13 +253,16 @@ internal sealed class RoomHub(
             session.OwnedViews = [];
             try
             {
-                // In the group before the copy is taken, so nothing created after the copy is missed.
+                // In the group (and listening to the room, in a region) before the copy is taken, so nothing
+                // created after the copy is missed.
                 await Groups.AddToGroupAsync(session.ConnectionId, room.Group, Context.ConnectionAborted).ConfigureAwait(false);
+                if (Relay is { } relay) await relay.EnterAsync(room.Name).ConfigureAwait(false);
                 result = await store.SnapshotAsync(room.Name, placed.Actor).ConfigureAwait(false);
             }
             catch
             {
                 await store.LeaveAsync(room.Name, placed.Actor).ConfigureAwait(false);
+                if (Relay is { } relay) await relay.ExitAsync(room.Name).ConfigureAwait(false);
                 throw;
             }
             session.Room = room;
@@ -278,6 +285,7 @@ internal sealed class RoomHub(
         session.Objects.Clear();
         session.Properties.Clear();
         session.Connection.LeftRoom();
+        if (Relay is { } relay) await relay.ExitAsync(room.Name).ConfigureAwait(false);
         if (!await store.LeaveAsync(room.Name, actor).ConfigureAwait(false)) return;
         logger.LogInformation("[room:{Room}] [actor:{Actor}] {How}", room.Name, actor, how);
         await dispatcher.PlayerLeft(room.Name, actor).ConfigureAwait(false);
@@ -300,6 +308,7 @@ internal sealed class RoomHub(
         int actor = session.ActorNumber;
         session.Room = null;
         session.OwnedViews = [];
+        if (Relay is { } relay) await relay.ExitAsync(room.Name).ConfigureAwait(false);
         await grace.KeepAsync(room.Name, actor).ConfigureAwait(false);
     }
 

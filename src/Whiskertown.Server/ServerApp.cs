@@ -1,8 +1,6 @@
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using OpenTelemetry.Metrics;
-using Microsoft.AspNetCore.SignalR.StackExchangeRedis;
-using StackExchange.Redis;
 using Whiskertown.Protocol;
 
 namespace Whiskertown.Server;
@@ -52,6 +50,7 @@ public static class ServerApp
             builder.Services.AddSingleton<RedisRoomStore>();
             builder.Services.AddSingleton<IRoomStore>(sp => sp.GetRequiredService<RedisRoomStore>());
             builder.Services.AddHostedService<NodeReaper>();
+            builder.Services.AddSingleton<RoomRelay>();
         }
         else
         {
@@ -70,7 +69,7 @@ public static class ServerApp
         builder.Services.AddHostedService<ConnectionWatch>();
         builder.Services.AddSingleton<DrainService>();
         if (standAlone) builder.Services.AddSingleton<IHostLifetime, DrainingLifetime>();
-        var signalR = builder.Services
+        builder.Services
             .AddSignalR(o =>
             {
                 o.MaximumReceiveMessageSize = options.MaxReceiveMessageSize;
@@ -81,14 +80,6 @@ public static class ServerApp
                 o.SupportedProtocols = ["messagepack"];
             })
             .AddMessagePackProtocol();
-        if (region)
-        {
-            // Every message to a room passes through Redis, so the room's players on every node get it.
-            signalR.AddStackExchangeRedis(o => o.Configuration.ChannelPrefix = RedisChannel.Literal("wt"));
-            // One connection to Redis per node, shared with the room store.
-            builder.Services.AddOptions<RedisOptions>().Configure<RedisConnection>((o, redis) =>
-                o.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis.Multiplexer));
-        }
         // The filters by instance: by type, SignalR would look them up and build new ones for every message.
         // The door first: a call it turns away never reaches the error filter or the hub.
         builder.Services.AddOptions<HubOptions>().Configure<ConnectionFilter, HubErrorFilter>((o, door, errors) =>
