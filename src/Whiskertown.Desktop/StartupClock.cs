@@ -11,11 +11,11 @@ public static class StartupClock
     private static readonly Lazy<DateTime> ProcessStart = new(() =>
     {
         using var self = Process.GetCurrentProcess();
-        return self.StartTime;
+        return self.StartTime.ToUniversalTime();
     });
     private static double firstFrameMs = -1;
 
-    private static double SinceProcessStart() => (DateTime.Now - ProcessStart.Value).TotalMilliseconds;
+    private static double SinceProcessStart() => (Whiskertown.Engine.SystemClock.Instance.UtcNow - ProcessStart.Value).TotalMilliseconds;
 
     /// <summary>Notes that <paramref name="step"/> of the start is done (only before the first frame); the boot marks its steps from its own thread.</summary>
     public static void Mark(string step)

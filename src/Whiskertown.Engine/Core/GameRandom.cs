@@ -9,7 +9,10 @@ public static class GameRandom
     private static Random Rng => RunContext.Current.Random;
 
     /// <summary>Seeds this run's generator; a flow without a run of its own gets one, so parallel tests stay reproducible.</summary>
+    // The one place a generator is made: everything else draws from the run's.
+#pragma warning disable RS0030
     public static void InitState(int seed) => RunContext.Own().Random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>Uniform in [minInclusive, maxExclusive); returns min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

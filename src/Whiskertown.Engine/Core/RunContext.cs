@@ -113,8 +113,11 @@ public sealed class RunContext
     }
 
     /// <summary>The log sink of a run nobody gave one: stderr.</summary>
+    // The one place the engine and the game write to the console: everything else goes through Log.
+#pragma warning disable RS0030
     public static void ConsoleLog(LogLevel level, string message) =>
         Console.Error.WriteLine($"[{level}] {message}");
+#pragma warning restore RS0030
 
     private sealed class Restore(RunContext? previous) : IDisposable
     {

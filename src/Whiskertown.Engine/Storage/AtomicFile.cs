@@ -235,7 +235,7 @@ internal static class AtomicFile
 
     // UTC ticks then random bits, fixed width, so names sort in the order they were made.
     private static string NewTempPath(string path) =>
-        path + "." + DateTime.UtcNow.Ticks.ToString("x16", CultureInfo.InvariantCulture)
+        path + "." + SystemClock.Instance.UtcNow.Ticks.ToString("x16", CultureInfo.InvariantCulture)
         + RandomNumberGenerator.GetHexString(StampLength - 16, lowercase: true) + TempSuffix;
 
     /// <summary>The bytes of a regular file of a plausible size; null (with the reason) for
@@ -301,7 +301,7 @@ internal static class AtomicFile
 
     private static void SetAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string stamp = SystemClock.Instance.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         string target = path + UnreadableMark + stamp;
         for (int n = 2; PathExists(target); n++)
             target = path + UnreadableMark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

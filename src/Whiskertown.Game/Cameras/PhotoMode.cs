@@ -202,7 +202,7 @@ public sealed class PhotoMode : Component, IBackTarget
             Toast(PhotoTexts.Failed, photo.error ?? "");
             return;
         }
-        var (ok, result) = PhotoFolder.Save(folder ?? PhotoFolder.Resolve(), photo.png, DateTime.Now);
+        var (ok, result) = PhotoFolder.Save(folder ?? PhotoFolder.Resolve(), photo.png, RunContext.Current.Clock.UtcNow.ToLocalTime());
         lastPhoto = result;
         if (ok) Toast(PhotoTexts.Saved, Path.GetFileName(result), $"{photo.width}×{photo.height}");
         else

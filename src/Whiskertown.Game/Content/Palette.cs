@@ -2,6 +2,9 @@ using Whiskertown.Engine;
 
 namespace Whiskertown.Game.Content;
 
+// The one home of colour codes: every other colour is one of these by name.
+#pragma warning disable RS0030
+
 /// <summary>Every colour of the town, its characters, hats, props and interface: warm, soft and a little pastel.</summary>
 public static class Palette
 {
