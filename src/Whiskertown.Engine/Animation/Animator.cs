@@ -95,15 +95,6 @@ public sealed class Animator : Component
         rt.current.Enter(state, BlendInput(state), normalizedTime * state.motion.length);
     }
 
-    /// <summary>Cross-fades into a state over <paramref name="duration"/> seconds.</summary>
-    public void CrossFade(string stateName, float duration)
-    {
-        if (!EnsureStarted()) return;
-        var state = rt.controller!.FindState(stateName);
-        if (state == null) { WarnOnce("state", stateName); return; }
-        StartTransition(state, duration);
-    }
-
     // ----- queries -----
 
     public string GetCurrentStateName() => EnsureStarted() ? rt.current.state?.name ?? "" : "";
@@ -130,13 +121,6 @@ public sealed class Animator : Component
     }
 
     // ----- frame -----
-
-    /// <summary>Finds the joints again (after parts of the body were swapped); rest values already captured are kept.</summary>
-    public void Rebind()
-    {
-        rt.bound = false;
-        Bind();
-    }
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds and applies the pose now.</summary>
     public void Evaluate(float deltaTime)

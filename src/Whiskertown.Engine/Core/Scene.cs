@@ -111,14 +111,6 @@ public sealed class Scene
         return null;
     }
 
-    public List<GameObject> FindGameObjectsWithTag(string value)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in EnumerateObjects(false))
-            if (go.tag == value) list.Add(go);
-        return list;
-    }
-
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in components)

@@ -61,8 +61,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         set => SetText(value, true);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, false);
-
     /// <summary>Focuses the field from code (opening a rename dialog).</summary>
     public void ActivateInputField()
     {

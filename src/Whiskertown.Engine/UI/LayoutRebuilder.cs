@@ -21,16 +21,6 @@ public sealed class LayoutRebuilder : ISceneSystem
         Rebuild(rect, rebuilder?.scratch ?? []);
     }
 
-    /// <summary>Has the layout around <paramref name="rect"/> redone at the next validation, whatever the signatures say.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect)
-    {
-        foreach (var c in rect.GetComponents<LayoutController>()) c.SetDirty();
-        transformParentController(rect)?.SetDirty();
-
-        static LayoutController? transformParentController(RectTransform r) =>
-            r.transform.parent?.gameObject.GetComponent<LayoutController>();
-    }
-
     /// <summary>Rebuilds whatever changed since the last validation; cheap when nothing did.</summary>
     public void Validate()
     {

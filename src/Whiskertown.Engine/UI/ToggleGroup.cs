@@ -8,8 +8,6 @@ public sealed class ToggleGroup : Component
     /// <summary>Whether clicking the toggle that is on may turn it off, leaving none on.</summary>
     public bool allowSwitchOff;
 
-    public bool AnyTogglesOn() => toggles.Exists(t => t.isOn);
-
     public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.isOn);
 
     internal void Register(Toggle toggle)
