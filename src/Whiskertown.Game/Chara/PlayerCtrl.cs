@@ -23,9 +23,15 @@ public class PlayerCtrl : CharaCtrl
     /// <summary>How fast the character turns toward where it walks, as a share of the way per second.</summary>
     private const float TurnRate = 6f;
 
-    /// <summary>Walking speed in metres per second; NPCs following the player use the same.</summary>
-    public float speed = 2.5f;
-    public float speed_sprint = 5f;
+    /// <summary>Walking and sprinting speeds, the same for every body; NPCs following the player use the same.</summary>
+    public const float WalkMetresPerSecond = 2.5f;
+    public const float SprintMetresPerSecond = 5f;
+
+    /// <summary>Walking speed in metres per second.</summary>
+    public float speed = WalkMetresPerSecond;
+
+    /// <summary>Sprinting speed in metres per second.</summary>
+    public float speed_sprint = SprintMetresPerSecond;
 
     /// <summary>Upward speed at take-off, and the downward acceleration.</summary>
     public float jumpSpeed = 3.1f;

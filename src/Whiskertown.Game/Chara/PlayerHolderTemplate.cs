@@ -30,10 +30,6 @@ public static class PlayerHolderTemplate
     /// 2.4 and puts the centre at the full height. A height equal to the radius makes it a sphere whose
     /// bottom stays at the holder's feet at every scale.
     /// </summary>
-    /// <summary>Walking and sprinting speeds in metres per second, the same for every body.</summary>
-    public const float WalkSpeed = 2.5f;
-    public const float SprintSpeed = 5f;
-
     public const float ColRadius = 0.45f;
     public const float ColHeight = 0.45f;
 
@@ -91,8 +87,8 @@ public static class PlayerHolderTemplate
         var ctrl = root.AddComponent<PlayerCtrl>();
         ctrl.animCommon = anim;
         ctrl.cc = cc;
-        ctrl.speed = WalkSpeed;
-        ctrl.speed_sprint = SprintSpeed;
+        ctrl.speed = PlayerCtrl.WalkMetresPerSecond;
+        ctrl.speed_sprint = PlayerCtrl.SprintMetresPerSecond;
         root.AddComponent<MotionCtrl>();
         root.AddComponent<PlayerCollision>().playerSetter = setter;
         var source = root.AddComponent<AudioSource>();

@@ -1,4 +1,5 @@
 using Whiskertown.Engine;
+using Whiskertown.Game.Content;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Saves;
 using Whiskertown.Game.UI;

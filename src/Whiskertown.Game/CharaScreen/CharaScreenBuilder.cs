@@ -63,10 +63,10 @@ public static class CharaScreenBuilder
     private static readonly string[] TabStates = ["CharaSelect", "Profile", "Skill", "Equip"];
     private static readonly string[] UseLabel = ["Use", "つかう", "Usar", "Играть"];
     private static readonly string[] CallLabel = ["Call", "よぶ", "Llamar", "Позвать"];
-    private static readonly string[] MoreLabel = ["New character (200)", "新しいキャラ (200)", "Nuevo personaje (200)", "Новый персонаж (200)"];
+    private static readonly string[] MoreLabel = BuyItemData.WithPrice(["New character ({0})", "新しいキャラ ({0})", "Nuevo personaje ({0})", "Новый персонаж ({0})"], BuyItemData.PRICE_CHARA);
     private static readonly string[] RenameLabel = ["Rename", "名前を変える", "Renombrar", "Переименовать"];
     private static readonly string[] BodyLevelLabel = ["Body level", "からだレベル", "Nivel de cuerpo", "Уровень тела"];
-    private static readonly string[] LevelUpLabel = ["Level up (50)", "レベルアップ (50)", "Subir nivel (50)", "Повысить (50)"];
+    private static readonly string[] LevelUpLabel = BuyItemData.WithPrice(["Level up ({0})", "レベルアップ ({0})", "Subir nivel ({0})", "Повысить ({0})"], SkillData.price_increaseBodyLevel);
     private static readonly string[] LearnedLabel = ["Learned", "おぼえた", "Aprendidas", "Изучено"];
     private static readonly string[] BuyLabel = ["Buy", "買う", "Comprar", "Купить"];
     private static readonly string[] CancelLabel = ["Cancel", "やめる", "Cancelar", "Отмена"];

@@ -1,4 +1,5 @@
 using Whiskertown.Engine.Storage;
+using Whiskertown.Game.Content;
 
 namespace Whiskertown.Game.Saves;
 
@@ -10,9 +11,6 @@ namespace Whiskertown.Game.Saves;
 /// </summary>
 public static class CharaCreation
 {
-    /// <summary>What a character after the first costs, paid when it is saved.</summary>
-    public const int PriceNewChara = 200;
-
     /// <summary>The longest name a character can be given, in characters.</summary>
     public const int NameLimit = 12;
 
@@ -48,7 +46,7 @@ public static class CharaCreation
         var commit = new KvfBatch()
             .Set(SaveKey.charaIndex_last, index)
             .Set(SaveKey.charaIndex_player, index);
-        if (index != 0) commit.Set(SaveKey.coin, SaveMethod.GetCoin() - PriceNewChara);
+        if (index != 0) commit.Set(SaveKey.coin, SaveMethod.GetCoin() - BuyItemData.PRICE_CHARA);
         return commit;
     }
 
