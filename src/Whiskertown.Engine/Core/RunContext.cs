@@ -74,6 +74,12 @@ public sealed class RunContext
         }
     }
 
+    /// <summary>The run-wide value of type <typeparamref name="T"/> if one was set or made, else null.</summary>
+    public T? Find<T>() where T : class
+    {
+        lock (gate) return values.TryGetValue(typeof(T), out var value) ? (T)value : null;
+    }
+
     public void Set<T>(T value) where T : class
     {
         ArgumentNullException.ThrowIfNull(value);

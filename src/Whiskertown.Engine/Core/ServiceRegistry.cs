@@ -1,6 +1,8 @@
 namespace Whiskertown.Engine;
 
-/// <summary>Host-provided services looked up by type; absent services read as null so headless runs work.</summary>
+/// <summary>Host-provided services looked up by type (the clipboard, the browser, the audio device, the network client,
+/// the text measure ...) and nothing else: run-wide values go in the <see cref="RunContext"/>, scene singletons in the
+/// scene's registry. Absent services read as null so headless runs work.</summary>
 [Shared]
 public sealed class ServiceRegistry
 {

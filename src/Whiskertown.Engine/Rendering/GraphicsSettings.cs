@@ -59,15 +59,9 @@ public sealed class GraphicsSettings
     /// <summary>Who wears outlines now.</summary>
     public OutlineReach Outlines => outlines ? Preset.outlines : OutlineReach.None;
 
-    /// <summary>The settings of a run: kept in its services, read from its preferences the first time.</summary>
-    public static GraphicsSettings Of(EngineRuntime runtime)
-    {
-        var settings = runtime.Services.Get<GraphicsSettings>();
-        if (settings != null) return settings;
-        settings = new GraphicsSettings(runtime.Context.Preferences);
-        runtime.Services.Set(settings);
-        return settings;
-    }
+    /// <summary>The settings of a run: a run-wide value of its context, read from its preferences the first time.</summary>
+    public static GraphicsSettings Of(EngineRuntime runtime) =>
+        runtime.Context.Get(() => new GraphicsSettings(runtime.Context.Preferences));
 
     /// <summary>Picks a quality. A fixed preset brings its own render scale and outline default with it.</summary>
     public void Choose(GraphicsQuality choice)

@@ -15,12 +15,8 @@ public class BGMPlay : Component
 {
     public const string ObjectName = "BGMManager";
 
-    /// <summary>The run's live music player, or none.</summary>
-    public static BGMPlay? script
-    {
-        get => GameRuntime.Current?.Services.Get<BGMPlay>() is { isDestroyed: false } live ? live : null;
-        private set { if (value != null) GameRuntime.Current?.Services.Set(value); }
-    }
+    /// <summary>The run's live music player, or none: a run-wide value of the run's context.</summary>
+    public static BGMPlay? script => GameRuntime.Current?.Context.Find<BGMPlay>() is { isDestroyed: false } live ? live : null;
 
     public AudioSource? aud;
 
@@ -37,13 +33,13 @@ public class BGMPlay : Component
 
     protected override void Start()
     {
-        var services = gameObject.scene?.runtime.Services;
-        if (services?.Get<BGMPlay>() is { isDestroyed: false } first && first != this)
+        var context = gameObject.scene?.runtime.Context;
+        if (context?.Find<BGMPlay>() is { isDestroyed: false } first && first != this)
         {
             Destroy(gameObject);
             return;
         }
-        services?.Set(this);
+        context?.Set(this);
         DontDestroyOnLoad(gameObject);
         Init();
     }
