@@ -128,6 +128,8 @@ public sealed class ScenarioRunner
         var go = ScenarioUi.Find(runtime, target);
         if (go == null) { Fail("no such object"); return false; }
         if (!ScenarioUi.IsShown(go)) { Fail("it is hidden"); return false; }
+        // A player scrolls a list to what they mean to press; so does a scenario.
+        if (go.GetComponentInParent<Engine.UI.ScrollRect>() is { } scroll && go.GetComponent<Engine.UI.RectTransform>() is { } item) scroll.ScrollIntoView(item);
         if (ScenarioUi.PixelRect(go) is not { } rect) { Fail("it is not on a screen canvas"); return false; }
         var c = rect.center;
         if (c.X < 0 || c.Y < 0 || c.X >= width || c.Y >= height) { Fail($"its centre {c.X:0},{c.Y:0} is outside the window"); return false; }

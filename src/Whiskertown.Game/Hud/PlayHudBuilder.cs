@@ -295,27 +295,36 @@ internal static class PlayHudBuilder
     }
 
     // A dim like Modal's, with a panel as tall as the column of rows put into it.
+    // A dim like Modal's, with a panel as tall as the column of rows put into it, or as tall as the room when the
+    // column is taller: then the column scrolls inside it, at its full size, rather than shrinking past reading.
     private static (RectTransform root, RectTransform column) FittedModal(Transform parent, string name, float width)
     {
         var root = SceneUi.Stretched(parent, name);
         SceneUi.Fill(SceneUi.Stretched(root.transform, "Dim"), Dim).raycastTarget = true;
-        // The holder scales the column down in a window too small for it.
-        var fit = SceneUi.Placed(root.transform, name + "Fit", Centre, Vector2.Zero, Vector2.Zero);
-        var column = SceneUi.Placed(fit.transform, name + "Panel", Centre, new Vector2(width, 0f), Vector2.Zero);
-        fit.gameObject.AddComponent<FitToCanvas>().measure = column;
-        column.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
+        var panel = SceneUi.Placed(root.transform, name + "Panel", Centre, new Vector2(width, 0f), Vector2.Zero);
+        panel.gameObject.AddComponent<MagnifyAnim>().duration = ToastPop;
+        var shadow = SceneUi.Stretched(panel.transform, "Shadow", -2f, -2f - ShadowDrop, -2f, 2f - ShadowDrop);
+        SceneUi.Fill(shadow, SceneButtons.ShadowColor, SceneButtons.Corner + 2f);
+        var face = SceneUi.Stretched(panel.transform, "Face");
+        SceneUi.Fill(face, SceneButtons.PanelOpaque, SceneButtons.Corner).raycastTarget = true;
+
+        var viewport = SceneUi.Stretched(panel.transform, "Viewport");
+        viewport.gameObject.AddComponent<RectMask>();
+        var column = SceneUi.Stretched(viewport.transform, name + "Column");
+        column.anchorMin = new Vector2(0f, 1f);
+        column.anchorMax = Vector2.One;
+        column.pivot = new Vector2(0.5f, 1f);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = MenuSpacing;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.padding = new RectOffset(0f, 0f, 24f, 32f);
         column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-
-        var shadow = SceneUi.Stretched(column.transform, "Shadow", -2f, -2f - ShadowDrop, -2f, 2f - ShadowDrop);
-        SceneUi.Fill(shadow, SceneButtons.ShadowColor, SceneButtons.Corner + 2f);
-        shadow.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        var face = SceneUi.Stretched(column.transform, "Face");
-        SceneUi.Fill(face, SceneButtons.PanelOpaque, SceneButtons.Corner).raycastTarget = true;
-        face.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var scroll = panel.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = column;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        panel.gameObject.AddComponent<FitToCanvas>().scrollContent = column;
         return (root, column);
     }
 

@@ -22,6 +22,10 @@ public sealed class FitToCanvas : Component
     /// <summary>Narrow and lower the panel (its content flows) rather than scale it.</summary>
     public bool reflow;
 
+    /// <summary>A column that scrolls inside the panel: the panel is as tall as the column, or as the room when
+    /// the column is taller, and keeps its width.</summary>
+    public RectTransform? scrollContent;
+
     /// <summary>The panel's size as designed, for <see cref="reflow"/>; taken from the panel when first shown.</summary>
     public Vector2 designSize;
 
@@ -48,6 +52,12 @@ public sealed class FitToCanvas : Component
         var space = parentRect != null ? parentRect.GetCanvasRect().size : canvas.CanvasSize();
         var room = space - new Vector2(2f * Margin);
         if (room.X <= 0f || room.Y <= 0f) return;
+        if (scrollContent != null)
+        {
+            var fitted = new Vector2(rect.sizeDelta.X, MathF.Min(scrollContent.sizeDelta.Y, room.Y));
+            if (rect.sizeDelta != fitted) rect.sizeDelta = fitted;
+            return;
+        }
         if (reflow)
         {
             var size = Vector2.Min(designSize, room);
