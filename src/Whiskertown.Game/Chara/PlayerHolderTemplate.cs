@@ -66,7 +66,8 @@ public static class PlayerHolderTemplate
     public const int PlayerVoiceNumber = 1;
 
     private const float MapIconRadius = 1.2f;
-    private const float MapIconHeight = 3f;
+    // On the ground under the character: the map looks down at a slant, so a disc held higher would show off its place.
+    private const float MapIconHeight = 0.1f;
 
     private const float NavObstacleRadius = 0.3f;
 
@@ -202,7 +203,7 @@ public static class PlayerHolderTemplate
         return go;
     }
 
-    /// <summary>A disc over the character that only the overhead map draws (its layer is left out by the
+    /// <summary>A disc under the character that only the overhead map draws (its layer is left out by the
     /// town's camera): each player on the map, another player's in its colour.</summary>
     private static MeshRenderer MapIcon(Transform parent)
     {

@@ -40,7 +40,7 @@ internal static class MapBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Under the row of the top buttons, which the map's close button sits in.</summary>
+    /// <summary>At the top, where the HUD's top row is hidden under the map (the close button is under the player panel).</summary>
     private static readonly Vector2 HintSize = new(600f, 64f);
     private const int HintFont = 26;
     private static readonly Vector2 SliderSize = new(ButtonSize, 440f);
@@ -190,7 +190,7 @@ internal static class MapBuilder
 
     private static void BuildHint(RectTransform mapUi)
     {
-        var panel = SceneButtons.Face(mapUi.transform, "MapHint", new Vector2(0.5f, 1f), HintSize, new Vector2(0f, -Margin - ButtonSize - 14f - HintSize.Y * 0.5f), SceneButtons.PanelColor);
+        var panel = SceneButtons.Face(mapUi.transform, "MapHint", new Vector2(0.5f, 1f), HintSize, new Vector2(0f, -Margin - 6f - HintSize.Y * 0.5f), SceneButtons.PanelColor);
         // A press on the hint is a press on the map's controls, not on the town under it.
         panel.GetComponent<Image>()!.raycastTarget = true;
         var text = SceneUi.Label(SceneUi.Stretched(panel.transform, "HintTxt", 18f, 0f, 18f, 0f), HintText[0], HintFont, Palette.Text, bold: true);
