@@ -1,7 +1,5 @@
 using Whiskertown.Engine;
 using Whiskertown.Game.Chara;
-using Whiskertown.Game.Flow;
-using Whiskertown.Game.Scenes;
 using Whiskertown.Game.Sound;
 
 namespace Whiskertown.Game.Content;
@@ -33,9 +31,5 @@ public static class ContentRegistry
         foreach (var effect in GeneralSE.Names)
             Resources.RegisterIfAbsent(SoundEffects.Folder + effect, () => SoundEffects.Build(effect));
         MusicTracks.Register();
-
-        // The picture sheets of all this content, for the host's --contact-sheet capture.
-        var scenes = GameRuntime.Current?.SceneManager;
-        if (scenes != null) ContactSheetScene.Register(scenes);
     }
 }

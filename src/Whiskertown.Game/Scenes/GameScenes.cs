@@ -8,7 +8,7 @@ using Whiskertown.Game.Npc;
 
 namespace Whiskertown.Game.Scenes;
 
-/// <summary>Registers the game's three scenes and the resources the flow itself loads.</summary>
+/// <summary>Registers the game's three scenes, the content's picture sheets and the resources the flow itself loads.</summary>
 public static class GameScenes
 {
     /// <summary>The language of development runs when none is asked for (English).</summary>
@@ -21,6 +21,8 @@ public static class GameScenes
         sceneManager.Register(TransData.loadScene, LoadSceneBuilder.Build);
         sceneManager.Register(TransData.makingScene, MakingSceneBuilder.Build);
         sceneManager.Register(TransData.playScene, PlaySceneBuilder.Build);
+        // The picture sheets of the content, for the host's --contact-sheet capture.
+        ContactSheetScene.Register(sceneManager);
     }
 
     /// <summary>The resources the flow loads itself: the player's and the NPCs' holders and the development data.</summary>

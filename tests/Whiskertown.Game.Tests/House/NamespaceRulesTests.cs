@@ -42,9 +42,7 @@ public sealed class NamespaceRulesTests
         ("CharaScreen", "Npc"), // CharaScreenBuilder -> NPCGenerator
         ("CharaScreen", "Works"), // CharaList -> CoinManager_Play
         ("Content", "Chara"), // BodyAnimation -> CharaBody
-        ("Content", "Flow"), // ContentRegistry -> GameRuntime
         ("Content", "Npc"), // BodyRig -> LookAt
-        ("Content", "Scenes"), // ContentRegistry -> ContactSheetScene
         ("Content", "Sound"), // ContentRegistry -> GeneralSE
         ("Controls", "Hud"), // ControlsSettingsBuilder -> PlayHudBuilder
         ("Flow", "Cameras"), // RestoreStage -> MainCamParent
@@ -54,7 +52,6 @@ public sealed class NamespaceRulesTests
         ("Flow", "Online"), // WholeGenerator -> OnlineGenerator
         ("Flow", "Scenes"), // GameBoot -> GameScenes
         ("Flow", "Sound"), // GameBoot -> SoundCache
-        ("Hud", "Cameras"), // PlayHudBuilder -> ZoomBtn
         ("Hud", "Chara"), // MenuScreen -> PlayerCtrl
         ("Hud", "Sound"), // UnderDevelop -> GeneralSE
         ("Making", "Chara"), // MakingBody -> CharaBody
