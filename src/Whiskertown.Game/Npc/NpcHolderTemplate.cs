@@ -56,7 +56,7 @@ internal static class NpcHolderTemplate
         root.AddComponent<Rigidbody>();
 
         setter.agent = agent;
-        var tag = PlayerHolderTemplate.NameTag(root.transform, setter);
+        var tag = NameTagBuilder.Build(root.transform, setter);
         // NPC bubbles keep their place whatever the player's body.
         tag.emojiBG!.forPlayer = false;
         tag.serifBG!.forPlayer = false;

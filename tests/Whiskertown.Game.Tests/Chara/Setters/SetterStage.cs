@@ -86,7 +86,7 @@ public sealed class SetterStage : IDisposable
         holder.AddComponent<CatAnim>();
         setter.charaIndex = charaIndex;
         setter.container = Registry;
-        setter.uiInChara = PlayerHolderTemplate.NameTag(holder.transform, setter);
+        setter.uiInChara = NameTagBuilder.Build(holder.transform, setter);
         Scene.Add(holder);
         return setter;
     }

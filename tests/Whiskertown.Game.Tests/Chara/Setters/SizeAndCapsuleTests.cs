@@ -203,7 +203,7 @@ public sealed class SizeAndCapsuleTests
         cc.height = 0.5f;
         var setter = holder.AddComponent<OrderRecordingSetter>();
         setter.container = stage.Registry;
-        setter.uiInChara = PlayerHolderTemplate.NameTag(holder.transform, setter);
+        setter.uiInChara = NameTagBuilder.Build(holder.transform, setter);
 
         stage.Scene.Add(holder);
 
