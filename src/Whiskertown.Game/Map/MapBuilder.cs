@@ -171,7 +171,9 @@ internal static class MapBuilder
         var rim = go.AddComponent<Image>();
         rim.color = Palette.HotPink;
         rim.cornerRadius = MarkIconSize * 0.5f;
-        rim.raycastTarget = false;
+        // A button, so keys and the gamepad can reach a work on the map and put the marker on it too.
+        rim.raycastTarget = true;
+        go.AddComponent<Button>();
         var face = SceneUi.Stretched(go.transform, "Face", MarkIconRim, MarkIconRim, MarkIconRim, MarkIconRim);
         SceneUi.Fill(face, Palette.White, MarkIconSize * 0.5f - MarkIconRim);
         var icon = SceneUi.Placed(go.transform, "Icon", Centre, new Vector2(MarkIconSize * 0.72f), Vector2.Zero).gameObject.AddComponent<Image>();

@@ -9,8 +9,8 @@ namespace Whiskertown.Game.Map;
 /// <summary>
 /// Pictures laid over the map where the map camera sees their things: every <see cref="MapMark"/> with its
 /// picture (the waiting works: the map shows where coins are to be earned), the marker as a pin, and the player as an
-/// arrow turned the way the character faces. They keep their size at every zoom and never take a press,
-/// so a press on one still places the marker there.
+/// arrow turned the way the character faces. They keep their size at every zoom. A work's picture is a
+/// button: pressed (by pointer, keys or gamepad) it puts the marker on that work; the others take no press.
 /// </summary>
 public class MapIcons : Component
 {
@@ -55,6 +55,8 @@ public class MapIcons : Component
             var icon = Instantiate(markIconTemplate, iconHolder!.transform).GetComponent<RectTransform>()!;
             icon.transform.SetAsFirstSibling();
             icon.gameObject.name = "MarkIcon" + markIcons.Count;
+            int index = markIcons.Count;
+            icon.GetComponent<Button>()?.onClick.AddListener(() => PressMark(index));
             markIcons.Add(icon);
             markPictures.Add(icon.transform.Find("Icon")?.GetComponent<Image>());
         }
@@ -64,6 +66,15 @@ public class MapIcons : Component
             if (!Show(markIcons[i], mark?.transform.position) || markPictures[i] is not { } picture) continue;
             if (!ReferenceEquals(picture.sprite, mark!.picture)) picture.sprite = mark.picture;
         }
+    }
+
+    /// <summary>The marker goes on the ground under the mark shown by picture <paramref name="index"/>.</summary>
+    public void PressMark(int index)
+    {
+        var marks = MapMarks.Of(scene).All;
+        if (naviManager == null || index >= marks.Count) return;
+        var at = marks[index].transform.position;
+        naviManager.Generate(new Vector3(at.X, 0f, at.Z));
     }
 
     // Shows the picture at the place's spot on screen, or hides it when there is no place.

@@ -15,7 +15,7 @@ public sealed class MapScenarioTests
         expect hidden RootUI
         expect shown MarkIcon1
         expect hidden FinishNaviBtn
-        tap MarkIcon1
+        click MarkIcon1
         expect shown FinishNaviBtn
         expect shown MarkerIcon
         screenshot map.png

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whiskertown.Engine;
+using Whiskertown.Engine.Input;
 using Whiskertown.Engine.UI;
 using Whiskertown.Game.Content;
 using Whiskertown.Game.Map;
@@ -32,6 +33,43 @@ public sealed class MapIconsTests
         waiting[0].gameObject.SetActive(false);
         run.Walk.Frames(1);
         Assert.Equal(waiting.Count - 1, Shown(run).Count);
+    }
+
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("focus and Enter")]
+    public void A_works_picture_puts_the_marker_on_that_work_by_pointer_or_by_keys(string how)
+    {
+        using var run = new MapRun();
+        run.Open();
+        var icon = Shown(run)[0];
+        var work = run.Walk.Run.Active.FindObjectsOfType<WorkHolder>()
+            .OrderBy(w => Vector2.Distance(run.PixelOf(icon), Pixel(run, w.transform.position))).First();
+
+        if (how == "pointer") run.Tap(run.PixelOf(icon));
+        else
+        {
+            // As a player: the first Enter shows the ring where the focus is, the second presses.
+            EventSystem.Of(run.Walk.Run.Active).focus.SetFocus(icon.GetComponent<Selectable>());
+            for (int i = 0; i < 2; i++)
+            {
+                run.Walk.Input.PressKey(Key.Enter);
+                run.Walk.Frames(1);
+                run.Walk.Input.ReleaseKey(Key.Enter);
+                run.Walk.Frames(1);
+            }
+        }
+
+        Assert.Equal(1, run.Markers);
+        var marker = run.Navi.currentDesti!.transform.position;
+        Assert.Equal(new Vector2(work.transform.position.X, work.transform.position.Z), new Vector2(marker.X, marker.Z));
+        Assert.True(run.Navi.finishNaviBtnInMap!.activeSelf);
+    }
+
+    private static Vector2 Pixel(MapRun run, Vector3 world)
+    {
+        var at = run.MapCamera.WorldToScreenPoint(world, run.Walk.Input.screenSize);
+        return new Vector2(at.X, at.Y);
     }
 
     private static List<GameObject> Shown(MapRun run) =>
