@@ -5,7 +5,8 @@ namespace Whiskertown.Desktop.Fonts;
 /// <summary>
 /// The fonts text is drawn with: for each script the first candidate file that opens and has the
 /// script's characters, in script order, so a glyph missing from one face is taken from the next.
-/// A script with no font is logged once; its characters are drawn as boxes.
+/// A script with no font is logged once; its characters are drawn as boxes. Emoji come last and are
+/// optional: a monochrome face (Symbola, or DejaVu for the few it has) when fontconfig finds one.
 /// </summary>
 public sealed class FontChain : IDisposable
 {
@@ -56,10 +57,10 @@ public sealed class FontChain : IDisposable
         foreach (var script in FontScripts.All)
         {
             string probe = FontScripts.Probe(script);
-            var face = Candidates(script, false).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
+            var face = FirstCovering(Candidates(script, false), Open, (f, p) => f.CoversAll(p), probe);
             if (face == null)
             {
-                chain.missing.Add(script);
+                if (!FontScripts.IsOptional(script)) chain.missing.Add(script);
                 Log.Warn($"No font for {script} text ({FontLocator.InstallHint(script)}); it will show as boxes.");
                 continue;
             }
@@ -69,13 +70,28 @@ public sealed class FontChain : IDisposable
             if (script is FontScript.Latin or FontScript.Cyrillic)
             {
                 // The best bold match being a regular face means the system has no bold one.
-                var bold = Candidates(script, true).Select(Open).FirstOrDefault(f => f != null && f.CoversAll(probe));
+                var bold = FirstCovering(Candidates(script, true), Open, (f, p) => f.CoversAll(p), probe);
                 if (bold != null && !chain.faces.Contains(bold) && !chain.boldFaces.Contains(bold)) chain.boldFaces.Add(bold);
             }
         }
         foreach (var (path, face) in opened)
             if (face != null && !chain.faces.Contains(face) && !chain.boldFaces.Contains(face)) face.Dispose();
         return chain;
+    }
+
+    /// <summary>
+    /// The first candidate that opens and has every character of <paramref name="probe"/>; null when none does.
+    /// A file that cannot be read (a colour-emoji font, a broken file) opens as null and is passed over.
+    /// </summary>
+    public static T? FirstCovering<T>(IEnumerable<string> candidates, Func<string, T?> open, Func<T, string, bool> covers, string probe)
+        where T : class
+    {
+        foreach (var path in candidates)
+        {
+            var face = open(path);
+            if (face != null && covers(face, probe)) return face;
+        }
+        return null;
     }
 
     public bool Covers(int codepoint)
@@ -99,7 +115,9 @@ public sealed class FontChain : IDisposable
             if (Covers(cp)) continue;
             all = false;
             string script = FontScripts.Describe(cp);
-            if (reported.Add(script)) Log.Warn($"No installed font has {script} characters such as U+{cp:X4}; they show as boxes.");
+            if (reported.Add(script))
+                Log.Warn($"No installed font has {script} characters such as U+{cp:X4}; they show as boxes" +
+                         (cp >= 0x1F000 ? $" ({FontLocator.InstallHint(FontScript.Emoji)})." : "."));
         }
         return all;
     }

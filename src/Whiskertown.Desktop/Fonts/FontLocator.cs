@@ -27,8 +27,12 @@ public static class FontLocator
         string? lang = FontScripts.FontconfigLanguage(script);
         if (lang != null) return RunFontconfig("fc-match", "-s", "-f", "%{file}\n", $"sans-serif{style}:lang={lang}");
         // Symbols have no language: ask for fonts holding the characters themselves.
-        var charset = string.Join(' ', FontScripts.Probe(script).Select(c => ((int)c).ToString("x", System.Globalization.CultureInfo.InvariantCulture)));
-        return RunFontconfig("fc-match", "-s", "-f", "%{file}\n", $"sans-serif{style}:charset={charset}");
+        var probe = FontScripts.Probe(script);
+        var codepoints = new List<string>();
+        for (int i = 0; i < probe.Length; i += char.IsSurrogatePair(probe, i) ? 2 : 1)
+            codepoints.Add(char.ConvertToUtf32(probe, i).ToString("x", System.Globalization.CultureInfo.InvariantCulture));
+        string family = script == FontScript.Emoji ? "emoji" : "sans-serif";
+        return RunFontconfig("fc-match", "-s", "-f", "%{file}\n", $"{family}{style}:charset={string.Join(' ', codepoints)}");
     }
 
     private static List<string> RunFontconfig(string tool, params string[] args)
@@ -85,6 +89,12 @@ public static class FontLocator
     /// <summary>The package that brings the script's fonts, for the log line when none is found.</summary>
     public static string InstallHint(FontScript script) =>
         RuntimeInformation.IsOSPlatform(OSPlatform.Linux)
-            ? script == FontScript.Japanese ? "install fonts-vlgothic (Debian/Ubuntu)" : "install fonts-dejavu-core (Debian/Ubuntu)"
+            ? script switch
+            {
+                FontScript.Japanese => "install fonts-vlgothic (Debian/Ubuntu)",
+                // Noto Color Emoji is a colour (bitmap) font the rasteriser cannot read: Symbola is drawn in the text's colour.
+                FontScript.Emoji => "install fonts-symbola (Debian/Ubuntu)",
+                _ => "install fonts-dejavu-core (Debian/Ubuntu)",
+            }
             : "install a system font for it";
 }

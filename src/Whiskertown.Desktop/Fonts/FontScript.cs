@@ -7,4 +7,7 @@ public enum FontScript
     Cyrillic,
     Japanese,
     Symbols,
+
+    /// <summary>Emoji in typed names: optional, a monochrome face (colour-emoji fonts cannot be rasterised).</summary>
+    Emoji,
 }

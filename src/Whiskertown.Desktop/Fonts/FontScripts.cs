@@ -14,8 +14,12 @@ public static class FontScripts
         FontScript.Cyrillic => "ЖжЯя",
         FontScript.Japanese => "あアン漢字、",
         FontScript.Symbols => "♂♀★",
+        FontScript.Emoji => "😀🐱",
         _ => throw new ArgumentOutOfRangeException(nameof(script)),
     };
+
+    /// <summary>A script the game can do without: its absence is told once, but it is not counted as missing.</summary>
+    public static bool IsOptional(FontScript script) => script == FontScript.Emoji;
 
     /// <summary>fontconfig's language for the script (null: found by character set instead).</summary>
     public static string? FontconfigLanguage(FontScript script) => script switch

@@ -49,6 +49,48 @@ public sealed class FontChainTests
         Assert.Contains("Korean", lines[^1], StringComparison.Ordinal);
     }
 
+    public static TheoryData<string[], string?> FaceChoices => new()
+    {
+        // A colour-emoji font fails to open and is passed over for the monochrome one.
+        { ["NotoColorEmoji.ttf!", "Symbola.ttf:😀🐱"], "Symbola.ttf" },
+        // A face with only some of the probe is not enough while a later one has it all.
+        { ["DejaVuSans.ttf:😀", "Symbola.ttf:😀🐱"], "Symbola.ttf" },
+        // The first full match wins, even when a later one would too.
+        { ["First.otf:😀🐱", "Symbola.ttf:😀🐱"], "First.otf" },
+        // Nothing usable: no face (the caller tells the log once).
+        { ["NotoColorEmoji.ttf!", "DejaVuSans.ttf:😀"], null },
+        { [], null },
+    };
+
+    /// <param name="candidates">"file:characters it has", or "file!" for a file that does not open.</param>
+    [Theory]
+    [MemberData(nameof(FaceChoices))]
+    public void The_first_candidate_that_opens_and_has_every_probe_character_is_chosen(string[] candidates, string? chosen)
+    {
+        var files = candidates.ToDictionary(c => c.Split(':', '!')[0], c => c.EndsWith('!') ? null : c.Split(':')[1]);
+        var opened = new List<string>();
+        string? face = FontChain.FirstCovering(files.Keys, path => { opened.Add(path); return files[path]; },
+            (has, probe) => probe.EnumerateRunes().All(r => has.EnumerateRunes().Contains(r)), FontScripts.Probe(FontScript.Emoji));
+        Assert.Equal(chosen == null ? null : files[chosen], face);
+        Assert.Equal(files.Keys.TakeWhile(k => k != chosen).Count() + (chosen == null ? 0 : 1), opened.Count);
+    }
+
+    [Fact]
+    public void Without_an_emoji_font_the_chain_still_counts_nothing_missing_and_an_emoji_is_told_once_with_the_package()
+    {
+        string latin = LatinFontFile();
+        var lines = new List<string>();
+        using var capture = Log.Capture((_, line) => lines.Add(line));
+        using var chain = FontChain.Discover((script, _) => script == FontScript.Emoji ? [] : [latin]);
+        Assert.DoesNotContain(FontScript.Emoji, chain.MissingScripts);
+        // Emoji out of every installed face here (DejaVu has some older emoji, not these).
+        Assert.Contains(lines, l => l.Contains("Emoji", StringComparison.Ordinal) && l.Contains("fonts-symbola", StringComparison.Ordinal));
+        int before = lines.Count;
+        Assert.False(chain.CheckDrawable("Mia 🦊"));
+        Assert.False(chain.CheckDrawable("🥐"));
+        Assert.Single(lines.Skip(before), l => l.Contains("emoji", StringComparison.Ordinal) && l.Contains("fonts-symbola", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Files_that_are_not_fonts_are_skipped()
     {
