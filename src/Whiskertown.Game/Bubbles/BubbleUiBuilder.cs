@@ -25,6 +25,8 @@ internal static class BubbleUiBuilder
 
     /// <summary>The button sits above the action buttons' corner, clear of jump and sprint.</summary>
     private static readonly Vector2 ButtonOffset = new(-250f, 490f);
+    /// <summary>In a tall window, at the top of the right-edge column of action buttons, clear of the character.</summary>
+    private static readonly Vector2 PortraitButtonOffset = new(-80f, 475f);
     private const float ButtonSize = 96f;
     private const float IconSize = 64f;
 
@@ -109,6 +111,7 @@ internal static class BubbleUiBuilder
     private static BtnWait BuildButton(Transform parent, BubbleDialog dialog)
     {
         var face = SceneButtons.Face(parent, "BubbleBtn", BottomRight, new Vector2(ButtonSize), ButtonOffset, SceneButtons.Accent);
+        PortraitPlace.Face(parent, "BubbleBtn", BottomRight, PortraitButtonOffset);
         var image = face.GetComponent<Image>()!;
         image.raycastTarget = true;
         image.type = ImageType.Filled;

@@ -39,6 +39,8 @@ internal static class WalkControlsBuilder
     private static readonly Vector2 ZoomTrack = new(84f, 300f);
     private const float ZoomKnob = 72f;
     private static readonly Vector2 ZoomOffset = new(-70f, 40f);
+    // Above the right-edge column of action buttons a tall window has.
+    private static readonly Vector2 ZoomPortraitOffset = new(-70f, 150f);
 
     private static readonly Color Clear = Color.white.WithAlpha(0f);
     private static readonly Color RingColor = Palette.White.WithAlpha(0.35f);
@@ -142,6 +144,7 @@ internal static class WalkControlsBuilder
     private static (OnScreenStick stick, GameObject background) ZoomStick(Transform root)
     {
         var bg = SceneUi.Placed(root, "ZoomStickBG", RightMiddle, ZoomTrack, ZoomOffset, Centre);
+        PortraitPlace.Face(root, "ZoomStickBG", RightMiddle, ZoomPortraitOffset);
         var track = SceneUi.Fill(bg, RingColor, ZoomTrack.X * 0.5f);
         track.raycastTarget = true;
         var knob = SceneUi.Placed(bg.transform, "Knob", Centre, new Vector2(ZoomKnob), Vector2.Zero, Centre);

@@ -31,6 +31,9 @@ internal static class OnlineUiBuilder
     private static readonly Vector2 ListPanelSize = new(560f, 600f);
     private static readonly Vector2 ListRow = new(480f, 60f);
     private static readonly Vector2 ChatSize = new(600f, 230f);
+    // A tall window has the stick, the buttons and the character's feet along its bottom: the chat goes to the
+    // top, under the player panel, the map button and the toasts.
+    private const float ChatPortraitTop = 256f;
     private const int ButtonFont = 28;
     private const int SmallFont = 20;
     private const int ChatFont = 21;
@@ -230,6 +233,7 @@ internal static class OnlineUiBuilder
         chat.container = registry;
         var holder = ui.chatHolder!.transform;
         var panel = SceneButtons.Face(holder, "ChatPanel", BottomCentre, ChatSize, new Vector2(0f, 16f), PanelTint, BottomCentre);
+        PortraitPlace.Face(holder, "ChatPanel", new Vector2(0.5f, 1f), new Vector2(0f, -(ChatPortraitTop + ChatSize.Y)));
         panel.GetComponent<Image>()!.raycastTarget = true;
 
         var log = SceneUi.Stretched(panel.transform, "ChatLog", 16f, 70f, 16f, 12f);

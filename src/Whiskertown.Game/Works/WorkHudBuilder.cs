@@ -23,11 +23,15 @@ internal static class WorkHudBuilder
 
     private const float ActionSize = 128f;
     private static readonly Vector2 ActionOffset = new(-250f, 360f);
+    // A tall window has the character where the wide one has this corner's column: there the buttons stand
+    // in a column at the right edge, over the jump button.
+    private static readonly Vector2 ActionPortraitOffset = new(-80f, 350f);
     private static readonly Color ActionColor = Palette.SelectedPink.WithAlpha(0.95f);
     private const float ActionIconShare = 0.7f;
 
     private const float MotionBtnSize = 88f;
     private static readonly Vector2 MotionBtnOffset = new(-250f, 230f);
+    private static readonly Vector2 MotionBtnPortraitOffset = new(-80f, 230f);
     private const float MotionBtnWait = 1.5f;
 
     private static readonly Vector2 BarSize = new(420f, 34f);
@@ -76,6 +80,7 @@ internal static class WorkHudBuilder
         actionBtn.transform.SetParent(parent, false);
         holder.Stretch();
         var face = SceneButtons.Face(actionBtn.transform, "ActionBtnFace", BottomRight, new Vector2(ActionSize), ActionOffset, ActionColor);
+        PortraitPlace.Face(actionBtn.transform, "ActionBtnFace", BottomRight, ActionPortraitOffset);
         var image = face.GetComponent<Image>()!;
         image.cornerRadius = ActionSize * 0.5f;
         image.raycastTarget = true;
@@ -133,6 +138,7 @@ internal static class WorkHudBuilder
         var dialog = BuildMotionDialog(hud, registry);
 
         var holder = SceneUi.Placed(tpsHolder, "MotionBtn", BottomRight, new Vector2(MotionBtnSize), MotionBtnOffset, Centre);
+        PortraitPlace.Face(tpsHolder, "MotionBtn", BottomRight, MotionBtnPortraitOffset);
         var face = SceneButtons.Face(holder.transform, "MotionBtnFace", Centre, new Vector2(MotionBtnSize), Vector2.Zero, SceneButtons.PanelColor);
         var image = face.GetComponent<Image>()!;
         image.cornerRadius = MotionBtnSize * 0.5f;
