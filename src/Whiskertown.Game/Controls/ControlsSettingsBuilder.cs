@@ -11,12 +11,16 @@ namespace Whiskertown.Game.Controls;
 /// <summary>
 /// The controls section of the menu's settings: a "Controls" button in the settings' button row, and the
 /// dialog it opens. On the left the table of bindings (an action, its key, its gamepad button, each a
-/// button that waits for the new one) with the line that tells what happened; on the right the presets
-/// and reset, then the look, sprint, UI size and photo settings. Sizes are canvas units at 1280×720.
+/// button that waits for the new one) with the line that tells what happened; on the right (under the table in
+/// a tall window) the presets and reset, then the look, sprint, UI size and photo settings. Sizes are canvas units at 1280×720.
 /// </summary>
 internal static class ControlsSettingsBuilder
 {
     private static readonly Vector2 PanelSize = new(1220f, 650f);
+    // A tall window has the settings under the table instead of beside it, so the panel keeps its size
+    // (and its text) in 720 units of width.
+    private static readonly Vector2 PortraitPanelSize = new(680f, 1122f);
+    private static readonly Vector2 SidePortraitOffset = new(97f, -544f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private const float TableLeft = 34f;
@@ -102,7 +106,21 @@ internal static class ControlsSettingsBuilder
         cross.onClick.AddListener(dialog.Close);
 
         BuildTable(panel.transform, dialog);
-        BuildSide(panel.transform, dialog);
+        var side = new GameObject("ControlsSettingsSide", panel.transform).AddComponent<RectTransform>();
+        side.Place(TopLeft, new Vector2(SideWidth, PanelSize.Y), new Vector2(SideLeft, 0f), TopLeft);
+        BuildSide(side.transform, dialog);
+
+        var layout = root.gameObject.AddComponent<AspectLayout>();
+        layout.canvas = parent.GetComponentInParent<Canvas>();
+        // The panel, its shadow and the holders round it (pop-in, fit) change size together.
+        var sized = new List<RectTransform> { panel };
+        if (panel.transform.parent!.Find(panel.gameObject.name + "Shadow")?.GetComponent<RectTransform>() is { } shadow) sized.Add(shadow);
+        for (var t = panel.transform.parent; t != null && t != root.transform; t = t.parent) sized.Add(t.GetComponent<RectTransform>()!);
+        foreach (var rt in sized)
+            layout.placements.Add(new AspectPlacement(rt, new RectPlacement(rt.anchorMin, rt.pivot, rt.sizeDelta, rt.anchoredPosition),
+                new RectPlacement(rt.anchorMin, rt.pivot, rt.sizeDelta + PortraitPanelSize - PanelSize, rt.anchoredPosition)));
+        layout.placements.Add(new AspectPlacement(side, new RectPlacement(TopLeft, TopLeft, side.sizeDelta, side.anchoredPosition),
+            new RectPlacement(TopLeft, TopLeft, side.sizeDelta, SidePortraitOffset)));
         root.gameObject.SetActive(false);
         return dialog;
     }
@@ -151,13 +169,13 @@ internal static class ControlsSettingsBuilder
     {
         float y = TableTop;
         float bw = (SideWidth - 2f * ColumnGap) / 3f;
-        var arrows = SideButton(panel, "PresetArrowsBtn", SideLeft, y, bw, ArrowsLabel);
+        var arrows = SideButton(panel, "PresetArrowsBtn", 0f, y, bw, ArrowsLabel);
         arrows.button.onClick.AddListener(() => dialog.PresetBtn(BindingPreset.Arrows));
         dialog.arrowsMark = arrows.mark;
-        var wasd = SideButton(panel, "PresetWasdBtn", SideLeft + bw + ColumnGap, y, bw, WasdLabel);
+        var wasd = SideButton(panel, "PresetWasdBtn", bw + ColumnGap, y, bw, WasdLabel);
         wasd.button.onClick.AddListener(() => dialog.PresetBtn(BindingPreset.Wasd));
         dialog.wasdMark = wasd.mark;
-        var reset = SideButton(panel, "ControlsResetBtn", SideLeft + 2f * (bw + ColumnGap), y, bw, ResetLabel);
+        var reset = SideButton(panel, "ControlsResetBtn", 2f * (bw + ColumnGap), y, bw, ResetLabel);
         reset.mark.enabled = false;
         reset.button.onClick.AddListener(dialog.ResetBtn);
 
@@ -196,10 +214,10 @@ internal static class ControlsSettingsBuilder
     private static (Slider slider, Text value) SliderRow(Transform panel, string name, float y, string[] label, float min, float max, Action<float> changed)
     {
         float labelWidth = SideWidth - TrackSize.X - KnobSize - ValueWidth - 2f * ColumnGap;
-        var text = Localized(SceneUi.Label(Cell(panel, name + "Label", SideLeft, y, labelWidth), label[0], SideFont, Palette.Text, bold: true), label);
+        var text = Localized(SceneUi.Label(Cell(panel, name + "Label", 0f, y, labelWidth), label[0], SideFont, Palette.Text, bold: true), label);
         text.alignment = TextAnchor.MiddleLeft;
         text.bestFit = true;
-        var rt = Cell(panel, name + "Slider", SideLeft + labelWidth + ColumnGap, y, TrackSize.X + KnobSize, 44f);
+        var rt = Cell(panel, name + "Slider", labelWidth + ColumnGap, y, TrackSize.X + KnobSize, 44f);
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.white.WithAlpha(0f);
         var track = SceneUi.Placed(rt.transform, "Track", Centre, TrackSize, Vector2.Zero);
@@ -216,17 +234,17 @@ internal static class ControlsSettingsBuilder
         slider.minValue = min;
         slider.maxValue = max;
         slider.onValueChanged.AddListener(changed);
-        var value = SceneUi.Label(Cell(panel, name + "Value", SideLeft + SideWidth - ValueWidth, y, ValueWidth), "", SideFont, Palette.Text, bold: true);
+        var value = SceneUi.Label(Cell(panel, name + "Value", SideWidth - ValueWidth, y, ValueWidth), "", SideFont, Palette.Text, bold: true);
         value.alignment = TextAnchor.MiddleRight;
         return (slider, value);
     }
 
     private static Toggle ToggleRow(Transform panel, string name, float y, string[] label, Action<bool> changed)
     {
-        var text = Localized(SceneUi.Label(Cell(panel, name + "Label", SideLeft, y, SideWidth - BoxSize - ColumnGap), label[0], SideFont, Palette.Text, bold: true), label);
+        var text = Localized(SceneUi.Label(Cell(panel, name + "Label", 0f, y, SideWidth - BoxSize - ColumnGap), label[0], SideFont, Palette.Text, bold: true), label);
         text.alignment = TextAnchor.MiddleLeft;
         text.bestFit = true;
-        var box = Cell(panel, name + "Toggle", SideLeft + SideWidth - BoxSize, y, BoxSize, BoxSize);
+        var box = Cell(panel, name + "Toggle", SideWidth - BoxSize, y, BoxSize, BoxSize);
         SceneUi.Fill(box, KeyFace, 8f).raycastTarget = true;
         var tick = SceneUi.Fill(SceneUi.Stretched(box.transform, "CheckMark", 7f, 7f, 7f, 7f), SceneButtons.Accent, 5f);
         var toggle = box.gameObject.AddComponent<Toggle>();

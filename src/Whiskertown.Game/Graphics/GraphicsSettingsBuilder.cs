@@ -17,6 +17,8 @@ internal static class GraphicsSettingsBuilder
     private static readonly Vector2 ChoiceRowSize = new(420f, 108f);
     private const float ChoiceHeight = 48f;
     private const float ChoiceGap = 6f;
+    // Characters' worth of width every choice gets over its label's own, for the button's insets.
+    private const int ChoiceWeightPadding = 4;
     private const float LabelWidth = 200f;
     private const int LabelFont = 26;
     private const int ChoiceFont = 22;
@@ -79,12 +81,17 @@ internal static class GraphicsSettingsBuilder
         row.sizeDelta = ChoiceRowSize;
         RowLabel(row.transform, name, label, new Vector2(0f, 1f), new Vector2(RowSize.X - 16f, RowSize.Y - 8f), new Vector2(RowSize.X * 0.5f, -(RowSize.Y - 8f) * 0.5f));
         var group = row.gameObject.AddComponent<ToggleGroup>();
-        float width = (RowSize.X - ChoiceGap * (choices.Length - 1)) / choices.Length;
+        // Each choice is as wide as its longest translation asks, so "Medium" keeps to one line at full size.
+        var weights = choices.Select(c => ChoiceWeightPadding + c.Max(t => t.Length)).ToArray();
+        float share = (RowSize.X - ChoiceGap * (choices.Length - 1)) / weights.Sum();
         var toggles = new Toggle[choices.Length];
+        float left = 0f;
         for (int i = 0; i < choices.Length; i++)
         {
             int index = i;
-            var offset = new Vector2(width * 0.5f + i * (width + ChoiceGap), ChoiceHeight * 0.5f + 4f);
+            float width = weights[i] * share;
+            var offset = new Vector2(left + width * 0.5f, ChoiceHeight * 0.5f + 4f);
+            left += width + ChoiceGap;
             var toggle = SceneButtons.Toggle(row.transform, name + "Btn" + i, new Vector2(0f, 0f), new Vector2(width, ChoiceHeight), offset,
                 choices[i], ChoiceFont, Palette.Text, group, on: i == 0);
             toggle.onValueChanged.AddListener(on => chosen(index, on));

@@ -24,6 +24,8 @@ public sealed class AspectLayout : Component
 
     protected override void Awake() => Apply();
 
+    protected override void OnEnable() => Apply();
+
     protected override void LateUpdate() => Apply();
 
     private void Apply()
