@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Whiskertown.Desktop.Fonts;
@@ -36,6 +37,12 @@ public sealed class UiRenderer : IDisposable
 
     private static readonly Comparison<(Canvas canvas, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     private Text? overlay;
+    // The tags' boxes on screen, nearest first, and where the layout puts them; grown in the warm-up only.
+    private TagBox[] tagBoxes = new TagBox[16];
+    private float[] tagLift = new float[16];
+    private float[] tagAlpha = new float[16];
+    private float[] tagPixelsPerMetre = new float[16];
+    private readonly List<TagBox> keptClear = [];
     private int worldCalls;
 
     public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
@@ -96,29 +103,113 @@ public sealed class UiRenderer : IDisposable
         var forward = NVector3.Transform(NVector3.UnitZ, rv.cameraRotation);
         var facing = new NMatrix(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
         var full = new Rectangle(0, 0, rv.width, rv.height);
+        PlaceTags(scenes, rv);
         // All the tags in one batch, far to near: their corners are placed in the world here, not by the effect.
         batch.Begin(Matrix.Identity, rv.view, rv.projection, depthTested ? DepthStencilState.DepthRead : DepthStencilState.None, full, keepOrder: true);
-        foreach (var (canvas, distance) in worldCanvases)
+        int count = worldCanvases.Count;
+        for (int i = 0; i < count; i++)
         {
+            var (canvas, distance) = worldCanvases[i];
+            int near = count - 1 - i;
             var size = canvas.worldSize;
             var pivot = canvas.GetComponent<RectTransform>()?.pivot ?? new NVector2(0.5f);
             float scale = canvas.worldScale * MathF.Abs(canvas.transform.lossyScale.X);
             if (scale <= 0f) continue;
+            float pixelsPerMetre = tagPixelsPerMetre[near];
+            var lifted = canvas.transform.position + up * (tagLift[near] / pixelsPerMetre);
             var world = NMatrix.CreateTranslation(-pivot.X * size.X, -pivot.Y * size.Y, 0f) * NMatrix.CreateScale(scale) * facing *
-                        NMatrix.CreateTranslation(canvas.transform.position) * TowardCamera(rv, forward, distance);
-            float pixelsPerMetre = rv.orthographic
-                ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize))
-                : rv.height / (2f * Math.Max(0.01f, distance) * MathF.Tan(rv.verticalFieldOfView * 0.5f));
+                        NMatrix.CreateTranslation(lifted) * TowardCamera(rv, forward, distance);
             float ppu = QuantizeDensity(Math.Clamp(scale * pixelsPerMetre, 0.05f, 8f));
 
             items.Clear();
             CanvasDrawList.CollectCanvas(canvas, items);
             batch.SetPlacement(world);
-            foreach (var item in items) DrawItem(item, item.matrix, ppu * MatrixScale(item.matrix));
+            float fade = tagAlpha[near];
+            foreach (var item in items) DrawItem(item, item.matrix, ppu * MatrixScale(item.matrix), fade: fade);
         }
         batch.SetPlacement(null);
         batch.End();
         worldCalls = batch.DrawCalls;
+    }
+
+    /// <summary>Each tag's box on screen (what it draws, bubbles included), then where the layout puts it.</summary>
+    private void PlaceTags(IReadOnlyList<Scene> scenes, RenderView rv)
+    {
+        int count = worldCanvases.Count;
+        if (tagBoxes.Length < count)
+        {
+            int grown = Math.Max(count, tagBoxes.Length * 2);
+            tagBoxes = new TagBox[grown];
+            tagLift = new float[grown];
+            tagAlpha = new float[grown];
+            tagPixelsPerMetre = new float[grown];
+        }
+        var viewProjection = rv.view * rv.projection;
+        for (int i = 0; i < count; i++)
+        {
+            var (canvas, distance) = worldCanvases[i];
+            int near = count - 1 - i;
+            float pixelsPerMetre = rv.orthographic
+                ? rv.height / (2f * Math.Max(0.001f, rv.orthographicSize))
+                : rv.height / (2f * Math.Max(0.01f, distance) * MathF.Tan(rv.verticalFieldOfView * 0.5f));
+            tagPixelsPerMetre[near] = pixelsPerMetre;
+            tagBoxes[near] = TagBoxOnScreen(canvas, rv, viewProjection, pixelsPerMetre);
+        }
+        GatherKeptClear(scenes, rv);
+        WorldTagLayout.Place(tagBoxes.AsSpan(0, count), CollectionsMarshal.AsSpan(keptClear), tagLift.AsSpan(0, count), tagAlpha.AsSpan(0, count));
+    }
+
+    /// <summary>The HUD areas tags fade under, in the same window pixels as the tags' boxes.</summary>
+    private void GatherKeptClear(IReadOnlyList<Scene> scenes, RenderView rv)
+    {
+        keptClear.Clear();
+        for (int si = 0; si < scenes.Count; si++)
+        {
+            var areas = scenes[si].GetSystem<EventSystem>()?.KeptClear;
+            if (areas == null) continue;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                var area = areas[i];
+                if (!area.isActiveAndEnabled) continue;
+                var canvas = area.GetComponentInParent<Canvas>();
+                var rect = area.GetComponent<RectTransform>();
+                if (canvas == null || rect == null || canvas.renderMode != CanvasRenderMode.ScreenSpaceOverlay || canvas.screenSize.X <= 0f) continue;
+                // The screen canvas knows its size from the last frame's drawing; the 3D view may be drawn smaller.
+                float k = canvas.ScaleFactor() * rv.width / canvas.screenSize.X;
+                var r = rect.GetCanvasRect();
+                keptClear.Add(new TagBox(r.min.X * k, r.min.Y * k, (r.min.X + r.size.X) * k, (r.min.Y + r.size.Y) * k));
+            }
+        }
+    }
+
+    private TagBox TagBoxOnScreen(Canvas canvas, RenderView rv, Matrix viewProjection, float pixelsPerMetre)
+    {
+        // A tag behind the camera, or drawing nothing, meets no other.
+        var none = new TagBox(float.NaN, float.NaN, float.NaN, float.NaN);
+        var p = canvas.transform.position;
+        var clip = Vector4.Transform(new Vector4(p.X, p.Y, p.Z, 1f), viewProjection);
+        float scale = canvas.worldScale * MathF.Abs(canvas.transform.lossyScale.X);
+        if (clip.W <= 0.001f || scale <= 0f) return none;
+        items.Clear();
+        CanvasDrawList.CollectCanvas(canvas, items);
+        if (items.Count == 0) return none;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var item in items)
+        {
+            var r = item.rect;
+            for (int c = 0; c < 4; c++)
+            {
+                var corner = NVector2.Transform(new NVector2(c % 2 == 0 ? r.min.X : r.min.X + r.size.X, c < 2 ? r.min.Y : r.min.Y + r.size.Y), item.matrix);
+                minX = MathF.Min(minX, corner.X); maxX = MathF.Max(maxX, corner.X);
+                minY = MathF.Min(minY, corner.Y); maxY = MathF.Max(maxY, corner.Y);
+            }
+        }
+        var size = canvas.worldSize;
+        var pivot = canvas.GetComponent<RectTransform>()?.pivot ?? new NVector2(0.5f);
+        float cx = (clip.X / clip.W + 1f) * 0.5f * rv.width, cy = (clip.Y / clip.W + 1f) * 0.5f * rv.height;
+        float k = scale * pixelsPerMetre;
+        return new TagBox(cx + (minX - pivot.X * size.X) * k, cy + (minY - pivot.Y * size.Y) * k,
+                          cx + (maxX - pivot.X * size.X) * k, cy + (maxY - pivot.Y * size.Y) * k);
     }
 
     /// <summary>
@@ -134,15 +225,17 @@ public sealed class UiRenderer : IDisposable
         return NMatrix.CreateTranslation(-rv.cameraPosition) * NMatrix.CreateScale(k) * NMatrix.CreateTranslation(rv.cameraPosition);
     }
 
-    private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit, float restPixelsPerUnit = 0f)
+    private void DrawItem(in UiDrawItem item, Matrix3x2 toTarget, float pixelsPerUnit, float restPixelsPerUnit = 0f, float fade = 1f)
     {
+        var color = item.color;
+        if (fade < 1f) color = color with { a = color.a * fade };
         switch (item.graphic)
         {
             case Image image:
-                images.Draw(batch, image, item.rect, toTarget, pixelsPerUnit, item.color);
+                images.Draw(batch, image, item.rect, toTarget, pixelsPerUnit, color);
                 break;
             case Text t:
-                text.Draw(batch, t, item.rect, toTarget, pixelsPerUnit, item.color, restPixelsPerUnit);
+                text.Draw(batch, t, item.rect, toTarget, pixelsPerUnit, color, restPixelsPerUnit);
                 break;
         }
     }

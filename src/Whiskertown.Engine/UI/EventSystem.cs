@@ -179,6 +179,7 @@ public sealed class EventSystem : ISceneSystem
     {
         tracks.Clear();
         canvases.Clear();
+        keptClear.Clear();
         currentSelected = null;
         focus.SceneEnded();
     }
@@ -190,6 +191,18 @@ public sealed class EventSystem : ISceneSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    private readonly List<KeepTagsClear> keptClear = [];
+
+    /// <summary>The shown rectangles world name tags should not cover (<see cref="KeepTagsClear"/>).</summary>
+    public IReadOnlyList<KeepTagsClear> KeptClear => keptClear;
+
+    internal void AddKeptClear(KeepTagsClear area)
+    {
+        if (!keptClear.Contains(area)) keptClear.Add(area);
+    }
+
+    internal void RemoveKeptClear(KeepTagsClear area) => keptClear.Remove(area);
 
     // ----- pointer steps -----
 

@@ -193,6 +193,8 @@ internal static class PlayHudBuilder
         layout.spacing = HudRows.TopButtonGap;
         layout.childAlignment = TextAnchor.UpperRight;
         row.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+        // Name tags walking under the buttons fade, so the buttons stay readable.
+        row.gameObject.AddComponent<KeepTagsClear>();
 
         var rows = new HudRows(ui, row);
         var menuBtn = rows.AddTopButton("MenuBtn", AddMenuIcon, ui.MenuBtn, TopButtonOrder.Menu).button;
