@@ -163,6 +163,7 @@ internal static class PlayHudBuilder
     private static void BuildPlayerPanel(Transform parent, UIinPlay ui)
     {
         var panel = SceneButtons.Face(parent, "PlayerPanel", TopLeft, PlayerPanelSize, new Vector2(Margin, -Margin), SceneButtons.PanelColor, TopLeft);
+        panel.gameObject.AddComponent<KeepTagsClear>();
         var name = SceneUi.Span(panel.transform, "NameTxt", new Vector2(0f, 0.5f), Vector2.One, 20f, 0f, SexBadge + 24f, 6f);
         ui.nameTxt = SceneUi.Label(name, "", NameFont, Palette.Text, bold: true);
         ui.nameTxt.alignment = TextAnchor.MiddleLeft;
