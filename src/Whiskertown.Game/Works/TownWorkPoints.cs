@@ -174,8 +174,17 @@ internal static class TownWorkPoints
         r.sharedMaterial = TownBuilder.SharedMaterial;
     }
 
+    /// <summary>The ring lies just over the ground (and over a booth's floor board), breathing a little in size.</summary>
+    private const float MarkLiftMetres = 0.03f;
+    private const float MarkSwell = 0.12f;
+
+    /// <summary>A pin over the ring, over a cat's or a person's head and under a booth's roof, seen over carts from across the street.</summary>
+    private const float BeaconHeightMetres = 1.6f;
+    private const float BeaconBobMetres = 0.12f;
+    private const float BeaconSpinDegreesPerSecond = 90f;
+
     /// <summary>The work holder every point copies: tagged "WorkHolder", a trigger ball, a soft ring on the ground
-    /// with a paw print in it, so the player sees where a work waits.</summary>
+    /// with a paw print in it, and a bobbing pin over it, so the player sees from afar where a work waits.</summary>
     private static GameObject HolderTemplate()
     {
         var go = new GameObject("WorkHolder") { tag = TagWorkHolder };
@@ -201,6 +210,23 @@ internal static class TownWorkPoints
             }
             return OutlineHull.Add(b.Build("WorkMark"), OutlineHull.Width * 0.6f);
         }));
+        var ringPulse = mark.AddComponent<WorkMarkPulse>();
+        ringPulse.scaleSwell = MarkSwell;
+        ringPulse.restHeightMetres = MarkLiftMetres;
+
+        var beacon = new GameObject("Beacon", go.transform);
+        AddRenderer(beacon, MeshCache.Get("Town/WorkBeacon", () =>
+        {
+            var b = new MeshBuilder { segments = 12 };
+            // A pin pointing down at the ring: a ball on a cone.
+            b.Cone(0.14f, 0.34f, MeshXform.At(0f, 0.34f, 0f).Rotated(180f, 0f, 0f), Palette.HotPink);
+            b.Sphere(0.16f, MeshXform.At(0f, 0.42f, 0f), Palette.HotPink, 6);
+            return OutlineHull.Add(b.Build("WorkBeacon"), OutlineHull.Width * 0.6f);
+        }));
+        var bob = beacon.AddComponent<WorkMarkPulse>();
+        bob.restHeightMetres = BeaconHeightMetres;
+        bob.bobMetres = BeaconBobMetres;
+        bob.spinDegreesPerSecond = BeaconSpinDegreesPerSecond;
         return go;
     }
 }

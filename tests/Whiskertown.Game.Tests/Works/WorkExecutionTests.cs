@@ -5,6 +5,7 @@ using Whiskertown.Engine.Physics;
 using Whiskertown.Game.Chara;
 using Whiskertown.Game.Flow;
 using Whiskertown.Game.Saves;
+using Whiskertown.Game.Town;
 using Whiskertown.Game.Works;
 
 namespace Whiskertown.Game.Tests.Works;
@@ -197,5 +198,38 @@ public sealed class WorkExecutionTests
         run.Seconds(0.1f);
         Assert.False(btn.shown);
         Assert.Null(btn.currentActionHolder);
+    }
+
+    /// <summary>The town's toilets (each booth turned its own way), walking in down the middle or along a side wall.</summary>
+    [Theory]
+    [InlineData(WorkRun.ToiletPoint, false, 0f)]
+    [InlineData(WorkRun.ToiletPoint, true, 0f)]
+    [InlineData(WorkRun.ToiletPoint, false, 0.7f)]
+    [InlineData(7, true, -0.6f)]
+    [InlineData(12, true, 0f)]
+    [InlineData(22, false, 0f)]
+    public void Walking_straight_into_a_booths_open_front_enters_the_toilets_ring(int point, bool human, float sideMetres)
+    {
+        using var run = WorkRun.With(Work.Type.Toilet, human, point: point);
+        var booth = run.Holder.targetPos!.parent!.parent!;
+        var inward = -booth.forward;
+        var start = booth.position - inward * (TownMeshes.BoothDepth * 0.5f + 2.5f) + booth.right * sideMetres;
+        run.Registry.playerCtrl!.Warp(start);
+        // The camera behind the player, looking into the booth: the stick pushed forward walks straight in.
+        float yaw = MathF.Atan2(inward.X, inward.Z) * (180f / MathF.PI);
+        run.Registry.mainCamParent!.rotation = Quat.Euler(15f, yaw, 0f);
+        run.Registry.mainCamParentScript!.ResetRoteuler();
+        run.Seconds(0.1f);
+        Assert.False(run.Registry.actionBtn!.shown, "the ring is reached before walking");
+
+        ((ScriptedInput)run.Run.Runtime.Input).moveAxis = new Vector2(0f, 1f);
+        bool entered = false;
+        for (int i = 0; i < 240 && !entered; i++)
+        {
+            run.Run.Runtime.Run(1, WorkRun.Frame);
+            entered = run.Registry.actionBtn.shown && run.Registry.actionBtn.currentActionHolder == run.Holder;
+        }
+        var holder = run.Registry.playerHolder!;
+        Assert.True(entered, $"walked to {holder.position} (ring at {run.Holder.transform.position}) without entering the ring");
     }
 }

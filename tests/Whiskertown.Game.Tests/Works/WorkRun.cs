@@ -31,7 +31,7 @@ public sealed class WorkRun : IDisposable
 
     public SilentAudioBackend Audio => (SilentAudioBackend)AudioOutput.For(Run.Runtime);
 
-    public static WorkRun With(Work.Type type, bool human, int coins = 300, CharaBody.Type? body = null)
+    public static WorkRun With(Work.Type type, bool human, int coins = 300, CharaBody.Type? body = null, int? point = null)
     {
         var run = new FlowRun();
         run.SaveFirstCharacter();
@@ -40,12 +40,12 @@ public sealed class WorkRun : IDisposable
         SaveMethod.SaveWorkAddedTime(RunContext.Current.Clock.UtcNow);
         // The controls dialog would cover the HUD on a first play.
         Kvf.Save(SaveKey.general, SaveKey.showedControls, true);
-        int point = type == Work.Type.Toilet ? ToiletPoint : PlainPoint;
-        SaveMethod.SaveWorkList([[point, (int)type]]);
+        int at = point ?? (type == Work.Type.Toilet ? ToiletPoint : PlainPoint);
+        SaveMethod.SaveWorkList([[at, (int)type]]);
         var work = new WorkRun(run);
         run.Load("Play");
         run.Frames(2);
-        work.Holder = run.Registry.workGenerator!.workPoints[point].GetComponent<WorkPoint>()!.holder!.GetComponent<WorkHolder>()!;
+        work.Holder = run.Registry.workGenerator!.workPoints[at].GetComponent<WorkPoint>()!.holder!.GetComponent<WorkHolder>()!;
         return work;
     }
 
