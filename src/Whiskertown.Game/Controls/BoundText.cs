@@ -46,7 +46,7 @@ public sealed class BoundText : Component
             && bindings.KeyOf(GameAction.MoveLeft) == Engine.Input.Key.Left && bindings.KeyOf(GameAction.MoveRight) == Engine.Input.Key.Right)
             names.Add(LocalizeGeneral.DynamicLocalize("Arrow keys", "矢印キー", "Flechas", "Стрелки"));
         else if (moves && pad && bindings.PadOf(GameAction.MoveForward) == Engine.Input.PadButton.DPadUp)
-            names.Add(LocalizeGeneral.DynamicLocalize("Left stick, D-pad", "左スティック、十字キー", "Stick izquierdo, cruceta", "Левый стик, крестовина"));
+            names.Add(LocalizeGeneral.DynamicLocalize("Left stick, D-pad", "左スティック、十字キー", "Stick izquierdo, cruceta", "Стик, крестовина"));
         else
         {
             foreach (var a in actions)

@@ -102,7 +102,7 @@ internal static class PlayHudBuilder
         new(["Zoom", "ズーム", "Zoom", "Зум"], ["{0}, or the wheel", "{0}、またはホイール", "{0}, o la rueda", "{0} или колёсико"], [GameAction.Zoom], Just, [GameAction.Zoom]),
         new(["Buttons", "ボタン", "Botones", "Кнопки"],
             ["Tab or arrow keys, then Enter", "Tab か矢印キー、そして Enter", "Tab o flechas, y Enter", "Tab или стрелки, затем Enter"], [],
-            ["D-pad, then A", "十字キー、そして A", "Cruceta, y A", "Крестовина, затем A"], []),
+            ["D-pad, then A", "十字キー、そして A", "Cruceta, y A", "Крестовина и A"], []),
         new(["Photo", "写真", "Foto", "Фото"],
             ["{0}, or the camera in the menu", "{0}、またはメニューのカメラ", "{0}, o la cámara del menú", "{0} или камера в меню"], [GameAction.Photo],
             Just, [GameAction.Photo]),
