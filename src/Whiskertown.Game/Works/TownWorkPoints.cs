@@ -178,13 +178,13 @@ internal static class TownWorkPoints
     private const float MarkLiftMetres = 0.03f;
     private const float MarkSwell = 0.12f;
 
-    /// <summary>A pin over the ring, over a cat's or a person's head and under a booth's roof, seen over carts from across the street.</summary>
+    /// <summary>A diamond over the ring, over a cat's or a person's head and under a booth's roof, seen over carts from across the street.</summary>
     private const float BeaconHeightMetres = 1.6f;
     private const float BeaconBobMetres = 0.12f;
     private const float BeaconSpinDegreesPerSecond = 90f;
 
     /// <summary>The work holder every point copies: tagged "WorkHolder", a trigger ball, a soft ring on the ground
-    /// with a paw print in it, and a bobbing pin over it, so the player sees from afar where a work waits.</summary>
+    /// with a paw print in it, and a bobbing diamond over it, so the player sees from afar where a work waits.</summary>
     private static GameObject HolderTemplate()
     {
         var go = new GameObject("WorkHolder") { tag = TagWorkHolder };
@@ -218,9 +218,10 @@ internal static class TownWorkPoints
         AddRenderer(beacon, MeshCache.Get("Town/WorkBeacon", () =>
         {
             var b = new MeshBuilder { segments = 12 };
-            // A pin pointing down at the ring: a ball on a cone.
-            b.Cone(0.14f, 0.34f, MeshXform.At(0f, 0.34f, 0f).Rotated(180f, 0f, 0f), Palette.HotPink);
-            b.Sphere(0.16f, MeshXform.At(0f, 0.42f, 0f), Palette.HotPink, 6);
+            // A turning yellow diamond: not a pin, which marks the map's destination.
+            b.segments = 4;
+            b.Cone(0.16f, 0.24f, MeshXform.At(0f, 0.24f, 0f).Rotated(180f, 0f, 0f), Palette.Mustard, cap: false);
+            b.Cone(0.16f, 0.16f, MeshXform.At(0f, 0.24f, 0f), Palette.Mustard, cap: false);
             return OutlineHull.Add(b.Build("WorkBeacon"), OutlineHull.Width * 0.6f);
         }));
         var bob = beacon.AddComponent<WorkMarkPulse>();
