@@ -12,6 +12,7 @@ using Whiskertown.Desktop.Rendering;
 using Whiskertown.Desktop.Scenario;
 using Whiskertown.Desktop.UI;
 using Whiskertown.Engine;
+using Whiskertown.Game.Platform;
 using Whiskertown.Engine.Audio;
 using Whiskertown.Engine.Input;
 using Whiskertown.Engine.Rendering;
@@ -214,6 +215,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             StartupClock.Mark("fonts");
             ui = new UiRenderer(GraphicsDevice, textures, fonts);
             if (bench == null) runtime.Services.Set<IPhotoCapture>(photos);
+            runtime.Services.Set<IAppQuit>(new WindowQuit(this));
             var settings = GraphicsSettings.Of(runtime);
             // A capture or a scenario comes out the same on any machine: a saved Automatic draws High there.
             if (options.quality is { } q) settings.OverrideForRun(q, options.renderScale);

@@ -63,6 +63,13 @@ public sealed class MenuScreen : DialogCommon
 
     public void CreditsBtn() => creditsDialog?.SetActive(true);
 
+    /// <summary>Ends the game as the window's close button does; everything is already saved.</summary>
+    public void QuitBtn()
+    {
+        if (runtime.Services.Get<IAppQuit>() is { } quit) quit.Quit();
+        else Log.Warn("Nothing here can end the game; close its window.");
+    }
+
     /// <summary>Shares the store address: on a desktop it goes to the clipboard, and a toast says so.</summary>
     public void ShareBtn()
     {

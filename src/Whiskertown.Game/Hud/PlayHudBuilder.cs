@@ -118,6 +118,7 @@ internal static class PlayHudBuilder
     private static readonly string[] CreditsLabel = ["Credits", "クレジット", "Créditos", "Авторы"];
     private static readonly string[] ShareLabel = ["Share", "シェア", "Compartir", "Поделиться"];
     private static readonly string[] RateLabel = ["Rate the game", "ゲームを評価", "Valorar el juego", "Оценить игру"];
+    private static readonly string[] QuitLabel = ["Quit the game", "ゲームを終了", "Salir del juego", "Выйти из игры"];
     private static readonly string[] CrossLabel = ["×", "×", "×", "×"];
     private static readonly string[] CloseLabel = ["Close", "閉じる", "Cerrar", "Закрыть"];
 
@@ -283,6 +284,7 @@ internal static class PlayHudBuilder
         var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, Palette.Text);
         rate.onClick.AddListener(() => menu.LinkBtn(TransMethod.GetShareURL()));
         menu.rateBtn = rate.transform.parent!.gameObject;
+        MenuButton(column.transform, "QuitBtn", QuitLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.QuitBtn);
 
         // The sound settings go in this column; it takes no room while empty.
         var settings = new GameObject("SettingsHolder", column.transform).AddComponent<RectTransform>();

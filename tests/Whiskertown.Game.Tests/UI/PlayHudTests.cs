@@ -247,6 +247,32 @@ public sealed class PlayHudTests
         Assert.EndsWith(GameSettings.Current.storeUrl, toast, StringComparison.Ordinal);
     }
 
+    private sealed class RecordingQuit : IAppQuit
+    {
+        public int asked;
+
+        public void Quit() => asked++;
+    }
+
+    [Fact]
+    public void The_menus_quit_asks_the_host_to_end_the_game_and_without_a_host_does_nothing()
+    {
+        using var run = PlayWith("Tama", 0);
+        var hud = run.Registry.uiInPlay!;
+        hud.menuScreen!.Open();
+        run.Frames(1);
+        var quitBtn = run.Active.Find("QuitBtn")!.GetComponent<Button>()!;
+        Assert.True(quitBtn.gameObject.activeInHierarchy);
+
+        quitBtn.Click();
+        Assert.Equal("Play", run.Active.name);
+        var quit = new RecordingQuit();
+        run.Runtime.Services.Set<IAppQuit>(quit);
+        quitBtn.Click();
+
+        Assert.Equal(1, quit.asked);
+    }
+
     [Fact]
     public void A_new_character_with_too_few_coins_is_refused_with_a_toast_and_nothing_written()
     {
