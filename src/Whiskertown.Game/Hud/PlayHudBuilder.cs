@@ -284,7 +284,6 @@ internal static class PlayHudBuilder
         var rate = MenuButton(column.transform, "RateBtn", RateLabel, SceneButtons.PanelColor, Palette.Text);
         rate.onClick.AddListener(() => menu.LinkBtn(TransMethod.GetShareURL()));
         menu.rateBtn = rate.transform.parent!.gameObject;
-        MenuButton(column.transform, "QuitBtn", QuitLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.QuitBtn);
 
         // The sound settings go in this column; it takes no room while empty.
         var settings = new GameObject("SettingsHolder", column.transform).AddComponent<RectTransform>();
@@ -294,6 +293,8 @@ internal static class PlayHudBuilder
         settingsColumn.childAlignment = TextAnchor.UpperCenter;
         settings.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         menu.settingsHolder = settings.transform;
+        // Last, under every setting the features add.
+        MenuButton(column.transform, "QuitBtn", QuitLabel, SceneButtons.PanelColor, Palette.Text).onClick.AddListener(menu.QuitBtn);
 
         menu.creditsDialog = BuildCredits(root.transform);
         return menu;
