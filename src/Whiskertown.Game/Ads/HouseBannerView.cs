@@ -55,9 +55,7 @@ public class HouseBannerView : Component
     public void Show(HouseAdCard shown)
     {
         card = shown;
-        if (picture != null) picture.sprite = HouseAdPictures.Of(shown.id);
-        if (title != null) title.text = Pick(shown.title);
-        if (line != null) line.text = Pick(shown.line);
+        Fill(shown, picture, title, line);
         gameObject.SetActive(true);
         house?.BannersChanged();
     }
@@ -69,5 +67,13 @@ public class HouseBannerView : Component
         house?.BannersChanged();
     }
 
-    internal static string Pick(string[] texts) => LocalizeGeneral.DynamicLocalize(texts[0], texts[1], texts[2], texts[3]);
+    /// <summary>Shows a card's picture, and its title and line in the player's language.</summary>
+    internal static void Fill(HouseAdCard card, Image? picture, Text? title, Text? line)
+    {
+        if (picture != null) picture.sprite = HouseAdPictures.Of(card.id);
+        if (title != null) title.text = Pick(card.title);
+        if (line != null) line.text = Pick(card.line);
+    }
+
+    private static string Pick(string[] texts) => LocalizeGeneral.DynamicLocalize(texts[0], texts[1], texts[2], texts[3]);
 }

@@ -62,9 +62,7 @@ public class HouseInterstitialView : Component, IBackTarget
     {
         card = shown;
         onClosed = closed;
-        if (picture != null) picture.sprite = HouseAdPictures.Of(shown.id);
-        if (title != null) title.text = HouseBannerView.Pick(shown.title);
-        if (line != null) line.text = HouseBannerView.Pick(shown.line);
+        HouseBannerView.Fill(shown, picture, title, line);
         gameObject.SetActive(true);
         // The card lives outside the scenes, but Back is asked of the scene on screen.
         stackScene = GameRuntime.ActiveScene;
