@@ -49,6 +49,9 @@ internal sealed class ServerChild : IDisposable
         foreach (var arg in new[] { self, "--serve", kind, url, redis }) start.ArgumentList.Add(arg);
         // Idle pool threads would otherwise spin for work, and the CPU figure would measure spinning, not relaying.
         start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
+        // The child runs under this tool's runtime settings; the room server ships with workstation GC
+        // (its project file says why), and the servers measured here run as it does.
+        start.Environment["DOTNET_gcServer"] = "0";
         var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start the server process.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"[{kind}] {e.Data}"); };

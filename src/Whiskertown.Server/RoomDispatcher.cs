@@ -44,9 +44,7 @@ internal sealed class RoomDispatcher(IHubContext<RoomHub> hub, ServerMetrics met
     {
         string group = RoomRef.GroupOf(room);
         var local = exceptConnection == null ? hub.Clients.Group(group) : hub.Clients.GroupExcept(group, exceptConnection);
-        var sent = local.SendAsync(method, payload);
-        relay?.Publish(room, exceptConnection, method, payload);
-        return sent;
+        return local.SendAsync(method, relay?.Publish(room, exceptConnection, method, payload) ?? payload);
     }
 
     private Task Counted(Task send)

@@ -1,111 +1,196 @@
+using System.Buffers;
 using MessagePack;
-using MessagePack.Resolvers;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Options;
 using StackExchange.Redis;
 using Whiskertown.Protocol;
 
 namespace Whiskertown.Server;
 
 /// <summary>
-/// Carries a region's room messages between nodes: the sending node delivers to its own players at
-/// once and publishes the message on the room's Redis channel, which only the nodes with players in
-/// that room listen to; each of them delivers it to its own players. A node listens to a room's channel
-/// while it holds at least one of the room's players.
+/// Carries a region's room messages between nodes. The sending node delivers to its own players at
+/// once and adds the message to a batch that goes out on the region's one Redis channel every
+/// <see cref="RoomServerOptions.RelayBatchMilliseconds"/>; each other node reads every batch in the
+/// order it was sent and delivers the messages of the rooms it holds players of to those players.
+/// Each message is serialised once, on the node it arrived at, and every node hands its players those bytes.
+/// Batching is what keeps the region cheap: one Redis message, and one wake-up of each reader, carry
+/// dozens of room messages, where a channel per room cost one of each per message.
 /// </summary>
-internal sealed class RoomRelay(RedisConnection redis, NodeIdentity node, IHubContext<RoomHub> hub, ILogger<RoomRelay> logger)
+internal sealed class RoomRelay : IDisposable
 {
-    private static readonly MessagePackSerializerOptions Wire = ContractlessStandardResolver.Options.WithSecurity(MessagePackSecurity.UntrustedData);
+    private static readonly RedisChannel RegionChannel = RedisChannel.Literal("wt:relay");
 
-    private static readonly Dictionary<string, Type> PayloadTypes = new(StringComparer.Ordinal)
+    /// <summary>The client calls a relayed message can make, by their number on the wire, with their argument's type.</summary>
+    private static readonly (string Method, Type Payload)[] Calls =
+    [
+        (nameof(IRoomClient.PlayerJoined), typeof(PlayerInfo)),
+        (nameof(IRoomClient.PlayerLeft), typeof(int)),
+        (nameof(IRoomClient.PropertiesChanged), typeof(PropertiesChange)),
+        (nameof(IRoomClient.ObjectInstantiated), typeof(NetObjectInfo)),
+        (nameof(IRoomClient.RpcReceived), typeof(RpcMessage)),
+        (nameof(IRoomClient.TransformReceived), typeof(TransformUpdate)),
+    ];
+
+    private readonly RedisConnection redis;
+    private readonly NodeIdentity node;
+    private readonly IHubContext<RoomHub> hub;
+    private readonly ILogger<RoomRelay> logger;
+    private readonly TimeSpan batchTime;
+    private readonly MessagePackSerializerOptions protocol;
+    private readonly Dictionary<string, int> playersByRoom = new(StringComparer.Ordinal);
+    private readonly SemaphoreSlim listenGate = new(1, 1);
+    private readonly SemaphoreSlim batchStarted = new(0, 1);
+    private readonly CancellationTokenSource stopping = new();
+    private readonly object batchLock = new();
+    private ArrayBufferWriter<byte> batch = new(16 * 1024);
+    private ArrayBufferWriter<byte> spare = new(16 * 1024);
+    private ChannelMessageQueue? listening;
+
+    public RoomRelay(RedisConnection redis, NodeIdentity node, IHubContext<RoomHub> hub, RoomServerOptions options,
+        IOptions<MessagePackHubProtocolOptions> protocolOptions, ILogger<RoomRelay> logger)
     {
-        [nameof(IRoomClient.PlayerJoined)] = typeof(PlayerInfo),
-        [nameof(IRoomClient.PlayerLeft)] = typeof(int),
-        [nameof(IRoomClient.PropertiesChanged)] = typeof(PropertiesChange),
-        [nameof(IRoomClient.ObjectInstantiated)] = typeof(NetObjectInfo),
-        [nameof(IRoomClient.RpcReceived)] = typeof(RpcMessage),
-        [nameof(IRoomClient.TransformReceived)] = typeof(TransformUpdate),
-    };
+        protocol = protocolOptions.Value.SerializerOptions;
+        this.redis = redis;
+        this.node = node;
+        this.hub = hub;
+        this.logger = logger;
+        batchTime = TimeSpan.FromMilliseconds(Math.Max(0, options.RelayBatchMilliseconds));
+        new Thread(SendBatches) { IsBackground = true, Name = "Room relay batches" }.Start();
+    }
 
-    private readonly Dictionary<string, Listening> rooms = new(StringComparer.Ordinal);
-
-    /// <summary>This node now holds one more player of <paramref name="room"/>: listen to it if it is the first.</summary>
+    /// <summary>This node now holds one more player of <paramref name="room"/>. The first one also starts
+    /// this node's reading of the region's channel, so a join returns only once its room's messages arrive.</summary>
     public async Task EnterAsync(string room)
     {
-        Listening listening;
-        lock (rooms)
-        {
-            if (!rooms.TryGetValue(room, out listening!)) rooms[room] = listening = new Listening();
-            listening.Players++;
-        }
-        await listening.Gate.WaitAsync().ConfigureAwait(false);
+        lock (playersByRoom) playersByRoom[room] = playersByRoom.GetValueOrDefault(room) + 1;
+        if (Volatile.Read(ref listening) != null) return;
+        await listenGate.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (listening.Queue != null || listening.Players == 0) return;
-            var queue = await redis.Multiplexer.GetSubscriber().SubscribeAsync(Channel(room)).ConfigureAwait(false);
-            queue.OnMessage(m => Deliver(room, m.Message));
-            listening.Queue = queue;
+            if (listening != null) return;
+            var queue = await redis.Multiplexer.GetSubscriber().SubscribeAsync(RegionChannel).ConfigureAwait(false);
+            queue.OnMessage(m => Deliver(m.Message));
+            Volatile.Write(ref listening, queue);
         }
         finally
         {
-            listening.Gate.Release();
+            listenGate.Release();
         }
     }
 
-    /// <summary>This node holds one player fewer of <paramref name="room"/>: stop listening after the last.</summary>
-    public async Task ExitAsync(string room)
+    /// <summary>This node holds one player fewer of <paramref name="room"/>.</summary>
+    public Task ExitAsync(string room)
     {
-        Listening? listening;
-        lock (rooms)
+        lock (playersByRoom)
         {
-            if (!rooms.TryGetValue(room, out listening) || --listening.Players > 0) return;
-            rooms.Remove(room);
+            if (playersByRoom.TryGetValue(room, out int players) && players > 1) playersByRoom[room] = players - 1;
+            else playersByRoom.Remove(room);
         }
-        await listening.Gate.WaitAsync().ConfigureAwait(false);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Serialises a message once, adds it to the next batch and gives back the bytes for this
+    /// node's own players. A batch lost during a Redis outage is a stall for the other nodes' players, not a fault.</summary>
+    public RelayedPayload Publish(string room, string? exceptConnection, string method, object payload)
+    {
+        int call = CallNumber(method);
+        var serialised = new RelayedPayload(MessagePackSerializer.Serialize(Calls[call].Payload, payload, protocol));
+        lock (batchLock)
+        {
+            bool first = batch.WrittenCount == 0;
+            var writer = new MessagePackWriter(batch);
+            if (first) writer.Write(node.Id);
+            writer.Write(room);
+            writer.Write(exceptConnection);
+            writer.Write(call);
+            writer.WriteRaw(serialised.Bytes.Span);
+            writer.Flush();
+            if (first) batchStarted.Release();
+        }
+        return serialised;
+    }
+
+    private static int CallNumber(string method)
+    {
+        for (int i = 0; i < Calls.Length; i++)
+        {
+            if (string.Equals(Calls[i].Method, method, StringComparison.Ordinal)) return i;
+        }
+        throw new ArgumentException($"{method} is not a relayed call.", nameof(method));
+    }
+
+    /// <summary>One batch at a time, in order: the first message of a batch starts its clock, and every
+    /// message added meanwhile goes with it.</summary>
+    private void SendBatches()
+    {
+        var token = stopping.Token;
         try
         {
-            if (listening.Queue is { } queue) await queue.UnsubscribeAsync().ConfigureAwait(false);
-            listening.Queue = null;
+            while (true)
+            {
+                batchStarted.Wait(token);
+                // A thread of its own sleeps to the millisecond; a timer's delay came out at three times the asked length.
+                if (batchTime > TimeSpan.Zero) Thread.Sleep(batchTime);
+                byte[] bytes;
+                lock (batchLock)
+                {
+                    // The bytes are copied out: the multiplexer writes them later, while the buffer is refilled.
+                    bytes = batch.WrittenSpan.ToArray();
+                    (batch, spare) = (spare, batch);
+                    batch.ResetWrittenCount();
+                }
+                spare.ResetWrittenCount();
+                try
+                {
+                    redis.Multiplexer.GetSubscriber().Publish(RegionChannel, bytes, CommandFlags.FireAndForget);
+                }
+                catch (Exception ex) when (ex is RedisException or TimeoutException)
+                {
+                    // Told once by the connection's own loss line.
+                }
+            }
         }
-        catch (Exception ex) when (ex is RedisException or TimeoutException)
+        catch (OperationCanceledException)
         {
-        }
-        finally
-        {
-            listening.Gate.Release();
         }
     }
 
-    /// <summary>Publishes a message this node has delivered to its own players; fire and forget, as a lost
-    /// message during a Redis outage is a stall, not a fault.</summary>
-    public void Publish(string room, string? exceptConnection, string method, object payload)
+    private void Deliver(RedisValue message)
     {
-        var envelope = new RelayEnvelope(node.Id, exceptConnection ?? "", method, MessagePackSerializer.Serialize(PayloadTypes[method], payload, Wire));
-        redis.Multiplexer.GetSubscriber().Publish(Channel(room), MessagePackSerializer.Serialize(envelope, Wire), CommandFlags.FireAndForget);
-    }
-
-    private void Deliver(string room, RedisValue message)
-    {
+        var bytes = (ReadOnlyMemory<byte>)message;
+        var reader = new MessagePackReader(bytes);
         try
         {
-            var envelope = MessagePackSerializer.Deserialize<RelayEnvelope>((byte[])message!, Wire);
-            if (envelope.Origin == node.Id || !PayloadTypes.TryGetValue(envelope.Method, out var type)) return;
-            object? payload = MessagePackSerializer.Deserialize(type, envelope.Payload, Wire);
-            string group = RoomRef.GroupOf(room);
-            var clients = envelope.Except.Length > 0 ? hub.Clients.GroupExcept(group, envelope.Except) : hub.Clients.Group(group);
-            _ = clients.SendAsync(envelope.Method, payload);
+            if (reader.End || reader.ReadString() == node.Id) return;
+            while (!reader.End)
+            {
+                string room = reader.ReadString() ?? "";
+                string? except = reader.ReadString();
+                int call = reader.ReadInt32();
+                if ((uint)call >= (uint)Calls.Length) throw new MessagePackSerializationException($"Unknown relayed call {call}.");
+                long start = reader.Consumed;
+                reader.Skip();
+                if (!Holds(room)) continue;
+                var payload = new RelayedPayload(bytes[(int)start..(int)reader.Consumed]);
+                string group = RoomRef.GroupOf(room);
+                var clients = string.IsNullOrEmpty(except) ? hub.Clients.Group(group) : hub.Clients.GroupExcept(group, except);
+                _ = clients.SendAsync(Calls[call].Method, payload);
+            }
         }
         catch (MessagePackSerializationException ex)
         {
-            logger.LogWarning("A relayed message for room {Room} could not be read: {Error}", room, ex.Message);
+            logger.LogWarning("A relayed batch could not be read: {Error}", ex.Message);
         }
     }
 
-    private static RedisChannel Channel(string room) => RedisChannel.Literal("wt:relay:" + room);
-
-    private sealed class Listening
+    private bool Holds(string room)
     {
-        public int Players;
-        public ChannelMessageQueue? Queue;
-        public SemaphoreSlim Gate { get; } = new(1, 1);
+        lock (playersByRoom) return playersByRoom.ContainsKey(room);
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        stopping.Dispose();
     }
 }

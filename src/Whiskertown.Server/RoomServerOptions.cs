@@ -9,6 +9,10 @@ public sealed class RoomServerOptions
     /// belongs to; empty for a single node that keeps its rooms in memory.</summary>
     public string Redis { get; set; } = "";
 
+    /// <summary>Milliseconds a node gathers room messages for the other nodes before it sends them as one
+    /// Redis message: longer batches cost less per message and add their length to the relay's latency.</summary>
+    public double RelayBatchMilliseconds { get; set; } = 1;
+
     /// <summary>Players admitted at once; the next one is refused as full.</summary>
     public int MaxConnections { get; set; } = 2000;
 

@@ -1,3 +1,4 @@
+using MessagePack.Resolvers;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using OpenTelemetry.Metrics;
@@ -79,7 +80,8 @@ public static class ServerApp
                 // The game speaks MessagePack only; JSON would be more surface for nothing.
                 o.SupportedProtocols = ["messagepack"];
             })
-            .AddMessagePackProtocol();
+            .AddMessagePackProtocol(o => o.SerializerOptions = o.SerializerOptions.WithResolver(
+                CompositeResolver.Create([new RelayedPayloadFormatter()], [o.SerializerOptions.Resolver])));
         // The filters by instance: by type, SignalR would look them up and build new ones for every message.
         // The door first: a call it turns away never reaches the error filter or the hub.
         builder.Services.AddOptions<HubOptions>().Configure<ConnectionFilter, HubErrorFilter>((o, door, errors) =>

@@ -77,6 +77,41 @@ public sealed class RegionTests
     }
 
     [RedisFact]
+    public async Task A_burst_crosses_nodes_whole_and_in_order_and_reaches_no_other_room()
+    {
+        using var redis = await RedisServer.StartAsync();
+        var nodes = await NodesAsync(redis, 2);
+        var sender = await TestPlayer.ConnectAsync(nodes[0], "sender");
+        var receiver = await TestPlayer.ConnectAsync(nodes[1], "receiver");
+        var outsider = await TestPlayer.ConnectAsync(nodes[1], "outsider");
+        try
+        {
+            string room = (await sender.CreateRoomAsync("north", 7)).RoomName;
+            Assert.Equal(room, (await receiver.JoinAsync()).RoomName);
+            Assert.NotEqual(room, (await outsider.CreateRoomAsync("south", 7)).RoomName);
+            var view = await sender.InstantiateAsync();
+            await receiver.Next<NetObjectInfo>();
+
+            // Sent without waiting for answers, so many of them share a batch between the nodes.
+            const int Burst = 30;
+            for (int i = 1; i <= Burst; i++)
+            {
+                await sender.Connection.SendAsync(nameof(IRoomHub.SyncTransform), new TransformUpdate { ViewId = view.ViewId, Time = i, Placement = new Placement { X = i } });
+            }
+            var got = new List<double>();
+            for (int i = 0; i < Burst; i++) got.Add((await receiver.Next<TransformUpdate>()).Time);
+            Assert.Equal(Enumerable.Range(1, Burst).Select(i => (double)i), got);
+
+            await Assert.ThrowsAsync<TimeoutException>(() => outsider.Next<TransformUpdate>(patience: TimeSpan.FromMilliseconds(300)));
+        }
+        finally
+        {
+            await DisposeAll([sender, receiver, outsider]);
+            await DisposeAll(nodes);
+        }
+    }
+
+    [RedisFact]
     public async Task A_late_joiner_on_another_node_gets_looks_and_objects_but_none_of_the_earlier_calls()
     {
         using var redis = await RedisServer.StartAsync();
