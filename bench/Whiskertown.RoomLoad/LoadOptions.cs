@@ -6,6 +6,9 @@ internal sealed record LoadOptions(int Rooms, double Seconds, double Rate, doubl
 {
     public const double WarmUpSeconds = 3;
 
+    /// <summary>Seconds into a measured run of at least twice this length after which the nodes' memory counts as settled.</summary>
+    public const double SettleMemorySeconds = 60;
+
     public static LoadOptions Parse(string[] args)
     {
         var o = new LoadOptions(100, 10, 10, 5, 3, 3);

@@ -67,7 +67,18 @@ internal static class LoadRun
         long allocatedBefore = GC.GetTotalAllocatedBytes();
         var wall = Stopwatch.StartNew();
         recorder.measuring = true;
-        await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+        // A long run also notes the nodes' memory once the first minute is over (a fresh node still
+        // grows then, filling its pools and compiling its hot paths) and the highest seen after it.
+        long[]? memorySettled = null;
+        long[] memoryHighest = [.. memoryBefore.Select(_ => 0L)];
+        while (wall.Elapsed.TotalSeconds < options.Seconds)
+        {
+            await Task.Delay(TimeSpan.FromSeconds(Math.Min(5, options.Seconds - wall.Elapsed.TotalSeconds)));
+            if (options.Seconds < LoadOptions.SettleMemorySeconds * 2 || wall.Elapsed.TotalSeconds < LoadOptions.SettleMemorySeconds) continue;
+            long[] now = target.NodeMemory;
+            memorySettled ??= now;
+            for (int i = 0; i < now.Length; i++) memoryHighest[i] = Math.Max(memoryHighest[i], now[i]);
+        }
         recorder.measuring = false;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         var cpu = target.CpuTime - cpuBefore;
@@ -87,6 +98,8 @@ internal static class LoadRun
             RedisCpuSeconds = redisCpu.TotalSeconds,
             NodeMemory = memory,
             NodeMemoryBefore = memoryBefore,
+            NodeMemorySettled = memorySettled ?? [],
+            NodeMemoryHighest = memorySettled == null ? [] : memoryHighest,
         };
     }
 

@@ -8,13 +8,12 @@ using Whiskertown.Protocol;
 namespace Whiskertown.Server;
 
 /// <summary>
-/// Carries a region's room messages between nodes. The sending node delivers to its own players at
-/// once and adds the message to a batch that goes out on the region's one Redis channel every
-/// <see cref="RoomServerOptions.RelayBatchMilliseconds"/>; each other node reads every batch in the
-/// order it was sent and delivers the messages of the rooms it holds players of to those players.
-/// Each message is serialised once, on the node it arrived at, and every node hands its players those bytes.
-/// Batching is what keeps the region cheap: one Redis message, and one wake-up of each reader, carry
-/// dozens of room messages, where a channel per room cost one of each per message.
+/// Carries a region's room messages between nodes. The node a message arrives at serialises it once,
+/// hands the bytes to its own players at once and adds them to a batch that goes out on the region's
+/// one Redis channel every <see cref="RoomServerOptions.RelayBatchMilliseconds"/>; every other node
+/// reads the batches in the order they were sent and hands each message to its own players of that
+/// room. Batching keeps the region cheap: one Redis message, and one wake-up of each reader, carry
+/// about twenty room messages, where a channel per room cost one of each per message.
 /// </summary>
 internal sealed class RoomRelay : IDisposable
 {
