@@ -41,9 +41,9 @@ internal sealed class RoomRelay : IDisposable
     private readonly SemaphoreSlim batchStarted = new(0, 1);
     private readonly CancellationTokenSource stopping = new();
     private readonly object batchLock = new();
-    private ArrayBufferWriter<byte> batch = new(16 * 1024);
-    private ArrayBufferWriter<byte> spare = new(16 * 1024);
+    private readonly ArrayBufferWriter<byte> batch = new(16 * 1024);
     private ChannelMessageQueue? listening;
+    private bool toldSendFailure;
 
     public RoomRelay(RedisConnection redis, NodeIdentity node, IHubContext<RoomHub> hub, RoomServerOptions options,
         IOptions<MessagePackHubProtocolOptions> protocolOptions, ILogger<RoomRelay> logger)
@@ -119,13 +119,14 @@ internal sealed class RoomRelay : IDisposable
     }
 
     /// <summary>One batch at a time, in order: the first message of a batch starts its clock, and every
-    /// message added meanwhile goes with it.</summary>
+    /// message added meanwhile goes with it. Nothing here may end the process: a batch that cannot go is
+    /// a stall for the other nodes' players.</summary>
     private void SendBatches()
     {
         var token = stopping.Token;
-        try
+        while (!token.IsCancellationRequested)
         {
-            while (true)
+            try
             {
                 batchStarted.Wait(token);
                 // A thread of its own sleeps to the millisecond; a timer's delay came out at three times the asked length.
@@ -133,24 +134,30 @@ internal sealed class RoomRelay : IDisposable
                 byte[] bytes;
                 lock (batchLock)
                 {
-                    // The bytes are copied out: the multiplexer writes them later, while the buffer is refilled.
+                    // Copied out: the multiplexer writes them later, while the buffer is refilled.
                     bytes = batch.WrittenSpan.ToArray();
-                    (batch, spare) = (spare, batch);
                     batch.ResetWrittenCount();
                 }
-                spare.ResetWrittenCount();
-                try
-                {
-                    redis.Multiplexer.GetSubscriber().Publish(RegionChannel, bytes, CommandFlags.FireAndForget);
-                }
-                catch (Exception ex) when (ex is RedisException or TimeoutException)
-                {
-                    // Told once by the connection's own loss line.
-                }
+                redis.Multiplexer.GetSubscriber().Publish(RegionChannel, bytes, CommandFlags.FireAndForget);
             }
-        }
-        catch (OperationCanceledException)
-        {
+            catch (Exception ex) when (ex is OperationCanceledException or ObjectDisposedException)
+            {
+                // The node is stopping.
+                return;
+            }
+            catch (Exception ex) when (ex is RedisException or TimeoutException)
+            {
+                // Told once by the connection's own loss line.
+            }
+            catch (Exception ex) when (!toldSendFailure)
+            {
+                // Once: a fault that repeats would repeat a thousand times a second.
+                toldSendFailure = true;
+                logger.LogError(ex, "A relay batch could not be sent; later failures are not logged");
+            }
+            catch (Exception)
+            {
+            }
         }
     }
 
@@ -189,7 +196,7 @@ internal sealed class RoomRelay : IDisposable
 
     public void Dispose()
     {
+        // Not disposed: the batch thread may still be reading its token.
         stopping.Cancel();
-        stopping.Dispose();
     }
 }
