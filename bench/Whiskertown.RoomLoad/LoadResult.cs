@@ -13,7 +13,12 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
     /// <summary>Each node's working set when the measured seconds began.</summary>
     public long[] NodeMemoryBefore { get; init; } = [];
 
-    /// <summary>Each node's working set a minute into a long run, and the highest seen after it; empty for a short run.</summary>
+    /// <summary>Each node's private resident memory at the end of the run and when the measured seconds began, in bytes.</summary>
+    public long[] NodePrivateMemory { get; init; } = [];
+
+    public long[] NodePrivateMemoryBefore { get; init; } = [];
+
+    /// <summary>Each node's private resident memory a minute into a long run, and the highest seen after it; empty for a short run.</summary>
     public long[] NodeMemorySettled { get; init; } = [];
 
     public long[] NodeMemoryHighest { get; init; } = [];
@@ -28,11 +33,11 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
         double P(double q) => Percentile(q);
         static string MiB(long[] nodes) => string.Join("/", nodes.Select(m => (m / 1048576).ToString(CultureInfo.InvariantCulture)));
         string settled = NodeMemorySettled.Length == 0 ? ""
-            : string.Create(CultureInfo.InvariantCulture, $" (a minute in {MiB(NodeMemorySettled)}, highest after it {MiB(NodeMemoryHighest)}, growth from a minute in {NodeMemory.Zip(NodeMemorySettled, (end, s) => (end - s) * 100.0 / s).Max():F1} %)");
+            : string.Create(CultureInfo.InvariantCulture, $" (a minute in {MiB(NodeMemorySettled)}, highest after it {MiB(NodeMemoryHighest)}, growth from a minute in {NodePrivateMemory.Zip(NodeMemorySettled, (end, s) => (end - s) * 100.0 / s).Max():F1} %)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Kind,-6} {Players} players in {Rooms} rooms: sent {Sent / Seconds:F0} msg/s, delivered {Delivered / Seconds:F0} msg/s, " +
             $"latency p50 {P(0.50):F2} ms, p99 {P(0.99):F2} ms, max {P(1):F2} ms; server CPU {ServerCpuSeconds / Seconds * 100:F0}% of one core " +
             $"({CpuMsPerThousand:F2} ms per 1000 delivered{(RedisCpuSeconds > 0 ? $", Redis {RedisCpuSeconds / Seconds * 100:F0}% of it" : "")}); " +
-            $"memory {MiB(NodeMemoryBefore)} -> {MiB(NodeMemory)} MiB{settled}; load generator {GeneratorCpuSeconds / Seconds * 100:F0}%, {GeneratorAllocated / Seconds / 1e6:F0} MB/s allocated, {GeneratorGcs} GCs pausing it {GeneratorPausedMs:F0} ms{(CollectionsHeldOff ? " (held off)" : "")}"));
+            $"memory {MiB(NodeMemoryBefore)} -> {MiB(NodeMemory)} MiB, private {MiB(NodePrivateMemoryBefore)} -> {MiB(NodePrivateMemory)} MiB{settled}; load generator {GeneratorCpuSeconds / Seconds * 100:F0}%, {GeneratorAllocated / Seconds / 1e6:F0} MB/s allocated, {GeneratorGcs} GCs pausing it {GeneratorPausedMs:F0} ms{(CollectionsHeldOff ? " (held off)" : "")}"));
     }
 }

@@ -59,6 +59,7 @@ internal static class LoadRun
         bool heldOff = HoldOffCollections(options.Seconds + SettleSeconds);
         await Task.Delay(TimeSpan.FromSeconds(SettleSeconds));
         long[] memoryBefore = target.NodeMemory;
+        long[] privateBefore = target.NodePrivateMemory;
         var cpuBefore = target.CpuTime;
         var redisCpuBefore = target.RedisCpuTime;
         var ownCpuBefore = OwnCpuTime;
@@ -67,7 +68,7 @@ internal static class LoadRun
         long allocatedBefore = GC.GetTotalAllocatedBytes();
         var wall = Stopwatch.StartNew();
         recorder.measuring = true;
-        // A long run also notes the nodes' memory once the first minute is over (a fresh node still
+        // A long run also notes the nodes' private memory once the first minute is over (a fresh node still
         // grows then, filling its pools and compiling its hot paths) and the highest seen after it.
         long[]? memorySettled = null;
         long[] memoryHighest = [.. memoryBefore.Select(_ => 0L)];
@@ -75,7 +76,7 @@ internal static class LoadRun
         {
             await Task.Delay(TimeSpan.FromSeconds(Math.Min(5, options.Seconds - wall.Elapsed.TotalSeconds)));
             if (options.Seconds < LoadOptions.SettleMemorySeconds * 2 || wall.Elapsed.TotalSeconds < LoadOptions.SettleMemorySeconds) continue;
-            long[] now = target.NodeMemory;
+            long[] now = target.NodePrivateMemory;
             memorySettled ??= now;
             for (int i = 0; i < now.Length; i++) memoryHighest[i] = Math.Max(memoryHighest[i], now[i]);
         }
@@ -84,6 +85,7 @@ internal static class LoadRun
         var cpu = target.CpuTime - cpuBefore;
         var redisCpu = target.RedisCpuTime - redisCpuBefore;
         long[] memory = target.NodeMemory;
+        long[] privateAfter = target.NodePrivateMemory;
         var ownCpu = OwnCpuTime - ownCpuBefore;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         int gcs = GC.CollectionCount(0) - gcsBefore;
@@ -98,6 +100,8 @@ internal static class LoadRun
             RedisCpuSeconds = redisCpu.TotalSeconds,
             NodeMemory = memory,
             NodeMemoryBefore = memoryBefore,
+            NodePrivateMemory = privateAfter,
+            NodePrivateMemoryBefore = privateBefore,
             NodeMemorySettled = memorySettled ?? [],
             NodeMemoryHighest = memorySettled == null ? [] : memoryHighest,
         };

@@ -33,6 +33,8 @@ internal sealed class LoadTarget : IDisposable
 
     public long[] NodeMemory => [.. nodes.Select(n => n.Memory)];
 
+    public long[] NodePrivateMemory => [.. nodes.Select(n => n.PrivateMemory)];
+
     public static async Task<LoadTarget> StartAsync(string kind, int nodeCount, Func<int> freePort, bool dealRooms = false)
     {
         if (kind != "region") return new LoadTarget(kind, [await ServerChild.StartAsync(kind, freePort())], null);

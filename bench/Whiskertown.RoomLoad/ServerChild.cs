@@ -35,6 +35,28 @@ internal sealed class ServerChild : IDisposable
         }
     }
 
+    /// <summary>The child's private resident memory now (Linux's RssAnon: its heaps and native allocations,
+    /// without the mapped files and compiled code a working set also counts), in bytes; the working set
+    /// where that is not known.</summary>
+    public long PrivateMemory
+    {
+        get
+        {
+            try
+            {
+                foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
+                {
+                    if (!line.StartsWith("RssAnon:", StringComparison.Ordinal)) continue;
+                    return long.Parse(line.AsSpan(8).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            return Memory;
+        }
+    }
+
     public static async Task<ServerChild> StartAsync(string kind, int port, string redis = "")
     {
         string url = $"http://127.0.0.1:{port}";
