@@ -183,7 +183,7 @@ internal sealed class RoomRelay : IDisposable
                 _ = clients.SendAsync(Calls[call].Method, payload);
             }
         }
-        catch (MessagePackSerializationException ex)
+        catch (Exception ex) when (ex is MessagePackSerializationException or EndOfStreamException)
         {
             logger.LogWarning("A relayed batch could not be read: {Error}", ex.Message);
         }
