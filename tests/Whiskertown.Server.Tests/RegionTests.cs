@@ -266,7 +266,8 @@ public sealed class RegionTests
     {
         using var redis = await RedisServer.StartAsync();
         var nodes = await NodesAsync(redis, 1);
-        using var draining = await NodeProcess.StartAsync(redis.Address, "--RoomServer:DrainSeconds=4");
+        // Long enough for the steps below to finish on a loaded machine before the node gives up on its stubborn player.
+        using var draining = await NodeProcess.StartAsync(redis.Address, "--RoomServer:DrainSeconds=8");
         try
         {
             await using var other = await TestPlayer.ConnectAsync(nodes[0], "other");
