@@ -74,6 +74,9 @@ internal sealed class ServerChild : IDisposable
         // The child runs under this tool's runtime settings; the room server ships with workstation GC
         // (its project file says why), and the servers measured here run as it does.
         start.Environment["DOTNET_gcServer"] = "0";
+        // As the server README asks of a node's environment: fewer malloc arenas, or a node's native
+        // memory creeps up for as long as it runs.
+        start.Environment["MALLOC_ARENA_MAX"] = "2";
         var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start the server process.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"[{kind}] {e.Data}"); };
