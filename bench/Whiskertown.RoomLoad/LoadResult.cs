@@ -19,9 +19,9 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
     public long[] NodePrivateMemoryBefore { get; init; } = [];
 
     /// <summary>Each node's private resident memory a minute into a long run, and the highest seen after it; empty for a short run.</summary>
-    public long[] NodeMemorySettled { get; init; } = [];
+    public long[] NodePrivateMemorySettled { get; init; } = [];
 
-    public long[] NodeMemoryHighest { get; init; } = [];
+    public long[] NodePrivateMemoryHighest { get; init; } = [];
 
     public double CpuMsPerThousand => Delivered == 0 ? double.NaN : ServerCpuSeconds * 1000 / (Delivered / 1000.0);
 
@@ -32,8 +32,8 @@ internal sealed record LoadResult(string Kind, int Players, int Rooms, double Se
     {
         double P(double q) => Percentile(q);
         static string MiB(long[] nodes) => string.Join("/", nodes.Select(m => (m / 1048576).ToString(CultureInfo.InvariantCulture)));
-        string settled = NodeMemorySettled.Length == 0 ? ""
-            : string.Create(CultureInfo.InvariantCulture, $" (a minute in {MiB(NodeMemorySettled)}, highest after it {MiB(NodeMemoryHighest)}, growth from a minute in {NodePrivateMemory.Zip(NodeMemorySettled, (end, s) => (end - s) * 100.0 / s).Max():F1} %)");
+        string settled = NodePrivateMemorySettled.Length == 0 ? ""
+            : string.Create(CultureInfo.InvariantCulture, $" (a minute in {MiB(NodePrivateMemorySettled)}, highest after it {MiB(NodePrivateMemoryHighest)}, growth from a minute in {NodePrivateMemory.Zip(NodePrivateMemorySettled, (end, s) => (end - s) * 100.0 / s).Max():F1} %)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Kind,-6} {Players} players in {Rooms} rooms: sent {Sent / Seconds:F0} msg/s, delivered {Delivered / Seconds:F0} msg/s, " +
             $"latency p50 {P(0.50):F2} ms, p99 {P(0.99):F2} ms, max {P(1):F2} ms; server CPU {ServerCpuSeconds / Seconds * 100:F0}% of one core " +

@@ -70,15 +70,15 @@ internal static class LoadRun
         recorder.measuring = true;
         // A long run also notes the nodes' private memory once the first minute is over (a fresh node still
         // grows then, filling its pools and compiling its hot paths) and the highest seen after it.
-        long[]? memorySettled = null;
-        long[] memoryHighest = [.. memoryBefore.Select(_ => 0L)];
+        long[]? privateSettled = null;
+        long[] privateHighest = [.. privateBefore.Select(_ => 0L)];
         while (wall.Elapsed.TotalSeconds < options.Seconds)
         {
             await Task.Delay(TimeSpan.FromSeconds(Math.Min(5, options.Seconds - wall.Elapsed.TotalSeconds)));
             if (options.Seconds < LoadOptions.SettleMemorySeconds * 2 || wall.Elapsed.TotalSeconds < LoadOptions.SettleMemorySeconds) continue;
             long[] now = target.NodePrivateMemory;
-            memorySettled ??= now;
-            for (int i = 0; i < now.Length; i++) memoryHighest[i] = Math.Max(memoryHighest[i], now[i]);
+            privateSettled ??= now;
+            for (int i = 0; i < now.Length; i++) privateHighest[i] = Math.Max(privateHighest[i], now[i]);
         }
         recorder.measuring = false;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
@@ -102,8 +102,8 @@ internal static class LoadRun
             NodeMemoryBefore = memoryBefore,
             NodePrivateMemory = privateAfter,
             NodePrivateMemoryBefore = privateBefore,
-            NodeMemorySettled = memorySettled ?? [],
-            NodeMemoryHighest = memorySettled == null ? [] : memoryHighest,
+            NodePrivateMemorySettled = privateSettled ?? [],
+            NodePrivateMemoryHighest = privateSettled == null ? [] : privateHighest,
         };
     }
 
